@@ -1,0 +1,5 @@
+namespace Kirune.Raylib;
+
+internal static class RaylibPlaceholder
+{
+}

@@ -1,0 +1,7 @@
+namespace Kirune.Raylib.Tests;
+
+public class WindowPlaceholderTests
+{
+    [Fact]
+    public void Builds() => Assert.True(true);
+}
