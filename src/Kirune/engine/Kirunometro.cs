@@ -1,0 +1,12 @@
+using Kirune.Scene;
+
+namespace Kirune.Engine;
+
+/// <summary>Registry-held manager; its behaviour is filled in by its own subsystem.</summary>
+public sealed class Kirunometro : Component
+{
+    /// <summary>Resets or refreshes this manager; called by the script executor.</summary>
+    public void Set()
+    {
+    }
+}

@@ -1,0 +1,137 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kirune.Scene;
+
+/// <summary>
+/// Persistent typed key-value store kept in one JSON file. Changes live in memory until
+/// <see cref="Flush"/>, which writes a temporary file, flushes it to disk and renames it over the
+/// old one, so a crash or a kill during a flush leaves either the old or the new store, never a
+/// half-written one. A store without a file path stays in memory (tests).
+/// </summary>
+public sealed class KeyValueStore
+{
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly string? path;
+
+    /// <summary>Opens the store at <paramref name="filePath"/> (null: memory only). An unreadable file is kept aside and the store starts empty.</summary>
+    public KeyValueStore(string? filePath, DebugLog? log = null)
+    {
+        path = filePath;
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
+            ReadSection(root, "int", n => n.GetValue<int>());
+            ReadSection(root, "float", n => n.GetValue<float>());
+            ReadSection(root, "string", n => n.GetValue<string>());
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        {
+            values.Clear();
+            var aside = path + ".unreadable";
+            try
+            {
+                File.Copy(path, aside, overwrite: true);
+            }
+            catch (IOException)
+            {
+                // Keeping the copy is a courtesy; the store still starts.
+            }
+
+            log?.Error($"Settings file '{path}' could not be read ({e.Message}); kept as '{aside}', starting empty.");
+        }
+    }
+
+    private void ReadSection(JsonObject root, string section, Func<JsonNode, object> read)
+    {
+        if (root[section] is not JsonObject obj)
+        {
+            return;
+        }
+
+        foreach (var (k, v) in obj)
+        {
+            if (v is not null)
+            {
+                values[k] = read(v);
+            }
+        }
+    }
+
+    /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    public int GetInt(string key, int fallback = 0) => values.TryGetValue(key, out var v) && v is int i ? i : fallback;
+
+    /// <summary>The number under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    public float GetFloat(string key, float fallback = 0) => values.TryGetValue(key, out var v) ? v switch
+    {
+        float f => f,
+        int i => i,
+        _ => fallback,
+    } : fallback;
+
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    public string GetString(string key, string fallback = "") => values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+
+    /// <summary>Stores an integer.</summary>
+    public void SetInt(string key, int value) => values[key] = value;
+
+    /// <summary>Stores a number.</summary>
+    public void SetFloat(string key, float value) => values[key] = value;
+
+    /// <summary>Stores a text.</summary>
+    public void SetString(string key, string value) => values[key] = value;
+
+    /// <summary>Removes <paramref name="key"/>.</summary>
+    public void DeleteKey(string key) => values.Remove(key);
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll() => values.Clear();
+
+    /// <summary>Writes the store to its file atomically (temporary file, flush to disk, rename).</summary>
+    public void Flush()
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        var root = new JsonObject
+        {
+            ["int"] = Section<int>(),
+            ["float"] = Section<float>(),
+            ["string"] = Section<string>(),
+        };
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            JsonSerializer.Serialize(fs, root, new JsonSerializerOptions { WriteIndented = true });
+            fs.Flush(flushToDisk: true);
+        }
+
+        File.Move(tmp, path, overwrite: true);
+    }
+
+    private JsonObject Section<T>()
+    {
+        var obj = new JsonObject();
+        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            if (v is T t)
+            {
+                obj[k] = JsonValue.Create(t);
+            }
+        }
+
+        return obj;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kirune.Scene;
+
+/// <summary>Severity of a debug log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Error,
+}

@@ -1,0 +1,172 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Kirune.Scene;
+
+/// <summary>
+/// Deep copies of node trees (template instances). Nodes, their placement, flags and tags are copied;
+/// every component is copied field by field; a field that points at a node or component inside the
+/// copied tree points at its copy afterwards (also inside lists and plain record objects), while
+/// references outside the tree, resources and delegates are shared. The copy is attached to its
+/// parent only when complete, so its components wake with all their fields in place.
+/// </summary>
+public static class NodeCopier
+{
+    private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    /// <summary>Copies <paramref name="original"/> and its subtree under <paramref name="parent"/> (null: a detached root).</summary>
+    public static Node Copy(Node original, Node? parent)
+    {
+        var world = parent?.World ?? original.World;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyNodes(original, world, map);
+        var pairs = new List<(Component From, Component To)>();
+        foreach (var n in original.Subtree(includeInactive: true))
+        {
+            var nc = (Node)map[n];
+            foreach (var c in n.ComponentList)
+            {
+                var cc = c.CloneBare();
+                map[c] = cc;
+                pairs.Add((c, cc));
+                nc.ComponentList.Add(cc);
+                cc.Node = nc;
+            }
+        }
+
+        var visited = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        foreach (var (_, to) in pairs)
+        {
+            RemapFields(to, map, visited);
+        }
+
+        if (parent is not null)
+        {
+            copy.SetParent(parent);
+        }
+
+        return copy;
+    }
+
+    private static Node CopyNodes(Node n, World world, Dictionary<object, object> map)
+    {
+        var c = new Node(world, n.Name)
+        {
+            LocalPosition = n.LocalPosition,
+            LocalScale = n.LocalScale,
+        };
+        foreach (var tag in n.Tags)
+        {
+            c.Tags.Add(tag);
+        }
+
+        if (!n.ActiveSelf)
+        {
+            c.SetActive(false);
+        }
+
+        map[n] = c;
+        foreach (var child in n.ChildList)
+        {
+            var cc = CopyNodes(child, world, map);
+            c.ChildList.Add(cc);
+            cc.SetParentRaw(c);
+        }
+
+        return c;
+    }
+
+    private static void RemapFields(object target, Dictionary<object, object> map, HashSet<object> visited)
+    {
+        if (!visited.Add(target))
+        {
+            return;
+        }
+
+        foreach (var f in FieldCache.InstanceFields(target.GetType()))
+        {
+            if (f.IsInitOnly && f.FieldType.IsValueType)
+            {
+                continue;
+            }
+
+            var v = f.GetValue(target);
+            if (v is null || FieldCache.IsAtomic(v.GetType()))
+            {
+                continue;
+            }
+
+            var nv = Remap(v, map, visited);
+            if (!ReferenceEquals(nv, v))
+            {
+                f.SetValue(target, nv);
+            }
+        }
+    }
+
+    private static object Remap(object v, Dictionary<object, object> map, HashSet<object> visited)
+    {
+        if (v is Node or Component)
+        {
+            return map.TryGetValue(v, out var m) ? m : v;
+        }
+
+        if (map.TryGetValue(v, out var done))
+        {
+            return done;
+        }
+
+        var t = v.GetType();
+        if (v is Array arr)
+        {
+            var na = (Array)arr.Clone();
+            map[v] = na;
+            for (var i = 0; i < na.Length; i++)
+            {
+                var e = na.GetValue(i);
+                if (e is not null && !FieldCache.IsAtomic(e.GetType()))
+                {
+                    na.SetValue(Remap(e, map, visited), i);
+                }
+            }
+
+            return na;
+        }
+
+        if (v is IList list && t.IsGenericType)
+        {
+            var nl = (IList)Activator.CreateInstance(t)!;
+            map[v] = nl;
+            foreach (var e in list)
+            {
+                nl.Add(e is null || FieldCache.IsAtomic(e.GetType()) ? e : Remap(e, map, visited));
+            }
+
+            return nl;
+        }
+
+        if (v is IDictionary dict && t.IsGenericType)
+        {
+            var nd = (IDictionary)Activator.CreateInstance(t)!;
+            map[v] = nd;
+            foreach (DictionaryEntry e in dict)
+            {
+                nd[e.Key] = e.Value is null || FieldCache.IsAtomic(e.Value.GetType()) ? e.Value : Remap(e.Value, map, visited);
+            }
+
+            return nd;
+        }
+
+        if (v is IEnumerable)
+        {
+            // Sets and other collections of plain values are shared read-only data.
+            return v;
+        }
+
+        // A plain record object: its own copy, with its references remapped.
+        var clone = CloneMethod.Invoke(v, null)!;
+        map[v] = clone;
+        RemapFields(clone, map, visited);
+        return clone;
+    }
+}

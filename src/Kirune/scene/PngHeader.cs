@@ -1,0 +1,38 @@
+namespace Kirune.Scene;
+
+/// <summary>Reads a PNG file's size from its header without decoding it.</summary>
+internal static class PngHeader
+{
+    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+
+    public static bool TryReadSize(string path, out int width, out int height, out string why)
+    {
+        width = height = 0;
+        if (!File.Exists(path))
+        {
+            why = "file not found";
+            return false;
+        }
+
+        Span<byte> head = stackalloc byte[24];
+        using (var fs = File.OpenRead(path))
+        {
+            if (fs.Read(head) < 24)
+            {
+                why = "file too short for a PNG";
+                return false;
+            }
+        }
+
+        if (!head[..8].SequenceEqual(Signature))
+        {
+            why = "not a PNG file";
+            return false;
+        }
+
+        width = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
+        height = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+        why = "";
+        return width > 0 && height > 0;
+    }
+}

@@ -1,0 +1,157 @@
+using NVorbis;
+
+namespace Kirune.Scene;
+
+/// <summary>
+/// Pictures (PNG), fonts (TTF) and sounds (OGG) loaded by path relative to the content folder, cached
+/// by path. <see cref="ReleaseUnused"/> drops cached resources that no component field and no cached
+/// template references; <see cref="LowMemory"/> tells subscribers the process is short of memory.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly World world;
+    private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FontAsset> fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+
+    internal ResourceStore(World world, string contentRoot)
+    {
+        this.world = world;
+        ContentRoot = contentRoot;
+    }
+
+    /// <summary>The content folder.</summary>
+    public string ContentRoot { get; set; }
+
+    /// <summary>Raised by <see cref="RaiseLowMemory"/> (the host raises it past its memory limit or on a debug key).</summary>
+    public event Action? LowMemory;
+
+    /// <summary>Called with every texture released, so the renderer frees its copy.</summary>
+    public event Action<Texture>? TextureReleased;
+
+    /// <summary>Number of cached textures.</summary>
+    public int TextureCount => textures.Count;
+
+    /// <summary>Tells subscribers that memory is short.</summary>
+    public void RaiseLowMemory() => LowMemory?.Invoke();
+
+    /// <summary>Absolute path of a content resource.</summary>
+    public string FullPath(string path) => Path.Combine(ContentRoot, path.Replace('\\', '/'));
+
+    /// <summary>The picture at <paramref name="path"/> (".png" added when missing), or null with an error line.</summary>
+    public Texture? LoadTexture(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            path += ".png";
+        }
+
+        if (textures.TryGetValue(path, out var t))
+        {
+            return t;
+        }
+
+        var full = FullPath(path);
+        if (!PngHeader.TryReadSize(full, out var w, out var h, out var why))
+        {
+            world.Log.Error($"Picture '{path}' could not be loaded: {why}");
+            return null;
+        }
+
+        t = new Texture(path, full, w, h);
+        textures[path] = t;
+        return t;
+    }
+
+    /// <summary>The font at <paramref name="path"/>, or null with an error line.</summary>
+    public FontAsset? LoadFont(string path)
+    {
+        if (fonts.TryGetValue(path, out var f))
+        {
+            return f;
+        }
+
+        var full = FullPath(path);
+        if (!File.Exists(full))
+        {
+            world.Log.Error($"Font '{path}' not found.");
+            return null;
+        }
+
+        f = new FontAsset(path, full);
+        fonts[path] = f;
+        return f;
+    }
+
+    /// <summary>The OGG sound at <paramref name="path"/> (".ogg" added when missing), or null with an error line.</summary>
+    public AudioClip? LoadClip(string path)
+    {
+        if (!path.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+        {
+            path += ".ogg";
+        }
+
+        if (clips.TryGetValue(path, out var c))
+        {
+            return c;
+        }
+
+        c = ReadClip(FullPath(path), world.Log);
+        if (c is null)
+        {
+            return null;
+        }
+
+        c = new AudioClip(c.Name, c.FullPath, c.Length) { Path = path };
+        clips[path] = c;
+        return c;
+    }
+
+    /// <summary>Reads an OGG file's header into a clip (name, length); null with an error line when it is not a readable Ogg Vorbis file.</summary>
+    public static AudioClip? ReadClip(string fullPath, DebugLog log)
+    {
+        try
+        {
+            using var reader = new VorbisReader(fullPath);
+            var seconds = (float)reader.TotalTime.TotalSeconds;
+            return new AudioClip(Path.GetFileNameWithoutExtension(fullPath), fullPath, seconds);
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or IndexOutOfRangeException or InvalidOperationException)
+        {
+            log.Error($"Sound '{fullPath}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Releases cached textures and clips that nothing references: a reference is a field of any
+    /// component in the live trees or in a cached template (including lists and arrays of them).
+    /// Returns how many were released.
+    /// </summary>
+    public int ReleaseUnused()
+    {
+        var used = ResourceReferences.Collect(world);
+        var released = 0;
+        foreach (var (key, t) in textures.ToArray())
+        {
+            if (!used.Contains(t))
+            {
+                textures.Remove(key);
+                t.IsReleased = true;
+                TextureReleased?.Invoke(t);
+                released++;
+            }
+        }
+
+        foreach (var (key, c) in clips.ToArray())
+        {
+            if (!used.Contains(c))
+            {
+                clips.Remove(key);
+                released++;
+            }
+        }
+
+        return released;
+    }
+}

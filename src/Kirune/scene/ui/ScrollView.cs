@@ -1,0 +1,26 @@
+namespace Kirune.Scene;
+
+/// <summary>
+/// Clips its children to its own rectangle and scrolls them vertically by the mouse wheel and by
+/// dragging. <see cref="Offset"/> is how far the content is scrolled down, 0..<see cref="MaxOffset"/>.
+/// </summary>
+public sealed class ScrollView : Component
+{
+    /// <summary>Scrolled distance in canvas pixels.</summary>
+    public float Offset;
+
+    /// <summary>Height of the content; the renderer or the owner sets it.</summary>
+    public float ContentHeight;
+
+    /// <summary>Pixels per wheel step.</summary>
+    public float WheelStep = 80;
+
+    /// <summary>Height of the visible area (the node's rectangle); set by the layout.</summary>
+    public float ViewHeight;
+
+    /// <summary>The largest offset.</summary>
+    public float MaxOffset => Math.Max(0, ContentHeight - ViewHeight);
+
+    /// <summary>Scrolls by <paramref name="delta"/> pixels, clamped.</summary>
+    public void ScrollBy(float delta) => Offset = Math.Clamp(Offset + delta, 0, MaxOffset);
+}

@@ -1,0 +1,29 @@
+namespace Kirune.Scene;
+
+/// <summary>Draws a text inside the node's rectangle, word-wrapped by measured glyph widths when <see cref="WordWrap"/> is on.</summary>
+public sealed class TextLabel : Component
+{
+    /// <summary>The text shown.</summary>
+    public string Text = "";
+
+    /// <summary>Colour and alpha.</summary>
+    public Color Color = Color.White;
+
+    /// <summary>Font size in canvas pixels.</summary>
+    public float FontSize = 36;
+
+    /// <summary>The font; null uses the game's default font.</summary>
+    public FontAsset? Font;
+
+    /// <summary>Placement inside the rectangle.</summary>
+    public TextAlign Alignment = TextAlign.TopLeft;
+
+    /// <summary>Break lines at spaces to fit the rectangle's width.</summary>
+    public bool WordWrap = true;
+
+    /// <summary>Extra space between lines, as a factor of the font size.</summary>
+    public float LineSpacing = 1.25f;
+
+    /// <summary>Draw a soft shadow under the glyphs (readability over pictures).</summary>
+    public bool Shadow;
+}
