@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Kirune.Scene;
+
+namespace Kirune.Tests.Scene;
+
+public class KeyValueStoreTests
+{
+    [Fact]
+    public void SurvivesAProcessKilledInTheMiddleOfFlushes()
+    {
+        var dir = Directory.CreateTempSubdirectory("kv-kill-");
+        var file = Path.Combine(dir.FullName, "prefs.json");
+        var writer = Path.Combine(AppContext.BaseDirectory, "Kirune.StoreWriter.dll");
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            using var p = Process.Start(new ProcessStartInfo("dotnet", [writer, file]) { RedirectStandardOutput = true })!;
+            // Let it complete a few rounds so a flush is very likely in progress when it dies.
+            var rounds = 0;
+            while (rounds < 5 + (attempt * 7) && p.StandardOutput.ReadLine() is { } line)
+            {
+                rounds = int.Parse(line);
+            }
+
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+
+            var log = new DebugLog();
+            var store = new KeyValueStore(file, log);
+            Assert.Empty(log.Memory.Lines);
+            var round = store.GetInt("k0", -1);
+            Assert.True(round >= rounds, $"round {round} < acknowledged {rounds}");
+            for (var k = 0; k < 200; k++)
+            {
+                Assert.Equal(round, store.GetInt("k" + k, -1));
+                Assert.EndsWith(round.ToString(), store.GetString("s" + k));
+            }
+        }
+    }
+
+    [Fact]
+    public void UnreadableFileIsKeptAsideAndTheStoreStartsEmpty()
+    {
+        var dir = Directory.CreateTempSubdirectory("kv-bad-");
+        var file = Path.Combine(dir.FullName, "prefs.json");
+        File.WriteAllText(file, "{ not json");
+        var log = new DebugLog();
+
+        var store = new KeyValueStore(file, log);
+
+        Assert.False(store.HasKey("LOCALE"));
+        Assert.Single(log.Memory.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("{ not json", File.ReadAllText(file + ".unreadable"));
+    }
+
+    [Fact]
+    public void TypedValuesRoundTripThroughTheFile()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("kv-").FullName, "prefs.json");
+        var s = new KeyValueStore(file);
+        s.SetInt("MUSICA", 7);
+        s.SetFloat("DIALOGO", 1.5f);
+        s.SetString("NOMBRE", "Ñandú");
+        s.SetString("gone", "x");
+        s.DeleteKey("gone");
+        s.Flush();
+
+        var t = new KeyValueStore(file);
+        Assert.Equal(7, t.GetInt("MUSICA"));
+        Assert.Equal(1.5f, t.GetFloat("DIALOGO"));
+        Assert.Equal("Ñandú", t.GetString("NOMBRE"));
+        Assert.False(t.HasKey("gone"));
+        Assert.Equal("fallback", t.GetString("MUSICA", "fallback"));
+    }
+}
