@@ -17,4 +17,9 @@ public sealed class ControladorDialogos : Component
     public void OcultarMostrarCanvasDialogo()
     {
     }
+
+    /// <summary>Hides the dialogue box and nothing else; a background change calls it.</summary>
+    public void OcultarCanvasDialogoSinAccion()
+    {
+    }
 }

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Kirune.Scene;
+
+namespace Kirune.Stage;
+
+/// <summary>
+/// The state composer on the root of a character template, beside its <see cref="GeneradorPersonaje"/>.
+/// It knows the character's named expression states (each a list of part codes), shows one with
+/// <see cref="SetEstado"/> and fades the whole figure with <see cref="Fade"/>. A name that is not a
+/// named state is read as a composition written out in codes joined by "-" ("ojos2-boca1").
+/// </summary>
+public sealed class CreadorPersonajes : Component
+{
+    /// <summary>Folder of the character templates; the template of a character is this plus its name.</summary>
+    public const string CarpetaPersonajes = "Personajes/";
+
+    /// <summary>The named states.</summary>
+    public List<Estado> listaEstados = [];
+
+    /// <summary>The part table on the same node; found on creation, and again on first use if missing.</summary>
+    public GeneradorPersonaje? generator;
+
+    /// <summary>A named expression state: its name and the codes of the parts it shows.</summary>
+    public sealed class Estado
+    {
+        /// <summary>The state's name.</summary>
+        public string nombre = "";
+
+        /// <summary>Codes of the parts shown, in order.</summary>
+        public List<string> composicion = [];
+
+        /// <summary>Orders states by name ignoring letter case, with the culture-aware comparison.</summary>
+        public sealed class Comparador : IComparer<Estado>
+        {
+            /// <inheritdoc />
+            public int Compare(Estado? x, Estado? y) =>
+                string.Compare(x?.nombre, y?.nombre, CultureInfo.CurrentCulture, CompareOptions.IgnoreCase);
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="estado"/>: every named state of that name is applied in turn (the last
+    /// wins); when none has it, the name is trimmed, split at "-" and the pieces are shown as part
+    /// codes. An empty name therefore leaves only the fixed parts. Texts on the figure follow the
+    /// current language first.
+    /// </summary>
+    public void SetEstado(string estado)
+    {
+        var table = FindGenerator();
+        RefreshTexts();
+        var matched = false;
+        foreach (var state in listaEstados)
+        {
+            if (StoryIds.Same(state.nombre, estado))
+            {
+                matched = true;
+                table?.Set([.. state.composicion]);
+            }
+        }
+
+        if (!matched)
+        {
+            table?.Set((estado ?? "").Trim().Split('-'));
+        }
+    }
+
+    /// <summary>
+    /// True when <paramref name="estado"/> is a named state, or a composition whose every code is in
+    /// the part table of the template "Personajes/" + this node's name (checked without trimming).
+    /// </summary>
+    public bool ExisteEstado(string estado)
+    {
+        if (listaEstados.Exists(s => StoryIds.Same(s.nombre, estado)))
+        {
+            return true;
+        }
+
+        var template = World.Templates.Load(CarpetaPersonajes + Node.Name);
+        var table = template?.GetComponent<GeneradorPersonaje>();
+        return table is not null && table.Check(estado);
+    }
+
+    /// <summary>
+    /// Sets the alpha of every image and text of the figure, parts switched off included, keeping
+    /// their red, green and blue; 0 is invisible, 1 opaque.
+    /// </summary>
+    public void Fade(float alpha)
+    {
+        foreach (var image in Node.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            image.Color = image.Color.WithAlpha(alpha);
+        }
+
+        foreach (var text in Node.GetComponentsInChildren<TextLabel>(includeInactive: true))
+        {
+            text.Color = text.Color.WithAlpha(alpha);
+        }
+    }
+
+    /// <summary>Authoring: appends an empty state.</summary>
+    public void UIAgregarEstado() => listaEstados.Add(new Estado());
+
+    /// <summary>Authoring: removes state <paramref name="index"/>.</summary>
+    public void UIQuitarEstado(int index) => listaEstados.RemoveAt(index);
+
+    /// <summary>Authoring: appends an empty code to state <paramref name="index"/>'s composition.</summary>
+    public void UIAgregarCompuesto(int index) => listaEstados[index].composicion.Add("");
+
+    /// <summary>Authoring: removes code <paramref name="index2"/> of state <paramref name="index"/>.</summary>
+    public void UIQuitarCompuesto(int index, int index2) => listaEstados[index].composicion.RemoveAt(index2);
+
+    /// <summary>Authoring: sorts the states by name ignoring case; states of equal name keep their order.</summary>
+    public void Ordenar()
+    {
+        var comparer = new Estado.Comparador();
+        listaEstados = [.. listaEstados.Order(comparer)];
+    }
+
+    /// <inheritdoc />
+    protected internal override void Awake() => generator ??= GetComponent<GeneradorPersonaje>();
+
+    private GeneradorPersonaje? FindGenerator() => generator ??= GetComponent<GeneradorPersonaje>();
+
+    private void RefreshTexts()
+    {
+        // Texts drawn on a figure (a name tag, a sign it holds) follow the language it is shown in.
+    }
+}

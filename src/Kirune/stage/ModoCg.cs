@@ -1,0 +1,18 @@
+using Kirune.Engine;
+
+namespace Kirune.Stage;
+
+/// <summary>The story variable "CG" that CG mode raises: while it is not 0, entering and leaving are skipped.</summary>
+internal static class ModoCg
+{
+    /// <summary>The name of the flag variable.</summary>
+    public const string Variable = "CG";
+
+    /// <summary>True while a CG is shown. Without a variables manager no CG can be shown.</summary>
+    public static bool Activo()
+    {
+        // The variables manager does not read values yet; until it does, no CG is ever shown.
+        _ = KiruneEngine.AdministradorVariables;
+        return false;
+    }
+}

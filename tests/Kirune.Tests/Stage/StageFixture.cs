@@ -1,0 +1,169 @@
+using Kirune.Engine;
+using Kirune.Scene;
+using Kirune.Stage;
+
+namespace Kirune.Tests.Stage;
+
+/// <summary>
+/// A tiny game for the stage tests: a registry bound to a cast, a stage with three positions, the two
+/// background layers and a catalogue, and templates built in code ("Personajes/Hikari" drawn in
+/// layers, "Fondos/..." backgrounds). Dispose empties the registry's static slots.
+/// </summary>
+internal sealed class StageFixture : IDisposable
+{
+    public const float Frame = 1f / 60;
+
+    public StageFixture()
+    {
+        KiruneEngine.ResetForTests();
+        AdministradorEngine.locale = "ES";
+        World = new World();
+        Root = new Node(World, "main");
+        World.SetScene(Root);
+
+        var registryNode = Root.CreateChild("registro");
+        Registry = registryNode.AddComponent<KiruneEngine>();
+        Cast = Root.CreateChild("personajes").AddComponent<AdministradorPersonajes>();
+        Catalogue = Root.CreateChild("fondos").AddComponent<AdministradorFondos>();
+
+        var backgrounds = Root.CreateChild("CanvasFondos");
+        Backgrounds = backgrounds.AddComponent<ControladorFondo>();
+        Backgrounds.FondoFrente = backgrounds.CreateChild("FondoFrente").AddComponent<Image>();
+        Backgrounds.FondoBack = backgrounds.CreateChild("FondoBack").AddComponent<Image>();
+
+        Stage = Root.CreateChild("escenario").AddComponent<ControladorPersonaje>();
+        foreach (var id in new[] { "MedioMedio", "MedioDerecha", "MedioIzquierda" })
+        {
+            var anchor = Stage.Node.CreateChild(id).AddComponent<Image>();
+            anchor.Enabled = false;
+            Stage.listaPosiciones.Add(new ControladorPersonaje.Posicion { idPosicion = id, posicion = anchor });
+        }
+
+        Registry.goAdministradorPersonajes = Cast;
+        Registry.goControladorPersonaje = Stage;
+        Registry.goAdministradorFondos = Catalogue;
+        Registry.goControladorFondo = Backgrounds;
+        Registry.CargarConfiguracion();
+
+        World.Templates.Register("Personajes/Hikari", CharacterTemplate(World, "Hikari"));
+        Cast.listaPersonajes.Add(new AdministradorPersonajes.Personaje
+        {
+            nombre = "Hikari",
+            listaEstados = [new() { id = "Feliz" }, new() { id = "Triste" }],
+        });
+        Cast.listaPersonajes.Add(new AdministradorPersonajes.Personaje { nombre = "Ren" });
+    }
+
+    public World World { get; }
+
+    public Node Root { get; }
+
+    public KiruneEngine Registry { get; }
+
+    public AdministradorPersonajes Cast { get; }
+
+    public AdministradorFondos Catalogue { get; }
+
+    public ControladorFondo Backgrounds { get; }
+
+    public ControladorPersonaje Stage { get; }
+
+    public MemoryLogSink Log => World.Log.Memory;
+
+    /// <summary>Steps <paramref name="seconds"/> of game time in frames of exactly <paramref name="frame"/> seconds.</summary>
+    public void Run(float seconds, float frame = Frame)
+    {
+        for (var t = 0f; t < seconds - (frame / 2); t += frame)
+        {
+            World.Step(frame);
+        }
+    }
+
+    public ControladorPersonaje.Posicion Position(string id) => Stage.listaPosiciones.Single(p => p.idPosicion == id);
+
+    public CreadorPersonajes? FigureAt(string id) => ControladorPersonaje.Figure(Position(id));
+
+    /// <summary>
+    /// A character drawn in layers: groups cuerpo (1, 2), ojos (1, 2, 3), boca (1, 2) and extra (1),
+    /// each part an image of its own colour, plus a group "fijo" whose hair image and name tag text are
+    /// fixed parts. States:
+    /// "Feliz" = cuerpo1-ojos1-boca1, "Triste" = cuerpo1-ojos3-boca2.
+    /// </summary>
+    public static Node CharacterTemplate(World world, string name)
+    {
+        var root = new Node(world, name);
+        var table = root.AddComponent<GeneradorPersonaje>();
+        var composer = root.AddComponent<CreadorPersonajes>();
+        var groups = new (string Group, int Variants)[] { ("cuerpo", 2), ("ojos", 3), ("boca", 2), ("extra", 1) };
+        foreach (var (group, variants) in groups)
+        {
+            var g = root.CreateChild(group);
+            for (var v = 1; v <= variants; v++)
+            {
+                var part = g.CreateChild(v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                part.AddComponent<Image>().Color = new Color(0.2f * v, 0.5f, 0.9f);
+            }
+        }
+
+        var fixedGroup = root.CreateChild("fijo");
+        var hair = fixedGroup.CreateChild("pelo");
+        hair.Tags.Add(GeneradorPersonaje.TagFijo);
+        hair.AddComponent<Image>().Color = new Color(0.3f, 0.2f, 0.1f);
+        var tag = fixedGroup.CreateChild("nombre");
+        tag.Tags.Add(GeneradorPersonaje.TagFijo);
+        tag.AddComponent<TextLabel>().Color = new Color(1, 0.9f, 0.8f);
+
+        table.ProcesarInformacion();
+        composer.generator = table;
+        composer.listaEstados.Add(new CreadorPersonajes.Estado { nombre = "Feliz", composicion = ["cuerpo1", "ojos1", "boca1"] });
+        composer.listaEstados.Add(new CreadorPersonajes.Estado { nombre = "Triste", composicion = ["cuerpo1", "ojos3", "boca2"] });
+        return root;
+    }
+
+    /// <summary>Codes of the switchable parts now active under <paramref name="figure"/>, in table order.</summary>
+    public static string[] ActiveParts(CreadorPersonajes figure) =>
+        [.. figure.Node.GetComponent<GeneradorPersonaje>()!.partesPersonaje.Where(p => p.parte!.ActiveSelf).Select(p => p.id)];
+
+    /// <summary>
+    /// A background template named <paramref name="name"/>: a full-screen picture plus, when asked, a
+    /// Spanish and an English sign and a particle system.
+    /// </summary>
+    public static Node BackgroundTemplate(World world, string name, bool signs = false, bool particles = false)
+    {
+        var root = new Node(world, name);
+        var model = root.AddComponent<ModeloFondo>();
+        root.CreateChild("imagen").AddComponent<Image>().Color = new Color(0.4f, 0.6f, 0.8f);
+        if (signs)
+        {
+            var es = root.CreateChild("cartel_es");
+            es.AddComponent<TextLabel>().Text = "Cafetería";
+            var en = root.CreateChild("cartel_en");
+            en.AddComponent<TextLabel>().Text = "Coffee shop";
+            model.EspVersion = [es];
+            model.EngVersion = [en];
+        }
+
+        if (particles)
+        {
+            var p = root.CreateChild("petalos").AddComponent<ParticleSystem>();
+            p.StartColor = new Color(1, 0.8f, 0.9f);
+        }
+
+        return root;
+    }
+
+    /// <summary>Adds a background to the catalogue under <paramref name="id"/>, its template at "Fondos/" + <paramref name="file"/>.</summary>
+    public Node AddBackground(string id, string file, bool signs = false, bool particles = false)
+    {
+        var template = BackgroundTemplate(World, file, signs, particles);
+        World.Templates.Register("Fondos/" + file, template);
+        Catalogue.listaFondos.Add(new AdministradorFondos.Fondo { id = id, Resource = "Fondos/" + file });
+        return template;
+    }
+
+    public void Dispose()
+    {
+        KiruneEngine.ResetForTests();
+        AdministradorEngine.locale = "ES";
+    }
+}
