@@ -53,6 +53,9 @@ public sealed class World
     /// <summary>The persistent key-value store; in memory until the host gives it a file.</summary>
     public KeyValueStore Prefs { get; set; } = new(null);
 
+    /// <summary>The hosting program: quit requests, audio availability, activities that keep frames coming.</summary>
+    public AppHost Host { get; } = new();
+
     /// <summary>True while the game plays; false while an authoring tool has the content open.</summary>
     public bool IsPlaying { get; set; } = true;
 

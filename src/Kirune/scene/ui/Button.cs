@@ -16,6 +16,9 @@ public sealed class Button : Component
     /// <summary>Tint of the node's image while the pointer is over it.</summary>
     public Color HighlightTint = new(1.08f, 1.08f, 1.15f, 1);
 
+    /// <summary>Tint of the node's image while the pointer holds it down.</summary>
+    public Color PressedTint = new(0.82f, 0.82f, 0.88f, 1);
+
     /// <summary>Tint of the node's image while not interactable.</summary>
     public Color DisabledTint = new(0.6f, 0.6f, 0.6f, 0.7f);
 

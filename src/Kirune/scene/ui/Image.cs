@@ -17,4 +17,7 @@ public sealed class Image : Component
 
     /// <summary>Corner radius when drawn as a rectangle.</summary>
     public float CornerRadius;
+
+    /// <summary>Draw the picture mirrored left to right.</summary>
+    public bool FlipX;
 }

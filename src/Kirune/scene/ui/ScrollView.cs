@@ -9,8 +9,14 @@ public sealed class ScrollView : Component
     /// <summary>Scrolled distance in canvas pixels.</summary>
     public float Offset;
 
-    /// <summary>Height of the content; the renderer or the owner sets it.</summary>
+    /// <summary>Height of the content; the layout sets it from the children when <see cref="FitContent"/> is on, else the owner does.</summary>
     public float ContentHeight;
+
+    /// <summary>The layout measures <see cref="ContentHeight"/> from the children's rectangles.</summary>
+    public bool FitContent = true;
+
+    /// <summary>Scrolling by wheel and drag is ignored while false.</summary>
+    public bool Interactable = true;
 
     /// <summary>Pixels per wheel step.</summary>
     public float WheelStep = 80;
@@ -23,4 +29,7 @@ public sealed class ScrollView : Component
 
     /// <summary>Scrolls by <paramref name="delta"/> pixels, clamped.</summary>
     public void ScrollBy(float delta) => Offset = Math.Clamp(Offset + delta, 0, MaxOffset);
+
+    /// <summary>Scrolls to the end of the content; the offset is clamped at the next layout, so this works before the content is measured.</summary>
+    public void ScrollToEnd() => Offset = float.MaxValue;
 }

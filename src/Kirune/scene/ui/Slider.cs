@@ -15,6 +15,15 @@ public sealed class Slider : Component
     /// <summary>Changes are ignored while false.</summary>
     public bool Interactable = true;
 
+    /// <summary>Colour of the empty part of the track.</summary>
+    public Color TrackColor = new(1, 1, 1, 0.25f);
+
+    /// <summary>Colour of the filled part of the track.</summary>
+    public Color FillColor = new(0.95f, 0.75f, 0.35f, 1);
+
+    /// <summary>Colour of the handle.</summary>
+    public Color HandleColor = Color.White;
+
     /// <summary>Called with the new value after every change.</summary>
     public Action<float>? OnValueChanged;
 

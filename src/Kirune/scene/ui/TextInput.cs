@@ -24,6 +24,15 @@ public sealed class TextInput : Component
     /// <summary>Text colour.</summary>
     public Color Color = Color.Black;
 
+    /// <summary>Background of the box (drawn when the node has no <see cref="Image"/> of its own).</summary>
+    public Color BoxColor = new(1, 1, 1, 0.92f);
+
+    /// <summary>Outline and caret colour while the field holds the selection.</summary>
+    public Color FocusColor = new(0.95f, 0.62f, 0.25f, 1);
+
+    /// <summary>The font; null uses the game's default font.</summary>
+    public FontAsset? Font;
+
     /// <summary>Called after each change of <see cref="Text"/>.</summary>
     public Action<string>? OnChanged;
 

@@ -26,4 +26,13 @@ public sealed class TextLabel : Component
 
     /// <summary>Draw a soft shadow under the glyphs (readability over pictures).</summary>
     public bool Shadow;
+
+    /// <summary>
+    /// How many characters of <see cref="Text"/> are drawn (-1: all). Lines are wrapped on the whole
+    /// text first, so revealing characters one by one (a typewriter) never makes words jump lines.
+    /// </summary>
+    public int MaxVisibleCharacters = -1;
+
+    /// <summary>The last wrap of this label (the draw list builder's cache; shared by copies, which is harmless as it is keyed).</summary>
+    internal object? WrapCache;
 }

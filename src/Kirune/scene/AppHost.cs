@@ -1,0 +1,50 @@
+namespace Kirune.Scene;
+
+/// <summary>
+/// What the game knows of, and asks of, the program hosting it (the window or a headless run):
+/// quitting, whether audio is available, and activities that keep the host stepping frames at full
+/// rate instead of idling (a playing music stream, for example).
+/// </summary>
+public sealed class AppHost
+{
+    private readonly List<Func<bool>> activities = [];
+
+    /// <summary>True when no window is open (headless runs and tests).</summary>
+    public bool IsHeadless { get; set; } = true;
+
+    /// <summary>True when the audio device opened; false means sounds are silently skipped.</summary>
+    public bool AudioReady { get; set; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The exit code given to <see cref="Quit"/>.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Asks the host to end the game after the current frame.</summary>
+    public void Quit(int exitCode = 0)
+    {
+        if (!QuitRequested)
+        {
+            QuitRequested = true;
+            ExitCode = exitCode;
+        }
+    }
+
+    /// <summary>Registers a check the host asks every frame: while it answers true the host keeps stepping at full frame rate.</summary>
+    public void AddActivity(Func<bool> isActive) => activities.Add(isActive);
+
+    /// <summary>True when a registered activity is running.</summary>
+    public bool AnyActivity()
+    {
+        foreach (var a in activities)
+        {
+            if (a())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
