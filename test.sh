@@ -19,7 +19,46 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 # --- extra services for the test run (each block starts what its tests need) ---
-# (services: none yet)
+# PostgreSQL for the server's storage tests: a private cluster in a temporary folder, reached only
+# over a unix socket in that folder, with a random password; stopped when this script exits.
+# Without it (install or start failed) those tests skip and KIRUNE_TEST_PG stays unset.
+pg_bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1)
+if [ -z "$pg_bin" ]; then
+  echo "installing: postgresql"
+  if [ "$(id -u)" = 0 ]; then SUDO=""; else SUDO="sudo"; fi
+  # Only the binaries are wanted: no system-wide cluster left running after the tests.
+  if [ ! -e /etc/postgresql-common/createcluster.conf ]; then
+    $SUDO mkdir -p /etc/postgresql-common && echo "create_main_cluster = false" | $SUDO tee /etc/postgresql-common/createcluster.conf >/dev/null
+  fi
+  $SUDO apt-get update -qq >/dev/null && DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq -o Dpkg::Options::=--force-confold postgresql >/dev/null \
+    || echo "warning: could not install postgresql"
+  pg_bin=$(ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1)
+fi
+pg_dir=""
+pg_as_owner() { if [ "$(id -u)" = 0 ]; then runuser -u postgres -- "$@"; else "$@"; fi; }
+pg_stop() {
+  [ -n "$pg_dir" ] || return 0
+  pg_as_owner "$pg_bin/pg_ctl" -D "$pg_dir/data" -m fast -w stop >/dev/null 2>&1
+  rm -rf "$pg_dir"
+}
+if [ -n "$pg_bin" ]; then
+  pg_dir=$(mktemp -d "${TMPDIR:-/tmp}/kirune-pg.XXXXXX")
+  trap pg_stop EXIT
+  [ "$(id -u)" = 0 ] && chown postgres: "$pg_dir"
+  pg_pass=$(od -An -N24 -tx1 /dev/urandom | tr -d ' \n')
+  (umask 077; printf '%s\n' "$pg_pass" >"$pg_dir/pw")
+  [ "$(id -u)" = 0 ] && chown postgres: "$pg_dir/pw"
+  if pg_as_owner "$pg_bin/initdb" -D "$pg_dir/data" -U kirune --pwfile="$pg_dir/pw" -A scram-sha-256 >"$pg_dir/initdb.log" 2>&1 \
+    && pg_as_owner "$pg_bin/pg_ctl" -D "$pg_dir/data" -l "$pg_dir/server.log" -w -t 60 \
+         -o "-c listen_addresses='' -c unix_socket_directories='$pg_dir' -p 54329 -c max_connections=300" start >/dev/null 2>&1; then
+    export KIRUNE_TEST_PG="Host=$pg_dir;Port=54329;Username=kirune;Password=$pg_pass;Database=postgres"
+    echo "postgresql: test cluster running in $pg_dir"
+  else
+    echo "warning: could not start postgresql; its tests will skip"
+    tail -n 5 "$pg_dir/initdb.log" "$pg_dir/server.log" 2>/dev/null
+  fi
+  rm -f "$pg_dir/pw"
+fi
 # --- end of extra services ---
 
 results=".test-results"

@@ -1,0 +1,113 @@
+using Microsoft.AspNetCore.Identity;
+using StarlitVow.Server.Protocol;
+using StarlitVow.Server.Settings;
+using StarlitVow.Server.Storage;
+
+namespace StarlitVow.Server.Accounts;
+
+/// <summary>Accounts as the game sees them: checking credentials, guest accounts and registration.</summary>
+public sealed class AccountService(
+    IGameStore store,
+    CredentialHasher hasher,
+    VerifiedCredentials verified,
+    RequestLimiter limiter,
+    ServerSettings settings,
+    ILogger<AccountService> log)
+{
+    /// <summary>
+    /// Finds the account for a user name and password. A registered user name is looked up first;
+    /// when the two fields are equal, a guest account whose credential they are is tried next.
+    /// With <paramref name="chargeLimit"/>, a check that needs the slow hash first takes a login permit
+    /// for the address and the user name, so no endpoint can be used to guess passwords faster than
+    /// the login rate allows.
+    /// </summary>
+    public async Task<(AuthStatus Status, AccountRecord? Account)> AuthenticateAsync(
+        string userName, string password, string address, bool chargeLimit, CancellationToken ct)
+    {
+        var account = await store.FindByUserKeyAsync(FieldRules.Fold(userName), ct);
+        if (account is null && userName == password)
+            account = await store.FindByGuestKeyAsync(hasher.GuestKey(password), ct);
+
+        if (account is not null && verified.Contains(account, password))
+            return (AuthStatus.Accepted, account);
+        if (chargeLimit && !TakeLoginPermit(userName, address))
+            return (AuthStatus.Limited, null);
+        if (account is null)
+        {
+            hasher.VerifyDecoy(password);
+            return (AuthStatus.Refused, null);
+        }
+
+        var result = hasher.Verify(account.PasswordHash, password);
+        if (result == PasswordVerificationResult.Failed)
+            return (AuthStatus.Refused, null);
+        if (result == PasswordVerificationResult.SuccessRehashNeeded)
+        {
+            account = account with { PasswordHash = hasher.Hash(password) };
+            await store.SetPasswordHashAsync(account.Id, account.PasswordHash, ct);
+        }
+        verified.Remember(account, password);
+        return (AuthStatus.Accepted, account);
+    }
+
+    /// <summary>Takes one login permit for the address and the user name.</summary>
+    public bool TakeLoginPermit(string userName, string address) =>
+        limiter.TryTake((RequestLimiter.LoginAddress, address), (RequestLimiter.LoginUser, FieldRules.Fold(userName)));
+
+    /// <summary>Creates a guest account for a credential; null when another guest holds the same credential.</summary>
+    public async Task<long?> CreateGuestAsync(string credential, CancellationToken ct)
+    {
+        var id = await store.CreateGuestAsync(hasher.GuestKey(credential), hasher.Hash(credential), ct);
+        if (id is { } created)
+            log.LogInformation("Guest account {Account} created", created);
+        return id;
+    }
+
+    /// <summary>
+    /// Registers an account and answers with the game's code. The guest account numbered
+    /// <paramref name="temp"/> becomes the new account only when <paramref name="tempPassword"/> is its
+    /// credential; otherwise a fresh account is created and the guest account stays as it was.
+    /// </summary>
+    public async Task<string> RegisterAsync(RegisterInfo info, string? temp, string? tempPassword, CancellationToken ct)
+    {
+        var limits = settings.Limits;
+        if (!FieldRules.IsPlainText(info.Username, limits.MaxUserNameLength))
+            return AnswerCodes.UserName;
+        if (!FieldRules.IsEmail(info.Email, limits.MaxEmailLength))
+            return AnswerCodes.Email;
+        if (!FieldRules.IsSecret(info.Password, limits.MaxPasswordLength))
+            return AnswerCodes.Nulo;
+
+        long? guestId = null;
+        byte[]? guestKey = null;
+        if (long.TryParse(temp, out var tempId) && FieldRules.IsSecret(tempPassword, limits.MaxPasswordLength))
+        {
+            var guest = await store.FindByIdAsync(tempId, ct);
+            if (guest is { IsGuest: true } && hasher.Verify(guest.PasswordHash, tempPassword!) != PasswordVerificationResult.Failed)
+            {
+                guestId = guest.Id;
+                guestKey = guest.GuestKey;
+            }
+        }
+
+        var account = new NewAccount(info.Username, FieldRules.Fold(info.Username), info.Email,
+            FieldRules.Fold(info.Email), hasher.Hash(info.Password));
+        var (outcome, id) = await store.RegisterAsync(account, guestId, guestKey, ct);
+        switch (outcome)
+        {
+            case RegistrationOutcome.UserNameTaken:
+                return AnswerCodes.UserName;
+            case RegistrationOutcome.EmailTaken:
+                return AnswerCodes.Email;
+            case RegistrationOutcome.Converted:
+                log.LogInformation("Guest account {Account} registered", id);
+                return AnswerCodes.Ok;
+            default:
+                if (temp is not null)
+                    log.LogInformation("Account {Account} registered; guest account {Temp} kept apart (no proof of ownership)", id, temp);
+                else
+                    log.LogInformation("Account {Account} registered", id);
+                return AnswerCodes.Ok;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace StarlitVow.Server.Protocol;
+
+/// <summary>
+/// JSON as the game speaks it: public fields, keys equal to field names, unknown keys ignored,
+/// missing keys left at their initial value.
+/// </summary>
+public static class WireJson
+{
+    /// <summary>Options shared by every read and write of wire records.</summary>
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNamingPolicy = null,
+        WriteIndented = false,
+        // Answers are served as application/json and never placed into a page, so HTML-sensitive
+        // characters need no escaping; the default encoder would spell every quote of a nested save
+        // record as \u0022 and nearly double the login answer.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Writes a record compactly, keys in declaration order.</summary>
+    public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>Reads a record; null when the text is not a JSON object of the expected shape.</summary>
+    public static T? TryRead<T>(string text) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Options);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>True when the text is one well-formed JSON object (what a save record must be).</summary>
+    public static bool IsJsonObject(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 64 });
+            return doc.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using StarlitVow.Server.Settings;
+
+namespace StarlitVow.Server.Storage;
+
+/// <summary>Picks the engine from the settings: PostgreSQL when a connection string is set, else SQLite.</summary>
+public static class GameStoreFactory
+{
+    /// <summary>The default SQLite file name inside the data folder.</summary>
+    public const string DefaultSqliteFileName = "starlitvow-server.db";
+
+    /// <summary>A store that has not been migrated yet.</summary>
+    public static SqlGameStore Create(ServerSettings settings)
+    {
+        if (!string.IsNullOrWhiteSpace(settings.Storage.PostgresConnection))
+            return new SqlGameStore(new PostgresDialect(settings.Storage.PostgresConnection));
+        var path = string.IsNullOrWhiteSpace(settings.Storage.SqlitePath)
+            ? Path.Combine(settings.DataFolder, DefaultSqliteFileName)
+            : settings.Storage.SqlitePath;
+        return new SqlGameStore(new SqliteDialect(path));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace StarlitVow.Server.Storage;
+
+/// <summary>One SQLite file in WAL mode with full synchronous commits, so an acknowledged write survives a crash.</summary>
+public sealed class SqliteDialect : SqlDialect
+{
+    private readonly string connectionString;
+    private readonly SemaphoreSlim writeGate = new(1, 1);
+
+    public SqliteDialect(string path)
+    {
+        FilePath = Path.GetFullPath(path);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    /// <summary>The database file.</summary>
+    public string FilePath { get; }
+
+    public override string Name => "SQLite " + FilePath;
+
+    public override string IdentityPrimaryKey => "INTEGER PRIMARY KEY AUTOINCREMENT";
+
+    public override string BlobType => "BLOB";
+
+    public override async Task PrepareAsync(CancellationToken ct)
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        await using var connection = await OpenAsync(ct);
+        await using var command = connection.CreateCommand();
+        // WAL lets readers run beside the one writer; the mode is stored in the file.
+        command.CommandText = "PRAGMA journal_mode=WAL;";
+        var mode = (string?)await command.ExecuteScalarAsync(ct);
+        if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            throw new InvalidOperationException($"SQLite refused WAL mode for {FilePath} (mode {mode}).");
+    }
+
+    public override async Task<DbConnection> OpenAsync(CancellationToken ct)
+    {
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            await connection.OpenAsync(ct);
+            await using var command = connection.CreateCommand();
+            // FULL syncs the log at every commit: in WAL mode NORMAL may lose the last commits on power loss.
+            command.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000;";
+            await command.ExecuteNonQueryAsync(ct);
+            return connection;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    public override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct) =>
+        // SQLite transactions here begin IMMEDIATE: the write lock is already held.
+        Task.CompletedTask;
+
+    public override async Task<IDisposable?> EnterWriteAsync(CancellationToken ct)
+    {
+        await writeGate.WaitAsync(ct);
+        return new Releaser(writeGate);
+    }
+
+    public override bool IsUniqueViolation(DbException error) =>
+        // 19 is SQLITE_CONSTRAINT; 2067 and 1555 are its UNIQUE and PRIMARY KEY forms.
+        error is SqliteException { SqliteErrorCode: 19, SqliteExtendedErrorCode: 2067 or 1555 };
+
+    public override ValueTask DisposeAsync()
+    {
+        // Pooled connections keep the file open; release them so the file can be moved or deleted.
+        using (var connection = new SqliteConnection(connectionString))
+            SqliteConnection.ClearPool(connection);
+        writeGate.Dispose();
+        return ValueTask.CompletedTask;
+    }
+
+    private sealed class Releaser(SemaphoreSlim gate) : IDisposable
+    {
+        private SemaphoreSlim? held = gate;
+
+        public void Dispose() => Interlocked.Exchange(ref held, null)?.Release();
+    }
+}

@@ -1,0 +1,92 @@
+using StarlitVow.Server.Endpoints;
+using StarlitVow.Server.Protocol;
+
+namespace StarlitVow.Server.Tests;
+
+public sealed class LoginTests
+{
+    [Theory]
+    [InlineData("Ana", "wrong")]
+    [InlineData("Nadie", "s3cret!")]
+    [InlineData("Ana", "")]
+    [InlineData("", "s3cret!")]
+    [InlineData("guest-credential-1234", "guest-credential-12345")]
+    [InlineData("guest-credential-12345", "guest-credential-1234")]
+    public async Task Refused_logins_answer_FAILED_as_a_login_record(string user, string password)
+    {
+        await using var server = await TestGameServer.StartAsync();
+        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync("Ana", "s3cret!", "ana@example.com"));
+        await server.CreateGuestAsync("guest-credential-1234");
+
+        var answer = await server.LoginAsync(user, password);
+
+        Assert.Equal(AnswerCodes.Failed, answer.Respuesta);
+        Assert.Equal("", answer.IdUsuario);
+        Assert.Equal("", answer.Partidas);
+    }
+
+    [Fact]
+    public async Task A_login_without_a_form_body_is_refused_without_a_stack_trace()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        using var content = new StringContent("Username=Ana&Password=x", System.Text.Encoding.UTF8, "text/plain");
+        using var response = await server.Http.PostAsync(GameEndpoints.LoginPath, content);
+        var body = await response.Content.ReadAsStringAsync();
+
+        Assert.Equal(415, (int)response.StatusCode);
+        Assert.Equal(AnswerCodes.Failed, WireJson.TryRead<LoginInfoV2Response>(body)!.Respuesta);
+    }
+
+    [Theory]
+    [InlineData(null, null, "OK")] // desktop clients send neither field
+    [InlineData("ANDROID", "2.0", "OK")]
+    [InlineData("ANDROID", "2.0.1", "OK")]
+    [InlineData("ANDROID", "10", "OK")]
+    [InlineData("ANDROID", "1.9.9", "VERSION")]
+    [InlineData("ANDROID", "beta", "VERSION")]
+    [InlineData("ANDROID", "", "VERSION")]
+    [InlineData("IOS", "3.1", "OK")]
+    [InlineData("IOS", "3.0", "VERSION")]
+    [InlineData("IOS", "2.5", "VERSION")] // Android's minimum would let it in; iOS has its own
+    public async Task Logins_below_the_platform_minimum_answer_VERSION(string? platform, string? version, string expected)
+    {
+        await using var server = await TestGameServer.StartAsync(extra: new()
+        {
+            ["MinimumVersions:Android"] = "2.0",
+            ["MinimumVersions:Ios"] = "3.1",
+        });
+        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync("Ana", "s3cret!", "ana@example.com"));
+        (string, string)[] fields = platform is null ? [] : [("V", version!), ("P", platform)];
+
+        var answer = await server.LoginAsync("Ana", "s3cret!", fields);
+
+        Assert.Equal(expected, answer.Respuesta);
+    }
+
+    [Fact]
+    public async Task Logins_and_unverified_uploads_share_the_rate_limit_and_guests_have_their_own()
+    {
+        await using var server = await TestGameServer.StartAsync(extra: new()
+        {
+            ["RateLimits:LoginPerAddress"] = "3",
+            ["RateLimits:GuestPerAddress"] = "2",
+        });
+        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync("Ana", "s3cret!", "ana@example.com"));
+
+        for (var i = 0; i < 2; i++)
+            Assert.Equal(AnswerCodes.Failed, (await server.LoginAsync("Ana", "guess" + i)).Respuesta);
+        Assert.Equal(AnswerCodes.Ok, (await server.LoginAsync("Ana", "s3cret!")).Respuesta);
+
+        var limited = await server.PostAsync(GameEndpoints.LoginPath, ("Username", "Ana"), ("Password", "guess3"));
+        Assert.Equal(429, limited.Status);
+        Assert.Equal(AnswerCodes.Failed, WireJson.TryRead<LoginInfoV2Response>(limited.Body)!.Respuesta);
+        // Guessing through the upload address is limited as well ...
+        Assert.Equal(429, (await server.SaveCgAsync("Ana", "guess4", "CG_A")).Status);
+        // ... while the password verified at login still uploads.
+        Assert.Equal(200, (await server.SaveCgAsync("Ana", "s3cret!", "CG_A")).Status);
+
+        await server.CreateGuestAsync("guest-one-credential");
+        await server.CreateGuestAsync("guest-two-credential");
+        Assert.Equal(429, (await server.PostAsync(GameEndpoints.GuestPath, ("Password", "guest-three-credential"))).Status);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text.RegularExpressions;
+using StarlitVow.Server.Endpoints;
+using StarlitVow.Server.Protocol;
+
+namespace StarlitVow.Server.Tests;
+
+public sealed partial class PasswordResetTests
+{
+    [Theory]
+    [InlineData("es", "Recuperar contraseña")]
+    [InlineData("en", "Reset password")]
+    [InlineData("fr", "Reset password")]
+    public async Task The_reset_page_speaks_the_requested_language(string language, string title)
+    {
+        await using var server = await TestGameServer.StartAsync();
+        using var response = await server.Http.GetAsync($"{PasswordResetEndpoints.Path}?l={language}");
+        var html = await response.Content.ReadAsStringAsync();
+
+        Assert.Equal(200, (int)response.StatusCode);
+        Assert.Contains(title, html);
+        Assert.Contains("name=\"Email\"", html);
+    }
+
+    [Fact]
+    public async Task A_mailed_link_sets_a_new_password_once()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync("Ana", "old-pass", "ana@example.com"));
+        var outbox = Path.Combine(server.Folder, "server-mail-outbox");
+
+        var unknown = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "es"), ("Email", "nadie@example.com"));
+        var known = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "es"), ("Email", "ANA@example.com"));
+        // Both answers read the same, so the page does not tell which addresses have accounts.
+        Assert.Equal(unknown, known);
+        var mail = Assert.Single(Directory.GetFiles(outbox));
+        var link = LinkPattern().Match(File.ReadAllText(mail));
+        Assert.True(link.Success);
+        var token = link.Groups["token"].Value;
+
+        using var page = await server.Http.GetAsync(PasswordResetEndpoints.Path + "?l=es&t=" + token);
+        Assert.Contains("name=\"Password2\"", await page.Content.ReadAsStringAsync());
+        var differ = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "es"), ("t", token), ("Password", "new-pass"), ("Password2", "typo"));
+        Assert.Equal(400, differ.Status);
+        var changed = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "es"), ("t", token), ("Password", "new-pass"), ("Password2", "new-pass"));
+        Assert.Equal(200, changed.Status);
+
+        Assert.Equal(AnswerCodes.Ok, (await server.LoginAsync("Ana", "new-pass")).Respuesta);
+        Assert.Equal(AnswerCodes.Failed, (await server.LoginAsync("Ana", "old-pass")).Respuesta);
+        var again = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "es"), ("t", token), ("Password", "evil"), ("Password2", "evil"));
+        Assert.Equal(400, again.Status);
+        Assert.Equal(AnswerCodes.Failed, (await server.LoginAsync("Ana", "evil")).Respuesta);
+    }
+
+    [GeneratedRegex(@"/engine/restorepassword\.php\?l=es&t=(?<token>[A-Za-z0-9_-]+)")]
+    private static partial Regex LinkPattern();
+}
