@@ -40,7 +40,7 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
         CancellationToken ct = default)
     {
         var folder = Path.GetFullPath(dataFolder ?? PlayerDataFolder.Resolve());
-        Directory.CreateDirectory(folder);
+        PlayerDataFolder.Create(folder);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(EmbeddedGameServer).Assembly.GetName().Name,

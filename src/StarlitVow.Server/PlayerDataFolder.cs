@@ -16,6 +16,20 @@ public static class PlayerDataFolder
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
         OperatingSystem.IsLinux());
 
+    /// <summary>
+    /// Creates a folder (and its parents) if missing; a new one is readable by its owner only, as the
+    /// XDG rules ask of data folders. An existing folder keeps its permissions.
+    /// </summary>
+    public static void Create(string folder)
+    {
+        if (Directory.Exists(folder))
+            return;
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder);
+        else
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
     internal static string Resolve(Func<string, string?> environment, string home, string localAppData, bool linux)
     {
         var own = environment("KIRUNE_DATA_DIR");

@@ -28,7 +28,7 @@ public static class GuestKeySecret
             throw new InvalidOperationException(
                 "Accounts:GuestKeySecret must be set when Storage:PostgresConnection is: every instance needs the same key.");
 
-        Directory.CreateDirectory(settings.DataFolder);
+        PlayerDataFolder.Create(settings.DataFolder);
         var path = Path.Combine(settings.DataFolder, FileName);
         try
         {

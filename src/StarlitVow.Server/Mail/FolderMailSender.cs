@@ -12,10 +12,7 @@ public sealed class FolderMailSender(string folder) : IMailSender
 
     public async Task SendAsync(string to, string subject, string body, CancellationToken ct)
     {
-        if (OperatingSystem.IsWindows())
-            Directory.CreateDirectory(folder);
-        else
-            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        PlayerDataFolder.Create(folder);
         var name = $"{DateTimeOffset.UtcNow:yyyyMMdd-HHmmss}-{Guid.NewGuid():N}.eml";
         var text = new StringBuilder()
             .Append("To: ").Append(to).Append("\r\n")

@@ -34,7 +34,7 @@ public sealed class SqliteDialect : SqlDialect
     {
         var folder = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+            PlayerDataFolder.Create(folder);
         await using var connection = await OpenAsync(ct);
         await using var command = connection.CreateCommand();
         // WAL lets readers run beside the one writer; the mode is stored in the file.

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace StarlitVow.Server.Load;
+
+/// <summary>
+/// Load test of the stand-alone server on loopback: simulated players log in and upload save slots
+/// for a bounded time, then every acknowledged save is checked against what the server returns at
+/// login. A second run kills the server process halfway and restarts it on the same database.
+/// Options: --players N (200), --seconds S per run (20), --only plain|restart.
+/// </summary>
+public static class Program
+{
+    public static async Task<int> Main(string[] args)
+    {
+        var players = IntOption(args, "--players", 200);
+        var seconds = IntOption(args, "--seconds", 20);
+        var only = Option(args, "--only");
+        var lost = 0;
+        if (only is null or "plain")
+            lost += await RunAsync("plain", players, seconds, restart: false);
+        if (only is null or "restart")
+            lost += await RunAsync("kill-and-restart", players, seconds, restart: true);
+        return lost == 0 ? 0 : 1;
+    }
+
+    private static async Task<int> RunAsync(string name, int players, int seconds, bool restart)
+    {
+        var folder = Directory.CreateTempSubdirectory("starlitvow-load-").FullName;
+        try
+        {
+            using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+            using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(10) };
+            // Every player comes from 127.0.0.1, so the per-address limits are lifted for this run.
+            using var server = new ServerProcess(folder,
+                "--RateLimits:LoginPerAddress=0", "--RateLimits:LoginPerUserName=0", "--RateLimits:GuestPerAddress=0");
+            await server.StartAsync(http, TimeSpan.FromSeconds(60));
+
+            var stats = new LoadStats();
+            var simulated = Enumerable.Range(0, players).Select(i => new SimulatedPlayer(i, http, server.BaseAddress, stats)).ToList();
+            var clock = Stopwatch.StartNew();
+            var deadline = DateTime.UtcNow.AddSeconds(seconds);
+            var running = simulated.Select(p => Task.Run(() => p.RunAsync(deadline))).ToList();
+
+            TimeSpan? downtime = null;
+            if (restart)
+            {
+                await Task.Delay(TimeSpan.FromSeconds(seconds / 2.0));
+                var killedAt = clock.Elapsed;
+                await server.KillAsync();
+                await server.StartAsync(http, TimeSpan.FromSeconds(60));
+                downtime = clock.Elapsed - killedAt;
+            }
+            await Task.WhenAll(running);
+            var elapsed = clock.Elapsed.TotalSeconds;
+
+            var lostCounts = await Task.WhenAll(simulated.Select(p => p.CountLostSavesAsync()));
+            var lost = lostCounts.Sum();
+            var slots = simulated.Sum(p => p.SlotsWithAcknowledgedSaves);
+
+            var line = string.Create(CultureInfo.InvariantCulture,
+                $"{name}: {players} players, {elapsed:F1} s, {stats.Succeeded} requests ok, {stats.Failed} failed, " +
+                $"{stats.Succeeded / elapsed:F0} requests/s, p50 {stats.PercentileMs(0.50):F1} ms, p99 {stats.PercentileMs(0.99):F1} ms, " +
+                $"{stats.AcknowledgedSaves} saves acknowledged ({slots} slots checked), lost saves {lost}");
+            if (downtime is { } down)
+                line += string.Create(CultureInfo.InvariantCulture, $", server down {down.TotalSeconds:F2} s");
+            Console.WriteLine(line);
+            return lost;
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static int IntOption(string[] args, string name, int fallback) =>
+        int.TryParse(Option(args, name), NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace StarlitVow.Server.Load;
+
+/// <summary>
+/// One player: creates a guest account, then logs in now and then and saves slots until the deadline.
+/// Remembers, per slot, the last save the server acknowledged and any later ones whose answer was lost,
+/// because a save can be stored and its answer still be cut off by a crash.
+/// </summary>
+public sealed class SimulatedPlayer(int number, HttpClient http, string baseAddress, LoadStats stats)
+{
+    private readonly string credential = Convert.ToHexString(RandomNumberGenerator.GetBytes(12));
+    private readonly Random random = new(number);
+    private readonly string?[] acknowledged = new string?[25];
+    private readonly List<string>[] unanswered = Enumerable.Range(0, 25).Select(_ => new List<string>()).ToArray();
+    private int sequence;
+
+    /// <summary>Acknowledged saves, counted once per slot that has one.</summary>
+    public int SlotsWithAcknowledgedSaves => acknowledged.Count(a => a is not null);
+
+    public async Task RunAsync(DateTime deadline)
+    {
+        while (DateTime.UtcNow < deadline && !await PostAsync("/engine/SV/registrar_temporario.php", [("Password", credential)]))
+            await Task.Delay(50);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (random.Next(5) == 0)
+            {
+                if (!await PostAsync("/engine/SV/login_v2.php", [("Username", credential), ("Password", credential)], mustSay: "\"Respuesta\":\"OK\""))
+                    await Task.Delay(50);
+                continue;
+            }
+            var slot = random.Next(25);
+            var text = Record(slot, ++sequence);
+            var fields = new[] { ("Username", credential), ("Password", credential), ("SaveData", text), ("Bloque", slot.ToString(CultureInfo.InvariantCulture)) };
+            if (await PostAsync("/engine/SV/save_block.php", fields))
+            {
+                acknowledged[slot] = text;
+                unanswered[slot].Clear();
+                stats.CountAcknowledgedSave();
+            }
+            else
+            {
+                unanswered[slot].Add(text);
+                await Task.Delay(50);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Logs in after the run and counts the slots whose stored text is neither the last acknowledged
+    /// save nor a later save whose answer was lost: those saves were lost.
+    /// </summary>
+    public async Task<int> CountLostSavesAsync()
+    {
+        string? body = null;
+        for (var attempt = 0; attempt < 5 && body is null; attempt++)
+            body = await LoginBodyAsync();
+        if (body is null)
+            return SlotsWithAcknowledgedSaves;
+        using var answer = JsonDocument.Parse(body);
+        var stored = new Dictionary<int, string>();
+        using (var slots = JsonDocument.Parse(answer.RootElement.GetProperty("Partidas").GetString()!))
+        {
+            foreach (var slot in slots.RootElement.EnumerateArray())
+                stored[int.Parse(slot.GetProperty("Slot").GetString()!, CultureInfo.InvariantCulture)] = slot.GetProperty("Datos").GetString()!;
+        }
+        var lost = 0;
+        for (var slot = 0; slot < 25; slot++)
+        {
+            if (acknowledged[slot] is not { } expected)
+                continue;
+            if (!stored.TryGetValue(slot, out var text) || (text != expected && !unanswered[slot].Contains(text)))
+                lost++;
+        }
+        return lost;
+    }
+
+    private async Task<string?> LoginBodyAsync()
+    {
+        try
+        {
+            using var content = new FormUrlEncodedContent([new("Username", credential), new("Password", credential)]);
+            using var response = await http.PostAsync(baseAddress + "/engine/SV/login_v2.php", content);
+            var body = await response.Content.ReadAsStringAsync();
+            return response.IsSuccessStatusCode && body.Contains("\"Respuesta\":\"OK\"", StringComparison.Ordinal) ? body : null;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return null;
+        }
+    }
+
+    private async Task<bool> PostAsync(string path, (string Name, string Value)[] fields, string? mustSay = null)
+    {
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            using var content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
+            using var response = await http.PostAsync(baseAddress + path, content);
+            var body = await response.Content.ReadAsStringAsync();
+            // The game's rule: a success status and a non-empty body.
+            var ok = response.IsSuccessStatusCode && body.Length > 0
+                && (mustSay is null || body.Contains(mustSay, StringComparison.Ordinal));
+            stats.Record(ok, Stopwatch.GetElapsedTime(started));
+            return ok;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        {
+            stats.Record(false, Stopwatch.GetElapsedTime(started));
+            return false;
+        }
+    }
+
+    /// <summary>A save record shaped like the game's, about 1.5 KB, unique to player, slot and sequence.</summary>
+    private string Record(int slot, int seq)
+    {
+        var variables = string.Join(",", Enumerable.Range(0, 30).Select(i => $"{{\"idVariable\":\"var{i}\",\"valor\":{random.Next(100)}}}"));
+        return $"{{\"fechaGuardado\":\"P{number} S{slot} #{seq} - 01/01/2025 12:00:00\",\"posicion\":{seq},\"nombreElegido\":\"Sayume\",\"musica\":\"TEMA1\",\"listaVariables\":[{variables}],\"idFondoActual\":\"PLAYA\",\"listaPosiciones\":[{{\"idPosicion\":\"IZQ\",\"posicion\":{{\"instanceID\":1234}},\"oculto\":false}}],\"listaPersonaje\":[{{\"nombre\":\"ANA\",\"listaEstados\":[],\"estadoPJ\":\"FELIZ\",\"posicion\":\"IZQ\"}}],\"capitulo\":\"CAP{slot}\"}}";
+    }
+}
