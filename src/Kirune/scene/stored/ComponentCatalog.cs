@@ -1,0 +1,112 @@
+using System.Reflection;
+
+namespace Kirune.Scene;
+
+/// <summary>
+/// Maps the type names written in stored templates to component types. On first use it holds every
+/// public, non-abstract <see cref="Component"/> class of the engine assembly under its class name;
+/// components of other assemblies (the game, tests) are added with <see cref="Register"/> before
+/// their templates are loaded. A name two engine classes share stays unresolved (see <see cref="AmbiguousNames"/>).
+/// </summary>
+public static class ComponentCatalog
+{
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Type, string> NamesByType = [];
+    private static readonly HashSet<string> Ambiguous = new(StringComparer.Ordinal);
+    private static bool scanned;
+
+    /// <summary>Names that more than one engine class carries; templates cannot use them.</summary>
+    public static IReadOnlyCollection<string> AmbiguousNames
+    {
+        get
+        {
+            lock (Gate)
+            {
+                EnsureScanned();
+                return [.. Ambiguous];
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="type"/> under <paramref name="name"/> (default: its class name). Registering
+    /// the same type again does nothing; a name already held by another type is an <see cref="ArgumentException"/>.
+    /// </summary>
+    public static void Register(Type type, string? name = null)
+    {
+        if (!IsStorableComponent(type))
+        {
+            throw new ArgumentException($"'{type.FullName}' is not a non-abstract component with a parameterless constructor.", nameof(type));
+        }
+
+        name ??= type.Name;
+        lock (Gate)
+        {
+            EnsureScanned();
+            if (ByName.TryGetValue(name, out var held) || Ambiguous.Contains(name))
+            {
+                if (held == type)
+                {
+                    return;
+                }
+
+                throw new ArgumentException($"The component name '{name}' is already taken by '{held?.FullName ?? "two engine types"}'.", nameof(name));
+            }
+
+            ByName[name] = type;
+            NamesByType.TryAdd(type, name);
+        }
+    }
+
+    /// <summary>The component type stored under <paramref name="name"/> (exact case), or null.</summary>
+    public static Type? Find(string name)
+    {
+        lock (Gate)
+        {
+            EnsureScanned();
+            return ByName.GetValueOrDefault(name);
+        }
+    }
+
+    /// <summary>The name <paramref name="type"/> is stored under, or null when it is not in the catalogue.</summary>
+    public static string? NameOf(Type type)
+    {
+        lock (Gate)
+        {
+            EnsureScanned();
+            return NamesByType.GetValueOrDefault(type);
+        }
+    }
+
+    private static bool IsStorableComponent(Type t) =>
+        t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && !t.ContainsGenericParameters
+        && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+
+    private static void EnsureScanned()
+    {
+        if (scanned)
+        {
+            return;
+        }
+
+        scanned = true;
+        foreach (var t in typeof(Component).Assembly.GetExportedTypes().Where(IsStorableComponent).OrderBy(t => t.FullName, StringComparer.Ordinal))
+        {
+            if (Ambiguous.Contains(t.Name))
+            {
+                continue;
+            }
+
+            if (ByName.Remove(t.Name, out var first))
+            {
+                NamesByType.Remove(first);
+                Ambiguous.Add(t.Name);
+                continue;
+            }
+
+            ByName[t.Name] = t;
+            NamesByType[t] = t.Name;
+        }
+    }
+}
