@@ -14,8 +14,8 @@ public sealed class AccountLifeTests
         var first = await server.LoginAsync(credential, credential);
         Assert.Equal(AnswerCodes.Ok, first.Respuesta);
         Assert.Equal(guestId.ToString(), first.IdUsuario);
-        Assert.Empty(TestGameServer.Slots(first));
-        Assert.Empty(TestGameServer.Cgs(first));
+        // Nothing stored yet: empty texts, which the game reads as "keep what you have".
+        Assert.Equal(("", ""), (first.Partidas, first.Cgs));
 
         var slot0 = TestGameServer.Record("Lake - 07/03/2024 21:05:09", 120);
         var slot24 = TestGameServer.Record("Último - 08/03/2024 10:00:00", 355);

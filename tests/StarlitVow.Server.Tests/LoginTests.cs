@@ -26,6 +26,18 @@ public sealed class LoginTests
     }
 
     [Fact]
+    public async Task A_user_name_equal_to_a_guest_credential_does_not_shadow_the_guest()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        const string credential = "638412345678901234";
+        var guestId = await server.CreateGuestAsync(credential);
+        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync(credential, "squatter-pass", "squat@example.com"));
+
+        Assert.Equal(guestId.ToString(), (await server.LoginAsync(credential, credential)).IdUsuario);
+        Assert.Equal(AnswerCodes.Ok, (await server.LoginAsync(credential, "squatter-pass")).Respuesta);
+    }
+
+    [Fact]
     public async Task A_login_without_a_form_body_is_refused_without_a_stack_trace()
     {
         await using var server = await TestGameServer.StartAsync();

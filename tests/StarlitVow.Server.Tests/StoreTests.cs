@@ -24,6 +24,25 @@ public sealed class StoreTests
     }
 
     [Theory, EngineData(TestStores.Sqlite), EngineData(TestStores.Postgres)]
+    public async Task Racing_instances_migrate_one_database_once(string engine)
+    {
+        await using var db = await TestStores.OpenAsync(engine);
+        var settings = db.Settings;
+        var others = Enumerable.Range(0, 4).Select(_ => TestStores.Create(settings)).ToList();
+        try
+        {
+            await Task.WhenAll(others.Select(s => Task.Run(() => s.MigrateAsync())));
+            var guest = await others[0].CreateGuestAsync([4], "h");
+            Assert.Equal(guest, (await others[3].FindByGuestKeyAsync([4]))!.Id);
+        }
+        finally
+        {
+            foreach (var store in others)
+                await store.DisposeAsync();
+        }
+    }
+
+    [Theory, EngineData(TestStores.Sqlite), EngineData(TestStores.Postgres)]
     public async Task Slots_are_replaced_in_place_and_kept_apart_per_account(string engine)
     {
         await using var db = await TestStores.OpenAsync(engine);

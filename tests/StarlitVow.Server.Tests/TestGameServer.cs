@@ -76,12 +76,12 @@ public sealed class TestGameServer : IAsyncDisposable
 
     /// <summary>The slots of a login answer, decoded the way the game decodes them.</summary>
     public static Dictionary<int, string> Slots(LoginInfoV2Response answer) =>
-        WireJson.TryRead<List<PartidaSlot>>(answer.Partidas)!
+        answer.Partidas.Length == 0 ? [] : WireJson.TryRead<List<PartidaSlot>>(answer.Partidas)!
             .ToDictionary(s => int.Parse(s.Slot, CultureInfo.InvariantCulture), s => s.Datos);
 
     /// <summary>The codes of a login answer, in order.</summary>
     public static List<string> Cgs(LoginInfoV2Response answer) =>
-        WireJson.TryRead<List<Cg>>(answer.Cgs)!.Select(c => c.cg).ToList();
+        answer.Cgs.Length == 0 ? [] : WireJson.TryRead<List<Cg>>(answer.Cgs)!.Select(c => c.cg).ToList();
 
     /// <summary>A small save record like the game writes.</summary>
     public static string Record(string label, int position) =>

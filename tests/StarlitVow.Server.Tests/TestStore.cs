@@ -7,6 +7,9 @@ public sealed class TestStore(SqlGameStore store, Dictionary<string, string?> se
 {
     public SqlGameStore Store { get; private set; } = store;
 
+    /// <summary>The server settings that reach this database.</summary>
+    public Dictionary<string, string?> Settings => settings;
+
     /// <summary>Closes the store and opens a new one on the same database, as a restarted server would.</summary>
     public async Task ReopenAsync()
     {

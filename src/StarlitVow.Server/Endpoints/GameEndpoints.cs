@@ -75,12 +75,14 @@ public static class GameEndpoints
         {
             Respuesta = AnswerCodes.Ok,
             IdUsuario = account.Id.ToString(CultureInfo.InvariantCulture),
-            Partidas = WireJson.Write(slots.Select(s => new PartidaSlot
+            // Empty lists go out as empty texts: the game then keeps its local table and unlocked list
+            // as they are, where an empty array would clear codes unlocked before this account's first upload.
+            Partidas = slots.Count == 0 ? "" : WireJson.Write(slots.Select(s => new PartidaSlot
             {
                 Slot = s.Slot.ToString(CultureInfo.InvariantCulture),
                 Datos = s.Data,
             }).ToList()),
-            Cgs = WireJson.Write(codes.Select(c => new Cg { cg = c }).ToList()),
+            Cgs = codes.Count == 0 ? "" : WireJson.Write(codes.Select(c => new Cg { cg = c }).ToList()),
         };
         await context.AnswerAsync(200, WireJson.Write(answer), Json);
     }
