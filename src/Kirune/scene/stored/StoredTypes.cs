@@ -105,7 +105,10 @@ internal static class StoredTypes
             return new StoredType(t, ValueKind.ComponentRef);
         }
 
-        var record = t.IsValueType || (t.IsClass && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null);
-        return new StoredType(t, record ? ValueKind.Record : ValueKind.Unsupported);
+        // A plain record holds its data in public fields; a class without any (a service, a handle) is
+        // run-time state, and writing it as {} would make a fresh one on load.
+        var constructible = t.IsValueType || (t.IsClass && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null);
+        var hasData = t.GetFields(BindingFlags.Instance | BindingFlags.Public).Any(f => !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType));
+        return new StoredType(t, constructible && hasData ? ValueKind.Record : ValueKind.Unsupported);
     }
 }

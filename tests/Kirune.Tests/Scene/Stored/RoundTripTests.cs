@@ -224,4 +224,26 @@ public sealed class RoundTripTests : IDisposable
         Assert.True(w.Templates.Release("Capitulos/INTRO"));
         Assert.Equal("Nuevo", w.Templates.Load("Capitulos/INTRO")!.Children[0].Name);
     }
+
+    [Fact]
+    public void EveryEngineComponentInItsDefaultStateIsSavedAndReadBack()
+    {
+        var w = content.World;
+        var root = new Node(w, "all");
+        var engineTypes = typeof(Component).Assembly.GetExportedTypes()
+            .Where(t => t.IsSubclassOf(typeof(Component)) && ComponentCatalog.NameOf(t) is not null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .ToList();
+        foreach (var t in engineTypes)
+        {
+            root.CreateChild(t.Name).AttachComponent((Component)Activator.CreateInstance(t, nonPublic: true)!);
+        }
+
+        Assert.True(w.Templates.Save(root, "Todos"), string.Join("\n", content.Errors));
+        var loaded = w.Templates.Load("Todos")!;
+
+        Assert.Equal(engineTypes, loaded.Children.Select(c => c.Components.Single().GetType()));
+        Assert.Equal(content.Read("Todos.json"), TemplateWriter.Write(loaded));
+        Assert.DoesNotContain("\"fields\"", content.Read("Todos.json"));
+    }
 }
