@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kirune.Engine;
+using Kirune.Scene;
+using Kirune.Stage;
+
+namespace StarlitVow.Screens;
+
+/// <summary>
+/// Builds the stage of the main scene: the two background layers, the characters' layer with its
+/// named positions, the cast and the background catalogue, and points the registry at them. The
+/// layers draw under every other screen (their canvases sort first).
+/// </summary>
+public static class StageScreens
+{
+    /// <summary>Draw order of the background layers among the screens' canvases.</summary>
+    public const int OrdenFondos = -20;
+
+    /// <summary>Draw order of the characters' layer.</summary>
+    public const int OrdenPersonajes = -10;
+
+    /// <summary>Size of a character figure at full scale (every layer picture has this size).</summary>
+    public static readonly Vector2 TamanoFigura = new(640, 1000);
+
+    /// <summary>
+    /// The stage positions: id, horizontal centre and bottom edge on the 1920×1080 canvas, and scale.
+    /// The middle row stands in front; the far row ("LEJOS1" to "LEJOS4") is smaller and higher; the
+    /// narrator ("RELATOR") is a small figure at the left above the dialogue box.
+    /// </summary>
+    public static readonly (string Id, float CenterX, float Bottom, float Scale)[] Posiciones =
+    [
+        ("LEJOS1", 300, 990, 0.72f),
+        ("LEJOS2", 740, 990, 0.72f),
+        ("LEJOS3", 1180, 990, 0.72f),
+        ("LEJOS4", 1620, 990, 0.72f),
+        ("MedioIzquierda", 480, 1080, 1f),
+        ("MedioDerecha", 1440, 1080, 1f),
+        ("MedioMedio", 960, 1080, 1f),
+        ("RELATOR", 190, 780, 0.45f),
+    ];
+
+    /// <summary>
+    /// Creates the stage under <paramref name="parent"/> and assigns the registry's
+    /// <c>goAdministradorPersonajes</c>, <c>goControladorPersonaje</c>, <c>goAdministradorFondos</c> and
+    /// <c>goControladorFondo</c>. Call before the registry binds (or bind it again afterwards).
+    /// </summary>
+    public static void Build(Node parent, KiruneEngine registry)
+    {
+        var fondos = BuildBackgroundLayers(parent);
+        var personajes = BuildCharacterLayer(parent);
+        var cast = parent.CreateChild("AdministradorPersonajes").AddComponent<AdministradorPersonajes>();
+        var catalogue = parent.CreateChild("AdministradorFondos").AddComponent<AdministradorFondos>();
+        StageContent.FillCast(cast);
+        StageContent.FillCatalogue(catalogue);
+
+        registry.goControladorFondo = fondos;
+        registry.goControladorPersonaje = personajes;
+        registry.goAdministradorPersonajes = cast;
+        registry.goAdministradorFondos = catalogue;
+    }
+
+    private static ControladorFondo BuildBackgroundLayers(Node parent)
+    {
+        var layer = parent.CreateChild("CanvasFondos");
+        Stretch(layer);
+        layer.AddComponent<Canvas>().SortOrder = OrdenFondos;
+        var controller = layer.AddComponent<ControladorFondo>();
+        controller.FondoFrente = Layer(layer, "FondoFrente");
+        controller.FondoBack = Layer(layer, "FondoBack");
+        return controller;
+    }
+
+    // A layer's own image has no picture: it is only the holder of a background, so it draws nothing.
+    private static Image Layer(Node parent, string name)
+    {
+        var node = parent.CreateChild(name);
+        Stretch(node);
+        var image = node.AddComponent<Image>();
+        image.Enabled = false;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static ControladorPersonaje BuildCharacterLayer(Node parent)
+    {
+        var layer = parent.CreateChild(ControladorPersonaje.NombreNodo);
+        Stretch(layer);
+        layer.AddComponent<Canvas>().SortOrder = OrdenPersonajes;
+        var controller = layer.AddComponent<ControladorPersonaje>();
+        foreach (var (id, centerX, bottom, scale) in Posiciones)
+        {
+            var node = layer.CreateChild(id);
+            var rect = node.AddComponent<UiRect>();
+            rect.Anchor = new Vector2(centerX / CanvasSize.Width, bottom / CanvasSize.Height);
+            rect.Pivot = new Vector2(0.5f, 1f);
+            rect.Size = TamanoFigura;
+            node.LocalScale = new Vector2(scale, scale);
+            var anchor = node.AddComponent<Image>();
+            anchor.Enabled = false;
+            anchor.RaycastTarget = false;
+            anchor.PreserveAspect = true;
+            anchor.Color = Color.White.WithAlpha(0);
+            controller.listaPosiciones.Add(new ControladorPersonaje.Posicion { idPosicion = id, posicion = anchor });
+        }
+
+        return controller;
+    }
+
+    private static void Stretch(Node node) => node.AddComponent<UiRect>().Stretch = true;
+}
