@@ -18,6 +18,12 @@ public static class StageScreens
     /// <summary>Draw order of the characters' layer.</summary>
     public const int OrdenPersonajes = -10;
 
+    /// <summary>The cast: a data asset whose root carries the <see cref="AdministradorPersonajes"/>.</summary>
+    public const string Reparto = "Personajes/Reparto";
+
+    /// <summary>The background catalogue: a data asset whose root carries the <see cref="AdministradorFondos"/>.</summary>
+    public const string Catalogo = "Fondos/Catalogo";
+
     /// <summary>Size of a character figure at full scale (every layer picture has this size).</summary>
     public static readonly Vector2 TamanoFigura = new(640, 1000);
 
@@ -47,10 +53,8 @@ public static class StageScreens
     {
         var fondos = BuildBackgroundLayers(parent);
         var personajes = BuildCharacterLayer(parent);
-        var cast = parent.CreateChild("AdministradorPersonajes").AddComponent<AdministradorPersonajes>();
-        var catalogue = parent.CreateChild("AdministradorFondos").AddComponent<AdministradorFondos>();
-        StageContent.FillCast(cast);
-        StageContent.FillCatalogue(catalogue);
+        var cast = Asset<AdministradorPersonajes>(parent, Reparto);
+        var catalogue = Asset<AdministradorFondos>(parent, Catalogo);
 
         registry.goControladorFondo = fondos;
         registry.goControladorPersonaje = personajes;
@@ -103,6 +107,15 @@ public static class StageScreens
         }
 
         return controller;
+    }
+
+    // The live manager is a copy of its data asset; without the asset (its error is in the log) the
+    // manager starts empty, so the story still runs with nobody on stage and no backgrounds.
+    private static T Asset<T>(Node parent, string path)
+        where T : Component, new()
+    {
+        var copy = parent.World.Templates.Instantiate(path, parent);
+        return copy?.GetComponent<T>() ?? parent.CreateChild(typeof(T).Name).AddComponent<T>();
     }
 
     private static void Stretch(Node node) => node.AddComponent<UiRect>().Stretch = true;
