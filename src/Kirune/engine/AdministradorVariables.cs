@@ -2,11 +2,79 @@ using Kirune.Scene;
 
 namespace Kirune.Engine;
 
-/// <summary>Registry-held manager; its behaviour is filled in by its own subsystem.</summary>
+/// <summary>
+/// The story variables: an authored, fixed list of named 32-bit values (names compared ignoring case,
+/// the first match wins). A missing variable is reported as "Variable " + name + "No existe" and
+/// reads as -666; writes to it do nothing. The single-variable operations do not refresh the meter.
+/// </summary>
 public sealed class AdministradorVariables : Component
 {
-    /// <summary>Resets or refreshes this manager; called by the script executor.</summary>
+    /// <summary>Value read for a variable that does not exist.</summary>
+    public const int MissingValue = -666;
+
+    /// <summary>The authored variables, in order; must contain "CG".</summary>
+    public List<Variable> ListVariables = [];
+
+    /// <summary>The value of the first variable named <paramref name="id"/> (ignoring case), or -666 with an error line.</summary>
+    public int GetVariableValue(string id)
+    {
+        var v = Find(id);
+        return v?.valor ?? MissingValue;
+    }
+
+    /// <summary>Sets the first variable named <paramref name="id"/> to <paramref name="valor"/>; an error line when none.</summary>
+    public void AsignarVariable(string id, int valor)
+    {
+        var v = Find(id);
+        if (v is not null)
+        {
+            v.valor = valor;
+        }
+    }
+
+    /// <summary>Adds <paramref name="valor"/> to the first variable named <paramref name="id"/>; an error line when none.</summary>
+    public void AgregarVariable(string id, int valor)
+    {
+        var v = Find(id);
+        if (v is not null)
+        {
+            v.valor = unchecked(v.valor + valor);
+        }
+    }
+
+    /// <summary>Every variable to 0, then the meter is refreshed. Called when a story starts.</summary>
     public void Inicializar()
     {
+        foreach (var v in ListVariables)
+        {
+            v.valor = 0;
+        }
+
+        KiruneEngine.Kirunometro?.Set();
+    }
+
+    private Variable? Find(string? id)
+    {
+        var key = (id ?? "").ToUpperInvariant();
+        foreach (var v in ListVariables)
+        {
+            if (string.Equals((v.idVariable ?? "").ToUpperInvariant(), key, StringComparison.Ordinal))
+            {
+                return v;
+            }
+        }
+
+        Log.Error("Variable " + id + "No existe");
+        return null;
+    }
+
+    /// <summary>One story variable.</summary>
+    public sealed class Variable
+    {
+        /// <summary>The variable's name.</summary>
+        public string idVariable = "";
+
+        /// <summary>The current value.</summary>
+        public int valor;
     }
 }

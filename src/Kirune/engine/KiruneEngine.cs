@@ -249,6 +249,19 @@ public sealed class KiruneEngine : Component
         loaded = true;
     }
 
+    /// <summary>
+    /// Authoring time only: the next instance number, from the counter file "InstanciaObjeto.txt" in
+    /// <paramref name="carpeta"/> (the authoring tool's working folder) and the commands loaded in
+    /// <paramref name="world"/>; -1 with an error line when the file does not hold a decimal number.
+    /// </summary>
+    public static int InstanciaID(World world, string carpeta) => AuthoringCounters.NextInstance(world, carpeta);
+
+    /// <summary>Authoring time only: the next dialogue text number, from "InstanciaTexto.txt" and the loaded lines.</summary>
+    public static int InstanciaIDTexto(World world, string carpeta) => AuthoringCounters.NextText(world, carpeta);
+
+    /// <summary>Authoring time only: one more than the highest loaded localised-text number (0 when none).</summary>
+    public static int InstanciaIDLocalizable(World world) => AuthoringCounters.NextLocalised(world);
+
     /// <summary>Empties every slot (tests only).</summary>
     public static void ResetForTests()
     {

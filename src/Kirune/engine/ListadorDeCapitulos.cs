@@ -1,7 +1,172 @@
+using System.Text.Json;
 using Kirune.Scene;
 
 namespace Kirune.Engine;
 
-/// <summary>Registry-held manager; its behaviour is filled in by its own subsystem.</summary>
-public sealed class ListadorDeCapitulos : Component
-{}
+/// <summary>
+/// The chapter catalogue, an authored data asset (content/ListadorDeCapitulos.json): chapter codes and the
+/// template each one loads from "Capitulos/" + <see cref="Item.idResource"/>. It works on the executor's game
+/// root (<see cref="AdministradorEngine.raizJuego"/>), so the executor slot must be filled before use.
+/// </summary>
+public sealed class ListadorDeCapitulos
+{
+    /// <summary>Resource path of the catalogue asset inside the content folder.</summary>
+    public const string AssetPath = "ListadorDeCapitulos.json";
+
+    /// <summary>The code last passed to <see cref="CargarCapitulo"/>, as written; saves record it.</summary>
+    public string capituloActual = "";
+
+    /// <summary>The catalogue, in order.</summary>
+    public List<Item> listaCapitulos = [];
+
+    /// <summary>The code last passed to <see cref="CargarCapitulo"/>.</summary>
+    public string CapituloActual => capituloActual;
+
+    /// <summary>True when some catalogue item has the code <paramref name="idCapitulo"/> (ignoring case).</summary>
+    public bool HasChapter(string idCapitulo) => listaCapitulos.Exists(i => SameCode(i.idCapitulo, idCapitulo));
+
+    /// <summary>
+    /// Writes "Cap:" + code to the log, removes everything under the game root at once, and puts an
+    /// inactive copy of every matching item's template under it (setting the meter's button for each);
+    /// <see cref="capituloActual"/> becomes the code whether or not an item matched.
+    /// </summary>
+    public void CargarCapitulo(string idCapitulo)
+    {
+        var root = KiruneEngine.AdministradorEngine?.raizJuego;
+        if (root is null)
+        {
+            capituloActual = idCapitulo;
+            return;
+        }
+
+        var world = root.World;
+        world.Log.Info("Cap:" + idCapitulo);
+
+        // At once, not at the end of the frame: the start-marker search and the instance lookup that
+        // follow in the same call must never find the old copy.
+        foreach (var child in root.Children.ToArray())
+        {
+            child.DestroyImmediate();
+        }
+
+        foreach (var item in listaCapitulos)
+        {
+            if (!SameCode(item.idCapitulo, idCapitulo))
+            {
+                continue;
+            }
+
+            var template = world.Templates.Load("Capitulos/" + item.idResource);
+            if (template is null)
+            {
+                continue;
+            }
+
+            // Copied detached and switched off before it joins the root, so nothing in it wakes.
+            var copy = world.Instantiate(template, null);
+            copy.SetActive(false);
+            copy.SetParent(root);
+            SetMeterButton(idCapitulo, copy);
+        }
+
+        capituloActual = idCapitulo;
+    }
+
+    /// <summary>The code of the first item whose template holds an active command numbered <paramref name="instancia"/>; "NOCAP" when none.</summary>
+    public string ObtenerCapituloDeInstancia(int instancia)
+    {
+        var world = KiruneEngine.AdministradorEngine?.World;
+        if (world is null)
+        {
+            return "NOCAP";
+        }
+
+        foreach (var item in listaCapitulos)
+        {
+            var template = world.Templates.Load("Capitulos/" + item.idResource);
+            if (template is null)
+            {
+                continue;
+            }
+
+            foreach (var a in template.GetComponentsInChildren<IAccion>(includeInactive: false))
+            {
+                if (a.GetInstancia() == instancia)
+                {
+                    return item.idCapitulo;
+                }
+            }
+        }
+
+        return "NOCAP";
+    }
+
+    /// <summary>Reads a catalogue from its JSON text; null with an error line naming <paramref name="source"/> when it cannot be read.</summary>
+    public static ListadorDeCapitulos? FromJson(string text, string source, DebugLog log)
+    {
+        try
+        {
+            var l = JsonSerializer.Deserialize<ListadorDeCapitulos>(text, JsonOptions);
+            if (l is null)
+            {
+                log.Error($"Chapter catalogue '{source}' is empty");
+                return null;
+            }
+
+            l.listaCapitulos.RemoveAll(i => i is null);
+            return l;
+        }
+        catch (JsonException e)
+        {
+            log.Error($"Chapter catalogue '{source}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Loads the catalogue asset from the world's content folder; null with an error line when missing or malformed.</summary>
+    public static ListadorDeCapitulos? Load(World world)
+    {
+        var path = world.Resources.FullPath(AssetPath);
+        if (!File.Exists(path))
+        {
+            world.Log.Error($"Chapter catalogue '{AssetPath}' not found");
+            return null;
+        }
+
+        return FromJson(File.ReadAllText(path), AssetPath, world.Log);
+    }
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private static bool SameCode(string? a, string? b) =>
+        string.Equals((a ?? "").ToUpperInvariant(), (b ?? "").ToUpperInvariant(), StringComparison.Ordinal);
+
+    private static void SetMeterButton(string idCapitulo, Node copy)
+    {
+        var boton = KiruneEngine.Kirunometro?.botonKirunometro;
+        if (boton is null)
+        {
+            return;
+        }
+
+        if (idCapitulo.Contains("INTRO", StringComparison.Ordinal))
+        {
+            boton.Interactable = true;
+            return;
+        }
+
+        var salto = copy.GetComponentInChildren<SaltarACapitulo>(includeInactive: true);
+        var desbloqueados = KiruneEngine.AdministradorCgs?.listaCgsDesbloqueados;
+        boton.Interactable = salto is not null && desbloqueados is not null && desbloqueados.Contains(salto.codPremio.ToUpperInvariant());
+    }
+
+    /// <summary>One catalogue entry.</summary>
+    public sealed class Item
+    {
+        /// <summary>Template name; loaded from "Capitulos/" + this.</summary>
+        public string idResource = "";
+
+        /// <summary>The chapter code, compared ignoring case.</summary>
+        public string idCapitulo = "";
+    }
+}

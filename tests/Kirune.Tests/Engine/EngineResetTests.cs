@@ -1,0 +1,157 @@
+using Kirune.Engine;
+
+namespace Kirune.Tests.Engine;
+
+/// <summary>Chapter starts, title screen, unknown codes and completions that outlive their command.</summary>
+[Collection("Registry")]
+public sealed class EngineResetTests
+{
+    private readonly EngineFixture fx = new();
+
+    private void AddWaitChapter()
+    {
+        var c = fx.Chapter("C").Scene("S1").Probe("L1", ProbeMode.Line).Probe("W", ProbeMode.Wait, instance: 7).Probe("L2", ProbeMode.Line);
+        fx.AddChapter("C", c.Root);
+    }
+
+    [Theory]
+    [InlineData("C", new[] { "Descargando", "Cap:C", "Optimizar" })]
+    [InlineData("SINCAP", new[] { "Descargando" })]
+    public void InitialisationLogsInOrder(string code, string[] expected)
+    {
+        AddWaitChapter();
+        fx.Engine.InicializarEngine(code);
+
+        var lines = fx.World.Log.Memory.Texts.Where(t => t is "Descargando" or "Optimizar" || t.StartsWith("Cap:", StringComparison.Ordinal));
+        Assert.Equal(expected, lines);
+    }
+
+    [Fact]
+    public void StartingAChapterTwiceLeavesOnlyTheNewCopyAndTheOldOneGoesAtOnce()
+    {
+        AddWaitChapter();
+        fx.Engine.IniciarEngineEnCapitulo("C");
+        var first = fx.Engine.raizJuego!.Children.Single();
+        fx.Variables.AsignarVariable("Amor", 5);
+
+        fx.Engine.IniciarEngineEnCapitulo("c");
+
+        Assert.True(first.IsDestroyed);
+        var second = fx.Engine.raizJuego.Children.Single();
+        Assert.NotSame(first, second);
+        Assert.False(second.ActiveSelf);
+        Assert.False(fx.Engine.raizJuego.ActiveSelf);
+        Assert.True(fx.Engine.objAccion!.IsDescendantOf(second));
+        Assert.True(fx.Engine.GetNodoFromInstanceId(7)!.IsDescendantOf(second));
+        Assert.Equal(0, fx.Variables.GetVariableValue("Amor"));
+        Assert.Equal("c", fx.Catalogue.CapituloActual);
+        Assert.Equal(["L1", "L1"], fx.Runs);
+    }
+
+    [Fact]
+    public void UnknownChapterCodeIsLoggedAndTheRunningStoryIsLeftAlone()
+    {
+        AddWaitChapter();
+        fx.Engine.IniciarEngineEnCapitulo("C");
+        var copy = fx.Engine.raizJuego!.Children.Single();
+        fx.World.Log.Memory.Clear();
+
+        fx.Engine.IniciarEngineEnCapitulo("NOPE");
+
+        Assert.Equal(["Chapter 'NOPE' is not in the chapter catalogue; nothing started"], fx.Errors);
+        Assert.DoesNotContain("Descargando", fx.World.Log.Memory.Texts);
+        Assert.False(copy.IsDestroyed);
+        Assert.Equal("L1", fx.CurrentName);
+        Assert.True(fx.Engine.engineIniciado);
+        fx.ClickFrame();
+        Assert.Equal("W", fx.CurrentName);
+    }
+
+    [Fact]
+    public void ChapterWithoutStartMarkerLeavesTheStoryWaitingWithNoCommand()
+    {
+        var c = fx.Chapter("C").Scene("S1").Probe("L1", ProbeMode.Line);
+        c.Root.FindInSubtree("L1")!.RemoveComponent(c.Root.FindInSubtree("L1")!.GetComponent<RegistroInicioCapitulo>()!);
+        fx.AddChapter("C", c.Root);
+
+        fx.Engine.IniciarEngineEnCapitulo("C");
+        fx.ClickFrame();
+
+        Assert.Contains("Chapter 'C' has no start marker; the story has no command to run", fx.Errors);
+        Assert.Null(fx.Engine.accion);
+        Assert.Empty(fx.Runs);
+    }
+
+    // A completion that outlives its command (the engine was initialised again meanwhile) is dropped.
+    [Theory]
+    [InlineData("chapter start", "L1")]
+    [InlineData("title screen", "W")]
+    [InlineData("load at the same command", "W")]
+    public void StaleCompletionIsLoggedAndDoesNotFinishTheNewCurrentCommand(string between, string currentAfter)
+    {
+        AddWaitChapter();
+        fx.Engine.IniciarEngineEnCapitulo("C");
+        fx.ClickFrame();
+        var token = fx.Engine.CurrentToken;
+        Assert.Equal("W", fx.CurrentName);
+
+        switch (between)
+        {
+            case "chapter start":
+                fx.Engine.IniciarEngineEnCapitulo("C");
+                break;
+            case "title screen":
+                fx.Engine.AbrirPantallaInicial();
+                break;
+            default:
+                fx.Engine.InicializarEngine("C");
+                fx.Engine.SaltaraPosicion(fx.Loaded("W"), false);
+                fx.Engine.engineIniciado = true;
+                break;
+        }
+
+        var runs = fx.Runs.Count;
+        Assert.False(fx.Engine.FinishIfCurrent(token));
+
+        Assert.Equal(currentAfter, fx.CurrentName);
+        Assert.Equal(runs, fx.Runs.Count);
+        Assert.Contains("Stale completion of ProbeCommand dropped: its command is no longer current", fx.World.Log.Memory.Texts);
+    }
+
+    [Fact]
+    public void PauseStillPendingWhenTheTitleScreenOpensIsDroppedWhenItEnds()
+    {
+        var c = fx.Chapter("C").Scene("S1").Probe("L1", ProbeMode.Line).Pause("P", 100).Probe("L2", ProbeMode.Line);
+        fx.AddChapter("C", c.Root);
+        fx.Engine.IniciarEngineEnCapitulo("C");
+        fx.ClickFrame();
+
+        fx.Engine.AbrirPantallaInicial();
+        fx.Frames(10);
+
+        Assert.Contains("Stale completion of Pausa dropped: its command is no longer current", fx.World.Log.Memory.Texts);
+        Assert.Equal(["L1", "L1"], fx.Runs);
+        Assert.False(fx.Engine.engineIniciado);
+        Assert.False(fx.MeterButton.Interactable);
+    }
+
+    [Fact]
+    public void ChapterJumpStartsTheOtherChapterWithVariablesAtZero()
+    {
+        var a = fx.Chapter("A").Scene("S1").Probe("A1", ProbeMode.Line);
+        a.Add<FormulaAgregar>("add", f => f.variable = "Amor");
+        a.Add<SaltarACapitulo>("go", s => s.codPremio = "B");
+        fx.AddChapter("A", a.Root);
+        var b = fx.Chapter("B").Scene("S1").Probe("B1", ProbeMode.Line);
+        fx.AddChapter("B", b.Root);
+        fx.Engine.IniciarEngineEnCapitulo("A");
+
+        fx.ClickFrame();
+
+        Assert.Equal("B1", fx.CurrentName);
+        Assert.Equal(0, fx.Variables.GetVariableValue("Amor"));
+        Assert.Equal(["A1", "A1", "B1"], fx.Runs);
+        Assert.Equal("B", fx.Catalogue.CapituloActual);
+        Assert.Single(fx.Engine.raizJuego!.Children);
+    }
+}
