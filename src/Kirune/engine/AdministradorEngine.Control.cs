@@ -183,7 +183,7 @@ public sealed partial class AdministradorEngine
     public static void Liberar() => KiruneEngine.AdministradorEngine?.World.Resources.ReleaseUnused();
 
     /// <summary>Asks the host to quit the application.</summary>
-    public void Salir() => QuitRequested?.Invoke();
+    public void Salir() => World.Host.Quit();
 
     /// <inheritdoc />
     protected internal override void Awake()

@@ -99,9 +99,6 @@ public sealed partial class AdministradorEngine : Component
     private int cachedIndex = -1;
     private Action? lowMemoryHandler;
 
-    /// <summary>Raised by <see cref="Salir"/>; the host closes the application.</summary>
-    public event Action? QuitRequested;
-
     /// <summary>The token of the current command's stay (see the class summary).</summary>
     public CommandToken CurrentToken => new(run, turn, accion);
 

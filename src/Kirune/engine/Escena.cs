@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Kirune.Scene;
 
 namespace Kirune.Engine;
@@ -8,7 +9,8 @@ namespace Kirune.Engine;
 /// </summary>
 public sealed class Escena : Component
 {
-    /// <summary>The scene's commands in subtree order (nested nodes included, the scene node's own command first).</summary>
+    /// <summary>The scene's commands in subtree order (nested nodes included, the scene node's own command first); rebuilt at load, not stored.</summary>
+    [JsonIgnore]
     public List<IAccion> listaAcciones = [];
 
     /// <summary>Rebuilds <see cref="listaAcciones"/> from every command in the scene node's subtree, inactive nodes included.</summary>

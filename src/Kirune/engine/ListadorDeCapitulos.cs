@@ -1,17 +1,17 @@
-using System.Text.Json;
 using Kirune.Scene;
 
 namespace Kirune.Engine;
 
 /// <summary>
-/// The chapter catalogue, an authored data asset (content/ListadorDeCapitulos.json): chapter codes and the
-/// template each one loads from "Capitulos/" + <see cref="Item.idResource"/>. It works on the executor's game
-/// root (<see cref="AdministradorEngine.raizJuego"/>), so the executor slot must be filled before use.
+/// The chapter catalogue, an authored data asset (the one component of the template
+/// content/ListadorDeCapitulos.json): chapter codes and the template each one loads from "Capitulos/" +
+/// <see cref="Item.idResource"/>. It works on the executor's game root (<see cref="AdministradorEngine.raizJuego"/>),
+/// so the executor slot must be filled before use.
 /// </summary>
-public sealed class ListadorDeCapitulos
+public sealed class ListadorDeCapitulos : Component
 {
-    /// <summary>Resource path of the catalogue asset inside the content folder.</summary>
-    public const string AssetPath = "ListadorDeCapitulos.json";
+    /// <summary>Template path of the catalogue asset.</summary>
+    public const string AssetPath = "ListadorDeCapitulos";
 
     /// <summary>The code last passed to <see cref="CargarCapitulo"/>, as written; saves record it.</summary>
     public string capituloActual = "";
@@ -101,42 +101,18 @@ public sealed class ListadorDeCapitulos
         return "NOCAP";
     }
 
-    /// <summary>Reads a catalogue from its JSON text; null with an error line naming <paramref name="source"/> when it cannot be read.</summary>
-    public static ListadorDeCapitulos? FromJson(string text, string source, DebugLog log)
-    {
-        try
-        {
-            var l = JsonSerializer.Deserialize<ListadorDeCapitulos>(text, JsonOptions);
-            if (l is null)
-            {
-                log.Error($"Chapter catalogue '{source}' is empty");
-                return null;
-            }
-
-            l.listaCapitulos.RemoveAll(i => i is null);
-            return l;
-        }
-        catch (JsonException e)
-        {
-            log.Error($"Chapter catalogue '{source}' could not be read: {e.Message}");
-            return null;
-        }
-    }
-
-    /// <summary>Loads the catalogue asset from the world's content folder; null with an error line when missing or malformed.</summary>
+    /// <summary>Loads the catalogue asset (content/ListadorDeCapitulos.json); null with an error line when it cannot be read.</summary>
     public static ListadorDeCapitulos? Load(World world)
     {
-        var path = world.Resources.FullPath(AssetPath);
-        if (!File.Exists(path))
+        var asset = world.Templates.Load(AssetPath);
+        var listador = asset?.GetComponent<ListadorDeCapitulos>();
+        if (asset is not null && listador is null)
         {
-            world.Log.Error($"Chapter catalogue '{AssetPath}' not found");
-            return null;
+            world.Log.Error($"Chapter catalogue '{AssetPath}' has no ListadorDeCapitulos");
         }
 
-        return FromJson(File.ReadAllText(path), AssetPath, world.Log);
+        return listador;
     }
-
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private static bool SameCode(string? a, string? b) =>
         string.Equals((a ?? "").ToUpperInvariant(), (b ?? "").ToUpperInvariant(), StringComparison.Ordinal);

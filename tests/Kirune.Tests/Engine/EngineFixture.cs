@@ -32,7 +32,7 @@ public sealed class EngineFixture
         Optimizer = Root.CreateChild("Optimizer").AddComponent<OptimizadorJuego>();
         Clicks = Root.CreateChild("Clicks").AddComponent<ControladorClick>();
         Cgs = Root.CreateChild("Cgs").AddComponent<AdministradorCgs>();
-        Catalogue = new ListadorDeCapitulos();
+        Catalogue = new Node(World, "ListadorDeCapitulos").AddComponent<ListadorDeCapitulos>();
         Registry.goAdministradorEngine = Engine;
         Registry.goAdministradorVariables = Variables;
         Registry.goKirunometro = Meter;
