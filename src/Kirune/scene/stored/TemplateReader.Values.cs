@@ -28,7 +28,7 @@ internal sealed partial class TemplateReader
             ValueKind.Integer => ReadInteger(e, type, place),
             ValueKind.Single => (float)ReadNumber(e, place, single: true),
             ValueKind.Double => ReadNumber(e, place, single: false),
-            ValueKind.String => e.ValueKind == JsonValueKind.String ? e.GetString() : throw Wrong(place, "a text \"...\"", e),
+            ValueKind.String => e.ValueKind == JsonValueKind.String ? Text(e, place) : throw Wrong(place, "a text \"...\"", e),
             ValueKind.Enum => ReadEnum(e, type, place),
             ValueKind.Vector2 => new Vector2(ReadFloats(e, 2, place)),
             ValueKind.Vector3 => new Vector3(ReadFloats(e, 3, place)),
@@ -67,7 +67,7 @@ internal sealed partial class TemplateReader
         if (e.ValueKind == JsonValueKind.String)
         {
             // Non-finite values are written as names, since JSON has no literal for them.
-            switch (e.GetString())
+            switch (Text(e, place))
             {
                 case "NaN": return double.NaN;
                 case "Infinity": return double.PositiveInfinity;
@@ -103,7 +103,7 @@ internal sealed partial class TemplateReader
             throw Wrong(place, Expected(), e);
         }
 
-        var text = e.GetString()!;
+        var text = Text(e, place);
         var parts = flags ? text.Split(',', StringSplitOptions.TrimEntries) : [text];
         if (parts.Any(p => Array.IndexOf(names, p) < 0))
         {
@@ -134,7 +134,7 @@ internal sealed partial class TemplateReader
 
     private static Color ReadColor(JsonElement e, string place)
     {
-        if (e.ValueKind == JsonValueKind.String && e.GetString() is { } s && s.StartsWith('#') && Color.TryParse(s, out var c))
+        if (e.ValueKind == JsonValueKind.String && Text(e, place) is var s && s.StartsWith('#') && Color.TryParse(s, out var c))
         {
             return c;
         }
@@ -156,12 +156,12 @@ internal sealed partial class TemplateReader
             ValueKind.Clip => ("sound", ".ogg"),
             _ => ("font", ""),
         };
-        if (e.ValueKind != JsonValueKind.String || !ContentFileRules.IsSafeRelative(e.GetString()!))
+        var path = e.ValueKind == JsonValueKind.String ? Text(e, place) : "";
+        if (!ContentFileRules.IsSafeRelative(path))
         {
             throw Wrong(place, $"a {what} path relative to content/, '/'-separated, without '..'", e);
         }
 
-        var path = e.GetString()!;
         if (extension.Length > 0 && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
         {
             path += extension;
@@ -195,9 +195,10 @@ internal sealed partial class TemplateReader
             throw Wrong(place + ".ref", "the id of a node of this file", id.ValueKind == JsonValueKind.Undefined ? e : id);
         }
 
-        if (!ids.TryGetValue(id.GetString()!, out var node))
+        var target = Text(id, place + ".ref");
+        if (!ids.TryGetValue(target, out var node))
         {
-            throw new StoredFormException(place + ".ref", $"no node of this file has the id \"{id.GetString()}\".");
+            throw new StoredFormException(place + ".ref", $"no node of this file has the id \"{target}\".");
         }
 
         if (type == typeof(Node))
@@ -210,10 +211,10 @@ internal sealed partial class TemplateReader
             var k = (int)ReadInteger(index, typeof(int), place + ".component");
             return k >= 0 && k < node.Components.Count && type.IsInstanceOfType(node.Components[k])
                 ? node.Components[k]
-                : throw new StoredFormException(place + ".component", $"component {k} of node \"{id.GetString()}\" is not a {type.Name}.");
+                : throw new StoredFormException(place + ".component", $"component {k} of node \"{target}\" is not a {type.Name}.");
         }
 
-        return node.GetComponent(type) ?? throw new StoredFormException(place + ".ref", $"the node \"{id.GetString()}\" ('{node.Name}') has no {type.Name}.");
+        return node.GetComponent(type) ?? throw new StoredFormException(place + ".ref", $"the node \"{target}\" ('{node.Name}') has no {type.Name}.");
     }
 
     private IList ReadList(JsonElement e, Type listType, Type element, string place)

@@ -20,6 +20,8 @@ internal sealed partial class TemplateReader
     private static readonly string[] NodeKeys = ["name", "id", "active", "tags", "position", "scale", "components", "children"];
     private static readonly string[] ComponentKeys = ["type", "fields"];
 
+    private const string BrokenText = "a text that is not valid UTF-8 or has a broken \\u escape (half of a surrogate pair).";
+
     private readonly World world;
     private readonly ContentFileRules files;
     private readonly Dictionary<string, Node> ids = new(StringComparer.Ordinal);
@@ -97,10 +99,10 @@ internal sealed partial class TemplateReader
             throw new StoredFormException(place + ".name", nameElement.ValueKind == JsonValueKind.Undefined ? "every node needs a name." : $"expected a text, found {Show(nameElement)}.");
         }
 
-        var node = new Node(world, nameElement.GetString()!);
+        var node = new Node(world, Text(nameElement, place + ".name"));
         if (m.TryGetValue("id", out var idElement))
         {
-            var id = idElement.ValueKind == JsonValueKind.String ? idElement.GetString()! : throw Wrong(place + ".id", "a text", idElement);
+            var id = idElement.ValueKind == JsonValueKind.String ? Text(idElement, place + ".id") : throw Wrong(place + ".id", "a text", idElement);
             if (id.Length == 0 || !ids.TryAdd(id, node))
             {
                 throw new StoredFormException(place + ".id", id.Length == 0 ? "an id cannot be empty." : $"the id \"{id}\" is used by another node of this file.");
@@ -163,7 +165,7 @@ internal sealed partial class TemplateReader
             throw new StoredFormException(place + ".type", typeElement.ValueKind == JsonValueKind.Undefined ? "every component needs a type." : $"expected a type name, found {Show(typeElement)}.");
         }
 
-        var name = typeElement.GetString()!;
+        var name = Text(typeElement, place + ".type");
         var type = ComponentCatalog.Find(name) ?? throw new StoredFormException(
             place + ".type",
             ComponentCatalog.AmbiguousNames.Contains(name) ? $"two component classes are named '{name}'; the name cannot be used." : $"unknown component type '{name}'.");
@@ -214,18 +216,41 @@ internal sealed partial class TemplateReader
         var members = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
         {
-            if (allowed is not null && Array.IndexOf(allowed, p.Name) < 0)
+            string name;
+            try
             {
-                throw new StoredFormException($"{place}.{p.Name}", $"unknown key '{p.Name}' ({what} {string.Join(", ", allowed)}).");
+                name = p.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                throw new StoredFormException(place, BrokenText);
             }
 
-            if (!members.TryAdd(p.Name, p.Value))
+            if (allowed is not null && Array.IndexOf(allowed, name) < 0)
             {
-                throw new StoredFormException($"{place}.{p.Name}", $"the key '{p.Name}' appears twice.");
+                throw new StoredFormException($"{place}.{name}", $"unknown key '{name}' ({what} {string.Join(", ", allowed)}).");
+            }
+
+            if (!members.TryAdd(name, p.Value))
+            {
+                throw new StoredFormException($"{place}.{name}", $"the key '{name}' appears twice.");
             }
         }
 
         return members;
+    }
+
+    /// <summary>The text of a JSON string; an escape that names half a character pair cannot become text.</summary>
+    private static string Text(JsonElement e, string place)
+    {
+        try
+        {
+            return e.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new StoredFormException(place, BrokenText);
+        }
     }
 
     private static JsonElement.ArrayEnumerator Items(JsonElement e, string place) =>

@@ -44,6 +44,7 @@ public sealed class ErrorTests : IDisposable
     [InlineData("\"Posicion\": [1, 2]", "\"Posicion\": [1]", "root.components[0].fields.Posicion", "expected [x, y]")]
     [InlineData("\"Imagen\": \"Fondos/Cielo.png\"", "\"Imagen\": \"../Cielo.png\"", "root.components[0].fields.Imagen", "relative to content/")]
     [InlineData("\"name\": \"Pausa\"", "\"nombre\": \"Pausa\"", "root.children[0].nombre", "unknown key 'nombre'")]
+    [InlineData("\"Pausa\"", "\"Pa\\uD800usa\"", "root.children[0].name", "broken \\u escape")]
     [InlineData("\"name\": \"Salto\", ", "", "root.children[1].name", "every node needs a name")]
     [InlineData("\"name\": \"Pausa\"", "\"name\": \"Pausa\", \"name\": \"Otra\"", "root.children[0].name", "appears twice")]
     [InlineData("\"version\": 1", "\"version\": 2", "version", "reads version 1")]
