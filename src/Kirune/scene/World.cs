@@ -1,3 +1,5 @@
+using Kirune.Audio;
+
 namespace Kirune.Scene;
 
 /// <summary>
@@ -24,6 +26,7 @@ public sealed class World
         Ui = new UiSystem(this);
         Resources = new ResourceStore(this, contentRoot ?? ContentPaths.DefaultContentRoot());
         Templates = new TemplateStore(this);
+        Audio = new NullAudioOutput(Time);
     }
 
     /// <summary>Frame time and time scale.</summary>
@@ -55,6 +58,9 @@ public sealed class World
 
     /// <summary>The hosting program: quit requests, audio availability, activities that keep frames coming.</summary>
     public AppHost Host { get; } = new();
+
+    /// <summary>Where audio players play: a silent output timed by the frame clock until the host gives it a device's.</summary>
+    public IAudioOutput Audio { get; set; }
 
     /// <summary>True while the game plays; false while an authoring tool has the content open.</summary>
     public bool IsPlaying { get; set; } = true;

@@ -1,0 +1,130 @@
+using Kirune.Online;
+using Kirune.Scene;
+
+namespace Kirune.Tests.Audio;
+
+[Collection("Registry")]
+public sealed class VoiceLoaderTests : IDisposable
+{
+    private readonly AudioFixture f = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "kirune-voices-" + Guid.NewGuid().ToString("N"), "Audios");
+    private readonly AdministradorVoces voices;
+
+    public VoiceLoaderTests()
+    {
+        f.Sounds.listaSonidos.Clear();
+        voices = f.Root.CreateChild("voces").AddComponent<AdministradorVoces>();
+        voices.voiceFolder = folder;
+    }
+
+    public void Dispose()
+    {
+        AdministradorVoces.instancia = null;
+        f.Dispose();
+        var top = Path.GetDirectoryName(folder)!;
+        if (Directory.Exists(top))
+        {
+            Directory.Delete(top, recursive: true);
+        }
+    }
+
+    private static string Committed(string name) => Path.Combine(ContentPaths.DefaultContentRoot(), "Sonidos", "efectos", name);
+
+    private void Put(string name, string committed) => File.Copy(Committed(committed), Path.Combine(folder, name));
+
+    private void LoadAll()
+    {
+        for (var i = 0; i < 20 && !voices.LoadingDone; i++)
+        {
+            f.World.Step(AudioFixture.Frame);
+        }
+
+        Assert.True(voices.LoadingDone);
+    }
+
+    [Theory]
+    [InlineData("12.ogg", "12")]
+    [InlineData("12.alt.ogg", "12")]
+    [InlineData("0012.ogg", "0012")]
+    [InlineData("voz", "voz")]
+    public void AVoiceIdIsTheFileNameUpToItsFirstDot(string file, string id) => Assert.Equal(id, AdministradorVoces.VoiceIdOf(file));
+
+    [Fact]
+    public void AMissingFolderIsCreatedAndLoadsNothing()
+    {
+        LoadAll();
+
+        Assert.True(Directory.Exists(folder));
+        Assert.Same(voices, AdministradorVoces.instancia);
+        Assert.Empty(voices.listaDialogos);
+        Assert.Empty(f.Sounds.listaSonidos);
+    }
+
+    [Fact]
+    public void EveryFileBecomesAVoiceEntryAndADamagedOneIsSkippedWithoutStoppingTheRest()
+    {
+        Directory.CreateDirectory(folder);
+        Put("12.ogg", "campana.ogg");
+        Put("12.alt.ogg", "click.ogg");
+        File.WriteAllText(Path.Combine(folder, "3.ogg"), "not a sound");
+        var bell = File.ReadAllBytes(Committed("campana.ogg"));
+        File.WriteAllBytes(Path.Combine(folder, "5.ogg"), bell[..(bell.Length / 2)]);
+        Put("7.ogg", "golpe.ogg");
+        Put("8.wav", "golpe.ogg");
+        Directory.CreateDirectory(Path.Combine(folder, "sub"));
+        Put("sub/9.ogg", "golpe.ogg");
+
+        LoadAll();
+
+        Assert.Equal(["12", "12", "7"], voices.listaDialogos);
+        Assert.Equal(
+            [("12", "12.alt", 0.1f), ("12", "12", 3f), ("7", "7", 0.45f)],
+            f.Sounds.listaSonidos.Select(s => (s.id, s.audio!.Name, MathF.Round(s.audio.Length, 2))));
+        Assert.All(f.Sounds.listaSonidos, s => Assert.False(s.esMusica));
+        var errors = f.World.Log.Memory.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("3.ogg", errors[0]);
+        Assert.Contains("5.ogg", errors[1]);
+
+        // Both entries of 12 match; each restarts the one new player in turn, so the last one plays.
+        voices.PlayDialogo("12");
+        Assert.Single(f.Playing("12"));
+        Assert.Single(f.Players);
+    }
+
+    [Fact]
+    public void ALineWithoutAFileLeavesThePreviousVoicePlaying()
+    {
+        Directory.CreateDirectory(folder);
+        Put("4.ogg", "campana.ogg");
+        LoadAll();
+
+        voices.PlayDialogo("4");
+        voices.PlayDialogo("5");
+        voices.PlayDialogo("04");
+
+        Assert.Single(f.Playing("4"));
+        Assert.Equal("4", f.Sounds.dialogoActual);
+    }
+
+    [Fact]
+    public void FilesLoadOnePerFrameAndOnlyLoadedOnesPlay()
+    {
+        Directory.CreateDirectory(folder);
+        Put("1.ogg", "click.ogg");
+        Put("2.ogg", "click.ogg");
+
+        f.World.Step(AudioFixture.Frame);
+        voices.PlayDialogo("2");
+        Assert.Equal(["1"], voices.listaDialogos);
+        Assert.Empty(f.Playing("2"));
+
+        f.World.Step(AudioFixture.Frame);
+        voices.PlayDialogo("2");
+        Assert.Single(f.Playing("2"));
+    }
+
+    [Fact]
+    public void TheDefaultFolderIsTheDataFoldersAudios() =>
+        Assert.Equal(Path.Combine(DataPaths.DataFolder(), "Audios"), new AdministradorVoces().VoiceFolder());
+}
