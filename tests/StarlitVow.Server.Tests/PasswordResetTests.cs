@@ -51,6 +51,33 @@ public sealed partial class PasswordResetTests
         Assert.Equal(AnswerCodes.Failed, (await server.LoginAsync("Ana", "evil")).Respuesta);
     }
 
+    [Fact]
+    public async Task With_an_SMTP_server_set_the_link_goes_out_by_SMTP_to_the_account_address()
+    {
+        using var smtp = new FakeSmtpServer();
+        await using var server = await TestGameServer.StartAsync(extra: new()
+        {
+            ["Mail:SmtpHost"] = "127.0.0.1",
+            ["Mail:SmtpPort"] = smtp.Port.ToString(),
+            ["Mail:SmtpTls"] = "false",
+            ["Mail:From"] = "reset@starlitvow.test",
+            ["Mail:PublicBaseAddress"] = "https://play.starlitvow.test",
+        });
+        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync("Ana", "old-pass", "ana@example.com"));
+
+        var (status, _) = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "en"), ("Email", "ana@example.com"));
+
+        Assert.Equal(200, status);
+        var mail = await smtp.Received.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Contains("RCPT TO:<ana@example.com>", mail);
+        Assert.Contains("MAIL FROM:<reset@starlitvow.test>", mail);
+        // The body travels quoted-printable: undo soft line breaks and "=XX" escapes before reading it.
+        var body = Regex.Replace(mail.Replace("=\n", "", StringComparison.Ordinal), "=([0-9A-F]{2})",
+            m => ((char)Convert.ToInt32(m.Groups[1].Value, 16)).ToString());
+        Assert.Contains("https://play.starlitvow.test/engine/restorepassword.php?l=en&t=", body);
+        Assert.False(Directory.Exists(Path.Combine(server.Folder, "server-mail-outbox")));
+    }
+
     [GeneratedRegex(@"/engine/restorepassword\.php\?l=es&t=(?<token>[A-Za-z0-9_-]+)")]
     private static partial Regex LinkPattern();
 }

@@ -17,9 +17,10 @@ public sealed class AccountService(
     /// <summary>
     /// Finds the account for a user name and password. When the two fields are equal, the guest account
     /// whose credential they are is looked up first (by a secret, so registering a look-alike user name
-    /// cannot shadow it); otherwise, or when there is no such guest, the registered user name. With <paramref name="chargeLimit"/>, a check that needs the slow hash first takes a login permit
-    /// for the address and the user name, so no endpoint can be used to guess passwords faster than
-    /// the login rate allows.
+    /// cannot shadow it); otherwise, or when there is no such guest, the registered user name.
+    /// With <paramref name="chargeLimit"/>, a check that needs the slow hash first takes a login
+    /// permit for the address and the user name, so no endpoint can be used to guess passwords
+    /// faster than the login rate allows.
     /// </summary>
     public async Task<(AuthStatus Status, AccountRecord? Account)> AuthenticateAsync(
         string userName, string password, string address, bool chargeLimit, CancellationToken ct)
