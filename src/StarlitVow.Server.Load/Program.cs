@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
+using Npgsql;
 
 namespace StarlitVow.Server.Load;
 
 /// <summary>
 /// Load test of the stand-alone server on loopback: simulated players log in and upload save slots
 /// for a bounded time, then every acknowledged save is checked against what the server returns at
-/// login. A second run kills the server process halfway and restarts it on the same database.
-/// Options: --players N (200), --seconds S per run (20), --only plain|restart.
+/// login. A second run kills a server process halfway and restarts it on the same database.
+/// Options: --players N (200), --seconds S per run (20), --only plain|restart, --instances N (1),
+/// --postgres CONNECTION (a PostgreSQL server to use instead of SQLite; each run gets a fresh schema).
 /// </summary>
 public static class Program
 {
@@ -15,29 +18,46 @@ public static class Program
     {
         var players = IntOption(args, "--players", 200);
         var seconds = IntOption(args, "--seconds", 20);
+        var instances = IntOption(args, "--instances", 1);
+        var postgres = Option(args, "--postgres");
         var only = Option(args, "--only");
         var lost = 0;
         if (only is null or "plain")
-            lost += await RunAsync("plain", players, seconds, restart: false);
+            lost += await RunAsync("plain", players, seconds, instances, postgres, restart: false);
         if (only is null or "restart")
-            lost += await RunAsync("kill-and-restart", players, seconds, restart: true);
+            lost += await RunAsync("kill-and-restart", players, seconds, instances, postgres, restart: true);
         return lost == 0 ? 0 : 1;
     }
 
-    private static async Task<int> RunAsync(string name, int players, int seconds, bool restart)
+    private static async Task<int> RunAsync(string name, int players, int seconds, int instances, string? postgres, bool restart)
     {
         var folder = Directory.CreateTempSubdirectory("starlitvow-load-").FullName;
+        var schema = postgres is null ? null : "load_" + Guid.NewGuid().ToString("N");
+        var servers = new List<ServerProcess>();
         try
         {
+            var environment = new Dictionary<string, string>();
+            if (postgres is not null)
+            {
+                await PostgresAsync(postgres, $"CREATE SCHEMA {schema};");
+                environment["Storage__PostgresConnection"] =
+                    new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema, MaxPoolSize = 40 }.ToString();
+                environment["Accounts__GuestKeySecret"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
+            }
             using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
             using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(10) };
-            // Every player comes from 127.0.0.1, so the per-address limits are lifted for this run.
-            using var server = new ServerProcess(folder,
-                "--RateLimits:LoginPerAddress=0", "--RateLimits:LoginPerUserName=0", "--RateLimits:GuestPerAddress=0");
-            await server.StartAsync(http, TimeSpan.FromSeconds(60));
+            for (var i = 0; i < instances; i++)
+            {
+                // Every player comes from 127.0.0.1, so the per-address limits are lifted for this run.
+                var server = new ServerProcess(folder, environment,
+                    "--RateLimits:LoginPerAddress=0", "--RateLimits:LoginPerUserName=0", "--RateLimits:GuestPerAddress=0");
+                servers.Add(server);
+                await server.StartAsync(http, TimeSpan.FromSeconds(60));
+            }
 
             var stats = new LoadStats();
-            var simulated = Enumerable.Range(0, players).Select(i => new SimulatedPlayer(i, http, server.BaseAddress, stats)).ToList();
+            var addresses = servers.Select(s => s.BaseAddress).ToList();
+            var simulated = Enumerable.Range(0, players).Select(i => new SimulatedPlayer(i, http, addresses, stats)).ToList();
             var clock = Stopwatch.StartNew();
             var deadline = DateTime.UtcNow.AddSeconds(seconds);
             var running = simulated.Select(p => Task.Run(() => p.RunAsync(deadline))).ToList();
@@ -47,20 +67,20 @@ public static class Program
             {
                 await Task.Delay(TimeSpan.FromSeconds(seconds / 2.0));
                 var killedAt = clock.Elapsed;
-                await server.KillAsync();
-                await server.StartAsync(http, TimeSpan.FromSeconds(60));
+                await servers[0].KillAsync();
+                await servers[0].StartAsync(http, TimeSpan.FromSeconds(60));
                 downtime = clock.Elapsed - killedAt;
             }
             await Task.WhenAll(running);
             var elapsed = clock.Elapsed.TotalSeconds;
 
-            var lostCounts = await Task.WhenAll(simulated.Select(p => p.CountLostSavesAsync()));
-            var lost = lostCounts.Sum();
+            var lost = (await Task.WhenAll(simulated.Select(p => p.CountLostSavesAsync()))).Sum();
             var slots = simulated.Sum(p => p.SlotsWithAcknowledgedSaves);
-
+            var storage = postgres is null ? "SQLite" : "PostgreSQL";
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"{name}: {players} players, {elapsed:F1} s, {stats.Succeeded} requests ok, {stats.Failed} failed, " +
-                $"{stats.Succeeded / elapsed:F0} requests/s, p50 {stats.PercentileMs(0.50):F1} ms, p99 {stats.PercentileMs(0.99):F1} ms, " +
+                $"{name} ({storage}, {instances} instance{(instances == 1 ? "" : "s")}): {players} players, {elapsed:F1} s, " +
+                $"{stats.Succeeded} requests ok, {stats.Failed} failed, {stats.Succeeded / elapsed:F0} requests/s, " +
+                $"p50 {stats.PercentileMs(0.50):F1} ms, p99 {stats.PercentileMs(0.99):F1} ms, " +
                 $"{stats.AcknowledgedSaves} saves acknowledged ({slots} slots checked), lost saves {lost}");
             if (downtime is { } down)
                 line += string.Create(CultureInfo.InvariantCulture, $", server down {down.TotalSeconds:F2} s");
@@ -69,8 +89,23 @@ public static class Program
         }
         finally
         {
+            foreach (var server in servers)
+                server.Dispose();
+            if (postgres is not null)
+            {
+                NpgsqlConnection.ClearAllPools();
+                await PostgresAsync(postgres, $"DROP SCHEMA IF EXISTS {schema} CASCADE;");
+            }
             Directory.Delete(folder, true);
         }
+    }
+
+    private static async Task PostgresAsync(string connectionString, string sql)
+    {
+        await using var connection = new NpgsqlConnection(connectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
     }
 
     private static string? Option(string[] args, string name)

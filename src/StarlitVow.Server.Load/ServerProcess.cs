@@ -9,11 +9,17 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly string dataFolder;
     private readonly string[] extraArgs;
+    private readonly IReadOnlyDictionary<string, string> environment;
     private Process? process;
 
-    public ServerProcess(string dataFolder, params string[] extraArgs)
+    /// <summary>
+    /// A server on a free loopback port. <paramref name="environment"/> carries settings that must not
+    /// show in the process list (a database password), in the ASP.NET form "Section__Key".
+    /// </summary>
+    public ServerProcess(string dataFolder, IReadOnlyDictionary<string, string> environment, params string[] extraArgs)
     {
         this.dataFolder = dataFolder;
+        this.environment = environment;
         this.extraArgs = extraArgs;
         Port = FreeLoopbackPort();
         BaseAddress = $"http://127.0.0.1:{Port}";
@@ -32,6 +38,8 @@ public sealed class ServerProcess : IDisposable
             : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "StarlitVow.Server.dll") } };
         foreach (var arg in new[] { "--urls", BaseAddress, $"--Storage:DataFolder={dataFolder}", "--Logging:LogLevel:Default=Warning" }.Concat(extraArgs))
             info.ArgumentList.Add(arg);
+        foreach (var (key, value) in environment)
+            info.Environment[key] = value;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         info.UseShellExecute = false;

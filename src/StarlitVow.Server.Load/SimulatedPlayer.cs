@@ -9,8 +9,10 @@ namespace StarlitVow.Server.Load;
 /// One player: creates a guest account, then logs in now and then and saves slots until the deadline.
 /// Remembers, per slot, the last save the server acknowledged and any later ones whose answer was lost,
 /// because a save can be stored and its answer still be cut off by a crash.
+/// With several server instances each request goes to one picked at random: nothing may depend on
+/// which instance saw the player before.
 /// </summary>
-public sealed class SimulatedPlayer(int number, HttpClient http, string baseAddress, LoadStats stats)
+public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<string> baseAddresses, LoadStats stats)
 {
     private readonly string credential = Convert.ToHexString(RandomNumberGenerator.GetBytes(12));
     private readonly Random random = new(number);
@@ -84,7 +86,7 @@ public sealed class SimulatedPlayer(int number, HttpClient http, string baseAddr
         try
         {
             using var content = new FormUrlEncodedContent([new("Username", credential), new("Password", credential)]);
-            using var response = await http.PostAsync(baseAddress + "/engine/SV/login_v2.php", content);
+            using var response = await http.PostAsync(AnyInstance() + "/engine/SV/login_v2.php", content);
             var body = await response.Content.ReadAsStringAsync();
             return response.IsSuccessStatusCode && body.Contains("\"Respuesta\":\"OK\"", StringComparison.Ordinal) ? body : null;
         }
@@ -100,7 +102,7 @@ public sealed class SimulatedPlayer(int number, HttpClient http, string baseAddr
         try
         {
             using var content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
-            using var response = await http.PostAsync(baseAddress + path, content);
+            using var response = await http.PostAsync(AnyInstance() + path, content);
             var body = await response.Content.ReadAsStringAsync();
             // The game's rule: a success status and a non-empty body.
             var ok = response.IsSuccessStatusCode && body.Length > 0
@@ -114,6 +116,9 @@ public sealed class SimulatedPlayer(int number, HttpClient http, string baseAddr
             return false;
         }
     }
+
+    // A player's requests run one after another, so its random source needs no lock.
+    private string AnyInstance() => baseAddresses[random.Next(baseAddresses.Count)];
 
     /// <summary>A save record shaped like the game's, about 1.5 KB, unique to player, slot and sequence.</summary>
     private string Record(int slot, int seq)
