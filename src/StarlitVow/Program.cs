@@ -1,12 +1,90 @@
+using System.Runtime.InteropServices;
+using Kirune.Raylib;
+using Kirune.Scene;
+
 namespace StarlitVow;
 
-/// <summary>Entry point of the game executable.</summary>
+/// <summary>Entry point of the game executable: options, log, data folder, main scene, then the window or a headless loop.</summary>
 public static class Program
 {
-    /// <summary>Starts the game; returns the process exit code.</summary>
+    /// <summary>Frame time of a headless run.</summary>
+    public const float HeadlessFrameTime = 1f / 60;
+
+    /// <summary>Starts the game; returns the process exit code (0 normal end, 1 no window, 2 bad options, 3 crash).</summary>
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var options = GameOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("StarlitVow: " + error);
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+
+        var dataDir = DataPaths.DataFolder();
+        using var fileSink = new FileLogSink(Path.Combine(dataDir, "kirune.log"));
+        var log = new DebugLog();
+        log.AddSink(new ConsoleLogSink());
+        log.AddSink(fileSink);
+        var world = new World(log);
+        world.Prefs = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), log);
+        log.Info($"Starlit Vow starting ({(options.Headless ? "headless" : "window")}); data folder {dataDir}; content {world.Resources.ContentRoot}");
+
+        // Ctrl+C and a polite kill end the game normally (the screenshot is still written).
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            world.Host.Quit(0);
+        }
+
+        try
+        {
+            var host = new Node(world, "Host");
+            world.KeepOnSceneChange(host);
+            host.AddComponent<HostDeadlines>().Arm(options);
+            MainScene.Build(world, options);
+            var code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            world.Prefs.Flush();
+            log.Info($"Starlit Vow ends (exit code {code}).");
+            return code;
+        }
+        catch (Exception e)
+        {
+            log.Error("The game stopped on an unexpected error: " + e);
+            return 3;
+        }
+    }
+
+    private static int RunHeadless(World world, GameOptions options)
+    {
+        if (options.Screenshot is not null)
+        {
+            world.Log.Info("--screenshot needs the window; no picture is written in a headless run.");
+        }
+
+        while (!world.Host.QuitRequested)
+        {
+            world.Step(HeadlessFrameTime);
+        }
+
+        return world.Host.ExitCode;
+    }
+
+    private static int RunWindow(World world, GameOptions options)
+    {
+        using var window = new WindowHost(world, new WindowSettings
+        {
+            ScreenshotPath = options.Screenshot,
+            MemoryLimitMb = options.MemoryLimitMb,
+        });
+        return window.Run();
     }
 }

@@ -1,0 +1,76 @@
+using Kirune.Scene;
+using Raylib_cs;
+using RFont = Raylib_cs.Font;
+using RL = Raylib_cs.Raylib;
+
+namespace Kirune.Raylib;
+
+/// <summary>
+/// Fonts rasterised at the exact pixel size they are drawn at (rounded), so text stays crisp at
+/// every size on the canvas; loaded on first use with the Latin-1 codepoints and kept until
+/// <see cref="Dispose"/>. Also measures text exactly as it is drawn.
+/// </summary>
+public sealed class RaylibFonts : ITextMeasurer, IDisposable
+{
+    private readonly Dictionary<(string Path, int Size), RFont> loaded = [];
+    private readonly DebugLog log;
+    private readonly HashSet<string> failed = new(StringComparer.Ordinal);
+
+    /// <summary>Creates the cache; fonts load lazily (a window must be open).</summary>
+    public RaylibFonts(DebugLog log) => this.log = log;
+
+    /// <summary>Number of font atlases loaded.</summary>
+    public int Count => loaded.Count;
+
+    /// <summary>The font atlas for <paramref name="font"/> at <paramref name="size"/> pixels; raylib's built-in font when the file cannot be loaded.</summary>
+    public RFont Get(FontAsset? font, float size)
+    {
+        var px = Math.Clamp((int)MathF.Round(size), 6, 400);
+        if (font is null || failed.Contains(font.FullPath))
+        {
+            return RL.GetFontDefault();
+        }
+
+        if (loaded.TryGetValue((font.FullPath, px), out var f))
+        {
+            return f;
+        }
+
+        f = RL.LoadFontEx(font.FullPath, px, FontCodepoints.All, FontCodepoints.All.Length);
+        if (!RL.IsFontValid(f) || f.Texture.Id == 0)
+        {
+            failed.Add(font.FullPath);
+            log.Error($"Font '{font.Path}' could not be loaded; the built-in font is used.");
+            return RL.GetFontDefault();
+        }
+
+        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        loaded[(font.FullPath, px)] = f;
+        return f;
+    }
+
+    /// <inheritdoc />
+    public float MeasureWidth(string text, FontAsset? font, float fontSize)
+    {
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+
+        return RL.MeasureTextEx(Get(font, fontSize), text, fontSize, Spacing(fontSize)).X;
+    }
+
+    /// <summary>Extra space between glyphs at <paramref name="fontSize"/> (TrueType advances already space them).</summary>
+    public static float Spacing(float fontSize) => 0;
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var f in loaded.Values)
+        {
+            RL.UnloadFont(f);
+        }
+
+        loaded.Clear();
+    }
+}

@@ -1,5 +1,0 @@
-namespace Kirune.Raylib;
-
-internal static class RaylibPlaceholder
-{
-}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Kirune.Scene;
+using Raylib_cs;
+using KColor = Kirune.Scene.Color;
+using KTexture = Kirune.Scene.Texture;
+using RColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
+
+namespace Kirune.Raylib;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> into the 1920×1080 canvas (a render texture) and shows the canvas
+/// letterboxed in the window. Pictures are uploaded on first draw and kept in
+/// <see cref="KTexture.Backend"/> until the resource store releases them.
+/// </summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    // Colour blends normally; the canvas keeps its own alpha at 1, so translucent draws do not
+    // make the canvas itself translucent (it would come out darker over the window background).
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int One = 1;
+    private const int FuncAdd = 0x8006;
+
+    private readonly RaylibFonts fonts;
+    private readonly DebugLog log;
+    private readonly ResourceStore resources;
+    private readonly HashSet<KTexture> loadedTextures = [];
+    private RenderTexture2D canvas;
+    private CanvasRect? scissor;
+
+    /// <summary>Creates the canvas; the window must be open.</summary>
+    public RaylibRenderer(RaylibFonts fonts, ResourceStore resources, DebugLog log)
+    {
+        this.fonts = fonts;
+        this.log = log;
+        this.resources = resources;
+        canvas = RL.LoadRenderTexture(CanvasSize.Width, CanvasSize.Height);
+        RL.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        resources.TextureReleased += Unload;
+    }
+
+    /// <summary>Number of pictures uploaded now.</summary>
+    public int TextureCount => loadedTextures.Count;
+
+    /// <summary>Draws <paramref name="list"/> into the canvas (nothing is shown yet).</summary>
+    public void RenderCanvas(DrawList list)
+    {
+        RL.BeginTextureMode(canvas);
+        RL.ClearBackground(RColor.Black);
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        scissor = null;
+        foreach (var c in list.Commands)
+        {
+            SetClip(c.Clip);
+            Draw(c);
+        }
+
+        SetClip(null);
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+    }
+
+    /// <summary>Shows the canvas letterboxed in the window and swaps (raylib also polls input inside).</summary>
+    public void Present()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(RColor.Black);
+        var dest = Letterbox(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var src = new Rectangle(0, 0, CanvasSize.Width, -CanvasSize.Height); // render textures are upside down
+        RL.DrawTexturePro(canvas.Texture, src, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0, RColor.White);
+        RL.EndDrawing();
+    }
+
+    /// <summary>Where the canvas sits in a window of the given size: as large as fits, centred.</summary>
+    public static CanvasRect Letterbox(int windowWidth, int windowHeight)
+    {
+        var s = Math.Min(windowWidth / (float)CanvasSize.Width, windowHeight / (float)CanvasSize.Height);
+        var w = CanvasSize.Width * s;
+        var h = CanvasSize.Height * s;
+        return new CanvasRect((windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+    }
+
+    /// <summary>Writes the canvas as it was last rendered to <paramref name="path"/> (PNG). Returns false when it could not.</summary>
+    public bool ExportCanvas(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir is not null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var image = RL.LoadImageFromTexture(canvas.Texture);
+        RL.ImageFlipVertical(ref image);
+        var ok = RL.ExportImage(image, full);
+        RL.UnloadImage(image);
+        if (!ok)
+        {
+            log.Error($"Screenshot '{full}' could not be written.");
+        }
+
+        return ok;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        resources.TextureReleased -= Unload;
+        foreach (var t in loadedTextures.ToArray())
+        {
+            Unload(t);
+        }
+
+        RL.UnloadRenderTexture(canvas);
+        canvas = default;
+    }
+
+    private static RColor ToRaylib(KColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+
+    private static Rectangle ToRaylib(CanvasRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private void SetClip(CanvasRect? clip)
+    {
+        if (clip == scissor)
+        {
+            return;
+        }
+
+        if (scissor is not null)
+        {
+            RL.EndScissorMode();
+        }
+
+        scissor = clip;
+        if (clip is { } c)
+        {
+            var x = (int)MathF.Floor(c.X);
+            var y = (int)MathF.Floor(c.Y);
+            RL.BeginScissorMode(x, y, (int)MathF.Ceiling(c.Right) - x, (int)MathF.Ceiling(c.Bottom) - y);
+        }
+    }
+
+    private void Draw(in DrawCommand c)
+    {
+        var color = ToRaylib(c.Color);
+        switch (c.Kind)
+        {
+            case DrawKind.Rect:
+                if (c.CornerRadius > 0)
+                {
+                    RL.DrawRectangleRounded(ToRaylib(c.Rect), Roundness(c.Rect, c.CornerRadius), 12, color);
+                }
+                else
+                {
+                    RL.DrawRectangleRec(ToRaylib(c.Rect), color);
+                }
+
+                break;
+            case DrawKind.RectOutline:
+                RL.DrawRectangleRoundedLinesEx(ToRaylib(c.Rect), Roundness(c.Rect, c.CornerRadius), 12, c.Thickness, color);
+                break;
+            case DrawKind.Sprite:
+                if (c.Texture is { } t && Upload(t) is { } tex)
+                {
+                    var src = new Rectangle(0, 0, c.FlipX ? -tex.Width : tex.Width, tex.Height);
+                    RL.DrawTexturePro(tex, src, ToRaylib(c.Rect), Vector2.Zero, 0, color);
+                }
+
+                break;
+            case DrawKind.Text when c.Text is { Length: > 0 } text:
+                var font = fonts.Get(c.Font, c.FontSize);
+                RL.DrawTextEx(font, text, new Vector2(c.Rect.X, c.Rect.Y), c.FontSize, RaylibFonts.Spacing(c.FontSize), color);
+                break;
+        }
+    }
+
+    private static float Roundness(CanvasRect r, float radius)
+    {
+        var shortSide = Math.Min(r.Width, r.Height);
+        return shortSide <= 0 ? 0 : Math.Clamp(2 * radius / shortSide, 0, 1);
+    }
+
+    private Texture2D? Upload(KTexture t)
+    {
+        switch (t.Backend)
+        {
+            case Texture2D ready:
+                return ready;
+            case string:
+                return null; // failed before; the error was logged once
+        }
+
+        var tex = RL.LoadTexture(t.FullPath);
+        if (!RL.IsTextureValid(tex))
+        {
+            t.Backend = "failed";
+            log.Error($"Picture '{t.Path}' could not be uploaded.");
+            return null;
+        }
+
+        RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        t.Backend = tex;
+        loadedTextures.Add(t);
+        return tex;
+    }
+
+    private void Unload(KTexture t)
+    {
+        if (t.Backend is Texture2D tex)
+        {
+            RL.UnloadTexture(tex);
+        }
+
+        t.Backend = null;
+        loadedTextures.Remove(t);
+    }
+}

@@ -1,0 +1,230 @@
+using Kirune.Scene;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Kirune.Raylib;
+
+/// <summary>
+/// Runs a <see cref="World"/> in a desktop window. Each loop iteration: input is polled once, copied
+/// into <see cref="World.Input"/>, the world is stepped with the real frame time, the draw list is
+/// built, and a frame is drawn only when the list changed. Then the loop sleeps: one frame's time
+/// while something moves (<see cref="World.FrameRequested"/>, running tasks, a host activity such as
+/// music, a held pointer), else until the next timer is due or the idle poll interval, whichever
+/// comes first. So an idle screen costs almost nothing while pauses, timers and deadlines still run.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private const double LowMemoryRepeatSeconds = 10;
+
+    private readonly World world;
+    private readonly WindowSettings settings;
+    private readonly DrawList[] lists = [new DrawList(), new DrawList()];
+    private RaylibFonts? fonts;
+    private RaylibRenderer? renderer;
+    private RaylibInput? input;
+    private DrawListBuilder? builder;
+    private bool windowOpen;
+    private bool audioOpen;
+
+    /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
+    public WindowHost(World world, WindowSettings settings)
+    {
+        this.world = world;
+        this.settings = settings;
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Loop iterations (world steps) so far.</summary>
+    public long FramesStepped { get; private set; }
+
+    /// <summary>
+    /// Opens the window (after checking that a display and the X and GL libraries exist), runs the
+    /// loop until the game asks to quit or the window is closed, writes the screenshot when asked,
+    /// and returns the exit code; 1 when the window could not open.
+    /// </summary>
+    public int Run()
+    {
+        if (NativeCheck.WhatIsMissing() is { } missing)
+        {
+            world.Log.Error("Cannot open the game window: " + missing + ".");
+            return 1;
+        }
+
+        if (!Open())
+        {
+            return 1;
+        }
+
+        Loop();
+        if (settings.ScreenshotPath is { } shot)
+        {
+            // Render once more so the picture is the final state even if the last frame was not drawn.
+            renderer!.RenderCanvas(builder!.Build(lists[0]));
+            if (renderer.ExportCanvas(shot))
+            {
+                world.Log.Info($"Screenshot written to {Path.GetFullPath(shot)}");
+            }
+        }
+
+        return world.Host.QuitRequested ? world.Host.ExitCode : 0;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        renderer = null;
+        fonts = null;
+        if (audioOpen)
+        {
+            RL.CloseAudioDevice();
+            audioOpen = false;
+        }
+
+        if (windowOpen)
+        {
+            RL.CloseWindow();
+            windowOpen = false;
+        }
+    }
+
+    private bool Open()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!RL.IsWindowReady())
+        {
+            world.Log.Error("Cannot open the game window: the display refused it (see the lines above).");
+            return false;
+        }
+
+        windowOpen = true;
+        RL.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        RL.SetTargetFPS(0);              // the loop paces itself
+        RL.InitAudioDevice();
+        audioOpen = true;
+        world.Host.AudioReady = RL.IsAudioDeviceReady();
+        world.Host.IsHeadless = false;
+        world.Log.Info(world.Host.AudioReady ? "Audio device ready." : "No audio device: sounds are silent.");
+
+        fonts = new RaylibFonts(world.Log);
+        renderer = new RaylibRenderer(fonts, world.Resources, world.Log);
+        input = new RaylibInput();
+        builder = new DrawListBuilder(world, fonts);
+        world.Ui.Clipboard = new RaylibClipboard();
+        world.Log.Info($"Window open: {settings.Width}x{settings.Height}, canvas {CanvasSize.Width}x{CanvasSize.Height}.");
+        return true;
+    }
+
+    private void Loop()
+    {
+        var last = RL.GetTime();
+        var lastMemoryCheck = last;
+        var lastLowMemory = double.NegativeInfinity;
+        var limitBytes = (long)settings.MemoryLimitMb * 1024 * 1024;
+        var polledByPresent = false;
+        var drawnHash = (ulong?)null;
+        var shownWidth = 0;
+        var shownHeight = 0;
+        bool focused = RL.IsWindowFocused();
+        var current = 0;
+        while (!world.Host.QuitRequested)
+        {
+            // Presenting a frame polls input inside raylib; polling again would drop what it saw.
+            if (!polledByPresent)
+            {
+                RL.PollInputEvents();
+            }
+
+            polledByPresent = false;
+            if (RL.WindowShouldClose())
+            {
+                world.Log.Info("Window closed.");
+                break;
+            }
+
+            input!.Read(world.Input);
+            var now = RL.GetTime();
+            var frameStart = now;
+            world.Step((float)(now - last));
+            last = now;
+            FramesStepped++;
+
+            if (world.Input.GetKeyDown(Key.F9) || (now - lastMemoryCheck >= 1 && CheckMemory(limitBytes, now, ref lastLowMemory)))
+            {
+                world.Log.Info($"Low memory raised (working set {Environment.WorkingSet / (1024 * 1024)} MiB).");
+                world.Resources.RaiseLowMemory();
+            }
+
+            if (now - lastMemoryCheck >= 1)
+            {
+                lastMemoryCheck = now;
+            }
+
+            var list = builder!.Build(lists[current]);
+            var w = RL.GetScreenWidth();
+            var h = RL.GetScreenHeight();
+            bool nowFocused = RL.IsWindowFocused();
+            var changed = drawnHash != list.Hash;
+            if (changed || w != shownWidth || h != shownHeight || nowFocused != focused)
+            {
+                if (changed)
+                {
+                    renderer!.RenderCanvas(list);
+                    drawnHash = list.Hash;
+                    current = 1 - current;
+                }
+
+                renderer!.Present();
+                polledByPresent = true;
+                if (FramesDrawn++ == 0)
+                {
+                    world.Log.Info("First frame shown.");
+                }
+                (shownWidth, shownHeight, focused) = (w, h, nowFocused);
+            }
+
+            Sleep(frameStart, changed);
+        }
+    }
+
+    private static bool CheckMemory(long limitBytes, double now, ref double lastRaised)
+    {
+        if (limitBytes <= 0 || Environment.WorkingSet < limitBytes || now - lastRaised < LowMemoryRepeatSeconds)
+        {
+            return false;
+        }
+
+        lastRaised = now;
+        return true;
+    }
+
+    private void Sleep(double frameStart, bool changed)
+    {
+        var moving = changed || world.FrameRequested || world.Tasks.Count > 0 || world.Input.PointerHeld || world.Host.AnyActivity();
+        double wait;
+        if (moving)
+        {
+            wait = settings.ActiveFrameSeconds - (RL.GetTime() - frameStart);
+        }
+        else
+        {
+            wait = settings.IdlePollSeconds;
+            if (world.Timers.SecondsUntilNext() is { } next)
+            {
+                wait = Math.Min(wait, next);
+            }
+        }
+
+        if (wait > 0.0005)
+        {
+            // A plain sleep: raylib's WaitTime spins for part of the wait, which an idle window cannot afford.
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Kirune.Raylib;
+
+/// <summary>How the window host runs the game.</summary>
+public sealed class WindowSettings
+{
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Starlit Vow";
+
+    /// <summary>Window size at start (the window is resizable).</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height at start.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Where to write the canvas as PNG when the game ends (null: nowhere).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Working set, in MiB, past which the game is told memory is short.</summary>
+    public int MemoryLimitMb { get; init; } = 1500;
+
+    /// <summary>Longest sleep while idle, in seconds: input is polled at least this often.</summary>
+    public double IdlePollSeconds { get; init; } = 1.0 / 40;
+
+    /// <summary>Frame time while something moves, in seconds.</summary>
+    public double ActiveFrameSeconds { get; init; } = 1.0 / 60;
+}

@@ -1,0 +1,40 @@
+using Kirune.Engine;
+using Kirune.Scene;
+
+namespace StarlitVow;
+
+/// <summary>
+/// Composes the main scene: a full-canvas root with the registry node, then one builder per
+/// subsystem, each creating its nodes and filling the registry's <c>go…</c> fields. The tree is
+/// built detached and made the scene last, so the registry binds once every field is set.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Main";
+
+    /// <summary>Builds the main scene and makes it current; returns its root.</summary>
+    public static Node Build(World world, GameOptions options)
+    {
+        var root = new Node(world, "MainScene");
+        root.AddComponent<Canvas>();
+        root.AddComponent<UiRect>().Stretch = true;
+        var registry = root.CreateChild("KiruneEngine");
+        var engine = registry.AddComponent<KiruneEngine>();
+
+        // One line per subsystem builder goes here (each in its own file), e.g.
+        // DialogueScreens.Build(world, root, engine);
+        _ = engine;
+
+        // Until the title screens exist: a start screen proving drawing, fonts, buttons and typing.
+        StartScreen.Build(world, root);
+
+        world.SetScene(root, Name);
+        if (options.Chapter is { } chapter)
+        {
+            world.Log.Info($"Chapter requested on the command line: {chapter}");
+        }
+
+        return root;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Kirune.Raylib.Tests;
+
+/// <summary>The built game executable running as a child process on a display, with its log lines collected.</summary>
+internal sealed partial class GameProcess : IDisposable
+{
+    private const int SigTerm = 15;
+    private readonly Process process;
+    private readonly BlockingCollection<string> lines = [];
+    private readonly ConcurrentQueue<string> all = new();
+
+    private GameProcess(Process process) => this.process = process;
+
+    /// <summary>Everything the game printed so far.</summary>
+    public string Output => string.Join('\n', all);
+
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>Starts the game beside the test assembly with its data folder in <paramref name="dataDir"/>.</summary>
+    public static GameProcess Start(string display, string dataDir, params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll");
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = dataDir,
+        };
+        psi.ArgumentList.Add(game);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["KIRUNE_DATA_DIR"] = dataDir;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var p = new Process { StartInfo = psi };
+        var g = new GameProcess(p);
+        p.OutputDataReceived += (_, e) => g.Add(e.Data);
+        p.ErrorDataReceived += (_, e) => g.Add(e.Data);
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return g;
+    }
+
+    /// <summary>The first line from now on that contains <paramref name="text"/>, or null after <paramref name="timeout"/>.</summary>
+    public string? WaitForLine(string text, TimeSpan timeout)
+    {
+        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        while (true)
+        {
+            var left = deadline - Environment.TickCount64;
+            if (left <= 0 || !lines.TryTake(out var line, (int)left))
+            {
+                return null;
+            }
+
+            if (line.Contains(text, StringComparison.Ordinal))
+            {
+                return line;
+            }
+        }
+    }
+
+    /// <summary>Asks the game to end as a polite kill does (it writes its screenshot) and waits for it.</summary>
+    public bool Stop(TimeSpan timeout)
+    {
+        if (!process.HasExited)
+        {
+            _ = Kill(process.Id, SigTerm);
+        }
+
+        return WaitForExit(timeout);
+    }
+
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit((int)timeout.TotalMilliseconds))
+        {
+            return false;
+        }
+
+        process.WaitForExit(); // drains the output readers
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+
+        process.Dispose();
+        lines.Dispose();
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
+
+    private void Add(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        all.Enqueue(line);
+        if (!lines.IsAddingCompleted)
+        {
+            lines.Add(line);
+        }
+    }
+}

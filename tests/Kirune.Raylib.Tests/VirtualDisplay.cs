@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace Kirune.Raylib.Tests;
+
+/// <summary>
+/// A private X display for a window test: its own Xvfb server (so tests never fight over one screen),
+/// or the current DISPLAY when no Xvfb binary exists. <see cref="Open"/> returns null, with the reason,
+/// when neither is available.
+/// </summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? server;
+
+    private VirtualDisplay(string name, Process? server)
+    {
+        Name = name;
+        this.server = server;
+    }
+
+    /// <summary>The display name, e.g. ":42".</summary>
+    public string Name { get; }
+
+    public static VirtualDisplay? Open(out string? why)
+    {
+        why = null;
+        var xvfb = Tools.Find("Xvfb");
+        if (xvfb is null)
+        {
+            var current = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrWhiteSpace(current))
+            {
+                return new VirtualDisplay(current, null);
+            }
+
+            why = "no Xvfb binary (Debian package xvfb) and no DISPLAY: the window test cannot run";
+            return null;
+        }
+
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20));
+        try
+        {
+            var number = line.GetAwaiter().GetResult();
+            if (string.IsNullOrWhiteSpace(number))
+            {
+                throw new InvalidOperationException("Xvfb printed no display number");
+            }
+
+            return new VirtualDisplay(":" + number.Trim(), p);
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException)
+        {
+            p.Kill();
+            why = "Xvfb did not start: " + e.Message;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (server is { HasExited: false })
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+
+        server?.Dispose();
+    }
+}
