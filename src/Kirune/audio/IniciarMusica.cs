@@ -4,7 +4,7 @@ using Kirune.Scene;
 namespace Kirune.Audio;
 
 /// <summary>Script command: makes <see cref="idMusica"/> the current music, looping (an empty id stops the music and starts none), and lets the story go on at once.</summary>
-public sealed class IniciarMusica : Component, IAccion
+public sealed class IniciarMusica : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -30,4 +30,13 @@ public sealed class IniciarMusica : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "Iniciar Musica";
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

@@ -4,7 +4,7 @@ using Kirune.Scene;
 namespace Kirune.Audio;
 
 /// <summary>Script command: plays <see cref="idSonido"/> once on its own player, stopping nothing, and lets the story go on at once.</summary>
-public sealed class IniciarSonido : Component, IAccion
+public sealed class IniciarSonido : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -30,4 +30,13 @@ public sealed class IniciarSonido : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "Iniciar Sonido";
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

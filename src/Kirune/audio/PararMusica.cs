@@ -8,7 +8,7 @@ namespace Kirune.Audio;
 /// players of <see cref="idMusica"/> (the current music stays recorded, so a save still restarts it), and
 /// lets the story go on at once.
 /// </summary>
-public sealed class PararMusica : Component, IAccion
+public sealed class PararMusica : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -46,4 +46,13 @@ public sealed class PararMusica : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "Parar Sonido";
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

@@ -4,7 +4,7 @@ using Kirune.Scene;
 namespace Kirune.Effects;
 
 /// <summary>Script command: switches the effect <see cref="idEfecto"/> on and lets the story go on at once.</summary>
-public sealed class IniciarEfecto : Component, IAccion
+public sealed class IniciarEfecto : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -27,4 +27,13 @@ public sealed class IniciarEfecto : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "Iniciar Efecto:" + idEfecto;
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

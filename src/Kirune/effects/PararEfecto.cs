@@ -4,7 +4,7 @@ using Kirune.Scene;
 namespace Kirune.Effects;
 
 /// <summary>Script command: switches every effect off when <see cref="todosEfectos"/>, else the effect <see cref="idEfecto"/>, and lets the story go on at once.</summary>
-public sealed class PararEfecto : Component, IAccion
+public sealed class PararEfecto : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -39,4 +39,13 @@ public sealed class PararEfecto : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "Parar Efecto:" + idEfecto;
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

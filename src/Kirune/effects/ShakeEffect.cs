@@ -7,7 +7,7 @@ namespace Kirune.Effects;
 /// Script command: shakes the screen and holds the story until the shake ends (the effects controller
 /// finishes the command then). Without an effects controller the story goes on at once.
 /// </summary>
-public sealed class ShakeEffect : Component, IAccion
+public sealed class ShakeEffect : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -42,4 +42,13 @@ public sealed class ShakeEffect : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "Shake";
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }
