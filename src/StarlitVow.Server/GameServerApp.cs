@@ -61,9 +61,10 @@ public static class GameServerApp
     public static async Task PrepareAsync(WebApplication app, CancellationToken ct = default)
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("StarlitVow.Server");
+        // A missing or damaged guest key fails the start (before the database is touched), not the first guest.
+        _ = app.Services.GetRequiredService<CredentialHasher>();
         var store = app.Services.GetRequiredService<IGameStore>();
         await store.MigrateAsync(ct);
-        _ = app.Services.GetRequiredService<CredentialHasher>(); // a missing or damaged key fails the start, not the first guest
         if (store is SqlGameStore sql)
             log.LogInformation("Storage: {Engine}", sql.EngineName);
         var mail = app.Services.GetRequiredService<IMailSender>();

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using StarlitVow.Server;
 
 // The stand-alone server, configured the ASP.NET Core way: appsettings.json beside the program,
@@ -10,5 +11,15 @@ var builder = WebApplication.CreateBuilder(new WebApplicationOptions
 GameServerApp.Configure(builder);
 var app = builder.Build();
 GameServerApp.Map(app);
-await GameServerApp.PrepareAsync(app);
+try
+{
+    await GameServerApp.PrepareAsync(app);
+}
+catch (Exception e) when (e is InvalidOperationException or DbException or IOException or UnauthorizedAccessException)
+{
+    // A setting or the database is wrong: say which in one line, not as a stack trace.
+    app.Logger.LogError("Cannot start: {Reason}", e.Message);
+    return 1;
+}
 await app.RunAsync();
+return 0;

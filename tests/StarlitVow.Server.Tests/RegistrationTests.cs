@@ -34,6 +34,24 @@ public sealed class RegistrationTests
     }
 
     [Theory]
+    [InlineData("", "s3cret!", "ana@example.com", "USERNAME")]
+    [InlineData("Ana\u0007", "s3cret!", "ana@example.com", "USERNAME")]
+    [InlineData("LONG-NAME", "s3cret!", "ana@example.com", "USERNAME")]
+    [InlineData("Ana", "", "ana@example.com", "NULO")]
+    [InlineData("Ana", "LONG-PASSWORD", "ana@example.com", "NULO")]
+    [InlineData("Ana", "s3cret!", "LONG-EMAIL", "EMAIL")]
+    public async Task Empty_or_over_long_fields_are_refused_with_their_codes(string user, string password, string email, string expected)
+    {
+        await using var server = await TestGameServer.StartAsync();
+        user = user.Replace("LONG-NAME", new string('n', 65));
+        password = password.Replace("LONG-PASSWORD", new string('p', 257));
+        email = email.Replace("LONG-EMAIL", new string('e', 250) + "@example.com");
+
+        Assert.Equal(expected, await server.RegisterAsync(user, password, email));
+        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync("Ana", "s3cret!", "ana@example.com"));
+    }
+
+    [Theory]
     [InlineData("not json")]
     [InlineData("[]")]
     [InlineData("{\"Username\":5,\"Password\":\"p\",\"Email\":\"a@example.com\"}")]

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using StarlitVow.Server.Endpoints;
 using StarlitVow.Server.Protocol;
 
@@ -97,6 +98,25 @@ public sealed class UploadTests
 
         Assert.Equal(["CG_B", "CG_A", "CAP2"], TestGameServer.Cgs(answer));
         Assert.Equal(new Dictionary<int, string> { [3] = newer }, TestGameServer.Slots(answer));
+    }
+
+    [Fact]
+    public async Task A_storage_failure_answers_a_plain_failure_without_a_stack_trace()
+    {
+        await using var server = await TestGameServer.StartAsync();
+        await server.CreateGuestAsync(Guest);
+        await using (var sabotage = new SqliteConnection("Data Source=" + Path.Combine(server.Folder, "test.db")))
+        {
+            await sabotage.OpenAsync();
+            await using var drop = sabotage.CreateCommand();
+            drop.CommandText = "DROP TABLE save_slots;";
+            await drop.ExecuteNonQueryAsync();
+        }
+
+        var (status, body) = await server.SaveSlotAsync(Guest, Guest, "0", TestGameServer.Record("X", 1));
+
+        Assert.Equal((500, AnswerCodes.Nulo), (status, body));
+        Assert.Equal(AnswerCodes.Ok, (await server.SaveCgAsync(Guest, Guest, "CG_A")).Body);
     }
 
     [Theory]
