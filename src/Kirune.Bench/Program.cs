@@ -1,12 +1,50 @@
 namespace Kirune.Bench;
 
-/// <summary>Prints the engine's speed figures.</summary>
+/// <summary>
+/// Prints the engine's speed figures. Each figure is a named benchmark; give names to run some
+/// (`dotnet run --project src/Kirune.Bench -- frames2000`), none to run all, or `--list`.
+/// Add a figure by adding an entry to <see cref="All"/>.
+/// </summary>
 public static class Program
 {
-    /// <summary>Runs every benchmark and prints its figures.</summary>
+    /// <summary>Every benchmark, in the order they run.</summary>
+    public static IReadOnlyList<Benchmark> All { get; } =
+    [
+        new("frames2000", "headless frame loop over a scene of 2,000 nodes (frames per second)", FrameLoopBench.Run),
+        new("idle-cpu", "CPU seconds an idle game window uses over 10 seconds (needs DISPLAY)", IdleWindowBench.Run),
+    ];
+
+    /// <summary>Runs the named benchmarks (all when none are named); returns non-zero when one failed or a name is unknown.</summary>
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        if (args.Contains("--list"))
+        {
+            foreach (var b in All)
+            {
+                Console.WriteLine($"{b.Name,-12} {b.Description}");
+            }
+
+            return 0;
+        }
+
+        var unknown = args.Where(a => All.All(b => !string.Equals(b.Name, a, StringComparison.OrdinalIgnoreCase))).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"unknown benchmark(s): {string.Join(", ", unknown)}; known: {string.Join(", ", All.Select(b => b.Name))}");
+            return 2;
+        }
+
+        var chosen = args.Length == 0 ? All : All.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToList();
+        var failed = 0;
+        foreach (var b in chosen)
+        {
+            Console.WriteLine($"== {b.Name}: {b.Description}");
+            if (b.Run() != 0)
+            {
+                failed++;
+            }
+        }
+
+        return failed == 0 ? 0 : 1;
     }
 }
