@@ -1,6 +1,7 @@
 using Kirune.Engine;
 using Kirune.Gallery;
 using Kirune.Scene;
+using Kirune.Text;
 
 namespace Kirune.Tests.Engine;
 
@@ -11,12 +12,16 @@ namespace Kirune.Tests.Engine;
 /// </summary>
 public sealed class EngineFixture
 {
-    public EngineFixture()
+    /// <summary>
+    /// With <paramref name="realContent"/> the world reads the game's content folder, the catalogue and the
+    /// variables come from their assets, and a dialogue box (headless) shows the lines.
+    /// </summary>
+    public EngineFixture(bool realContent = false)
     {
         KiruneEngine.ResetForTests();
         AdministradorEngine.menuEnprogreso = 0;
         AdministradorEngine.locale = "ES";
-        World = new World(contentRoot: Path.Combine(Path.GetTempPath(), "kirune-no-content"));
+        World = realContent ? new World() : new World(contentRoot: Path.Combine(Path.GetTempPath(), "kirune-no-content"));
         Root = new Node(World, "Main");
         World.SetScene(Root);
         var reg = Root.CreateChild("Registry");
@@ -33,6 +38,18 @@ public sealed class EngineFixture
         Clicks = Root.CreateChild("Clicks").AddComponent<ControladorClick>();
         Cgs = Root.CreateChild("Cgs").AddComponent<AdministradorCgs>();
         Catalogue = new Node(World, "ListadorDeCapitulos").AddComponent<ListadorDeCapitulos>();
+        if (realContent)
+        {
+            Catalogue = ListadorDeCapitulos.Load(World) ?? throw new InvalidOperationException("No chapter catalogue.");
+            Variables.ListVariables = World.Templates.Load("Variables")!.GetComponent<AdministradorVariables>()!.ListVariables;
+            var box = Root.CreateChild("Dialogos");
+            Dialogos = box.AddComponent<ControladorDialogos>();
+            Dialogos.MenuDialogo = box.CreateChild("Box");
+            Dialogos.textoDialogo = Dialogos.MenuDialogo.CreateChild("Text").AddComponent<TextLabel>();
+            Dialogos.nombreDialogador = Dialogos.MenuDialogo.CreateChild("Name").AddComponent<TextLabel>();
+            Registry.goControladorDialogos = Dialogos;
+        }
+
         Registry.goAdministradorEngine = Engine;
         Registry.goAdministradorVariables = Variables;
         Registry.goKirunometro = Meter;
@@ -63,6 +80,9 @@ public sealed class EngineFixture
     public AdministradorCgs Cgs { get; }
 
     public ListadorDeCapitulos Catalogue { get; }
+
+    /// <summary>The dialogue box, with real content only.</summary>
+    public ControladorDialogos? Dialogos { get; }
 
     /// <summary>The "run:" lines written by probe commands, oldest first.</summary>
     public List<string> Runs => [.. World.Log.Memory.Texts.Where(t => t.StartsWith("run:", StringComparison.Ordinal)).Select(t => t[4..])];
