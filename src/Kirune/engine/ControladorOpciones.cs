@@ -1,12 +1,204 @@
 using Kirune.Scene;
+using Kirune.Text;
 
 namespace Kirune.Engine;
 
-/// <summary>Registry-held manager; its behaviour is filled in by its own subsystem.</summary>
+/// <summary>
+/// The choice menus: the authored menu panels (<see cref="listaMenus"/>, each option button carrying an
+/// <see cref="AccionBoton"/>), the dynamic menu whose slots <see cref="opcionesDinamicas"/> are filled
+/// from an <see cref="ElegirRutaDinamica"/>, and the not-available panel. While a menu is open its
+/// command has not finished, so the executor stays busy; taking an option closes every panel
+/// (<see cref="OcultarOpciones"/>) and jumps. Failures (no such menu, no options, an option without a
+/// target) are logged and never leave the story stuck behind a menu that cannot be answered.
+/// </summary>
 public sealed class ControladorOpciones : Component
 {
-    /// <summary>Resets or refreshes this manager; called by the script executor.</summary>
+    /// <summary>The slots of the dynamic menu, one per option button.</summary>
+    public List<OpcionDinamica> opcionesDinamicas = [];
+
+    /// <summary>The panel that holds the dynamic menu's buttons.</summary>
+    public Node? opcionDinamica;
+
+    /// <summary>
+    /// The not-available panel's node. Its filling (the code and target of the unlock module) arrives with
+    /// the chapter menus; until then the panel is only shown and hidden here.
+    /// </summary>
+    public Node? desbloqueoDinamico;
+
+    /// <summary>The authored menus.</summary>
+    public List<MenuOpcion> listaMenus = [];
+
+    private bool firstFrameDone;
+
+    /// <inheritdoc />
+    public override int UpdateOrder => FrameOrder.Controllers;
+
+    /// <summary>Hides every authored menu's panel, the dynamic-menu panel and the not-available panel.</summary>
     public void OcultarOpciones()
     {
+        foreach (var m in listaMenus)
+        {
+            m.menu?.SetActive(false);
+        }
+
+        opcionDinamica?.SetActive(false);
+        desbloqueoDinamico?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Shows the first authored menu whose id equals <paramref name="idOpcion"/> ignoring case. A menu id
+    /// that names no menu is logged and the story goes on with the next command.
+    /// </summary>
+    public void MostrarOpcion(string idOpcion)
+    {
+        var key = (idOpcion ?? "").ToUpperInvariant();
+        var entry = listaMenus.FirstOrDefault(m => (m.idMenu ?? "").ToUpperInvariant() == key);
+        if (entry?.menu is null)
+        {
+            Log.Error($"Menu '{idOpcion}' does not exist; the story goes on without it");
+            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+            return;
+        }
+
+        entry.menu.SetActive(true);
+    }
+
+    /// <summary>
+    /// Fills slot i with option i (its target and both texts, the default protagonist name replaced by the
+    /// chosen one), shows the used slots and the panel. No options: logged, and the story goes on. More
+    /// options than slots: the first ones that fit are shown and the rest is logged as an error.
+    /// </summary>
+    public void OpcionDinamica_Mostrar(List<ElegirRutaDinamica.OpcionDinamica> listaOpciones)
+    {
+        if (listaOpciones is null || listaOpciones.Count == 0)
+        {
+            Log.Error("ElegirRutaDinamica has no options; the story goes on without a menu");
+            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+            return;
+        }
+
+        var dialogos = KiruneEngine.ControladorDialogos;
+        var defaultName = dialogos?.NombreProtaDefault ?? "Sayume";
+        var name = string.IsNullOrEmpty(dialogos?.NombreProtaElegido) ? defaultName : dialogos.NombreProtaElegido;
+
+        foreach (var slot in opcionesDinamicas)
+        {
+            slot.opcion?.SetActive(false);
+        }
+
+        if (listaOpciones.Count > opcionesDinamicas.Count)
+        {
+            Log.Error($"ElegirRutaDinamica has {listaOpciones.Count} options but the menu has {opcionesDinamicas.Count} slots; the rest is not shown");
+        }
+
+        var shown = Math.Min(listaOpciones.Count, opcionesDinamicas.Count);
+        for (var i = 0; i < shown; i++)
+        {
+            var option = listaOpciones[i];
+            var slot = opcionesDinamicas[i];
+            slot.salto = option.salto;
+            if (slot.texto is not null)
+            {
+                slot.texto.textoES = ReplaceName(option.textoES, defaultName, name);
+                slot.texto.textoEN = ReplaceName(option.textoEN, defaultName, name);
+                slot.texto.RefrescarIdioma();
+            }
+
+            slot.opcion?.SetActive(true);
+        }
+
+        opcionDinamica?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Closes every panel, then makes <paramref name="go"/> current and runs it. With no target the
+    /// press is logged and the menu stays open, so the player can choose again.
+    /// </summary>
+    public void Saltar(Node? go)
+    {
+        if (go is null || go.IsDestroyed)
+        {
+            Log.Error("This option has no target; the menu stays open");
+            return;
+        }
+
+        OcultarOpciones();
+        KiruneEngine.AdministradorEngine?.SaltaraPosicion(go, true);
+    }
+
+    /// <summary>Takes dynamic option <paramref name="opcion"/> (0 for the first): jumps to its slot's label.</summary>
+    public void OpcionDinamicas_Saltar(int opcion)
+    {
+        if (opcion < 0 || opcion >= opcionesDinamicas.Count)
+        {
+            Log.Error($"Dynamic option {opcion} does not exist");
+            return;
+        }
+
+        Saltar(opcionesDinamicas[opcion].salto?.Node);
+    }
+
+    /// <summary>Closes every panel and returns to the title screen.</summary>
+    public void VolverMenuPrincipal()
+    {
+        OcultarOpciones();
+        KiruneEngine.AdministradorEngine?.AbrirPantallaInicial();
+    }
+
+    /// <summary>
+    /// Shows the not-available panel for the command that stops the story. The panel's own filling
+    /// (code, target and message) belongs to the chapter menus and is not wired yet.
+    /// </summary>
+    public void MostrarDesbloqueoDinamico(string codPremio, bool bloqueado, Node? salto)
+    {
+        _ = salto;
+        Log.Info($"Not-available panel for '{codPremio}' (blocked: {bloqueado})");
+        desbloqueoDinamico?.SetActive(true);
+    }
+
+    /// <summary>Closes every panel, then the story goes on after the command that opened the panel.</summary>
+    public void CerrarMensaje()
+    {
+        OcultarOpciones();
+        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+    }
+
+    /// <inheritdoc />
+    protected internal override void Update()
+    {
+        if (!firstFrameDone)
+        {
+            firstFrameDone = true;
+            if (World.IsPlaying)
+            {
+                OcultarOpciones();
+            }
+        }
+    }
+
+    private static string ReplaceName(string? text, string defaultName, string name) =>
+        string.IsNullOrEmpty(defaultName) ? text ?? "" : (text ?? "").Replace(defaultName, name, StringComparison.Ordinal);
+
+    /// <summary>An authored menu: its name (compared ignoring case) and its panel.</summary>
+    public sealed class MenuOpcion
+    {
+        /// <summary>The menu's name.</summary>
+        public string idMenu = "";
+
+        /// <summary>The menu panel; its option buttons carry an <see cref="AccionBoton"/>.</summary>
+        public Node? menu;
+    }
+
+    /// <summary>A slot of the dynamic menu.</summary>
+    public sealed class OpcionDinamica
+    {
+        /// <summary>The target of this slot's option, filled when the menu is shown.</summary>
+        public Label? salto;
+
+        /// <summary>The slot's localised text label.</summary>
+        public TextoLocalizable? texto;
+
+        /// <summary>The slot's button.</summary>
+        public Node? opcion;
     }
 }

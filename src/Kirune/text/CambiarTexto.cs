@@ -8,7 +8,7 @@ namespace Kirune.Text;
 /// frees the executor for further advance requests, then starts the line, completes it, or (when it
 /// is already complete) finishes the command through the dialogue box.
 /// </summary>
-public sealed class CambiarTexto : Component, IAccion
+public sealed class CambiarTexto : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Command instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -60,4 +60,22 @@ public sealed class CambiarTexto : Component, IAccion
         InstanciaID = -1;
         id = -1;
     }
+
+    /// <inheritdoc />
+    public string BuildLabel() => "TEXT:" + idAutorES;
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+
+    /// <inheritdoc />
+    public bool NeedsTextNumber => true;
+
+    /// <inheritdoc />
+    public int TextNumber => id;
+
+    /// <inheritdoc />
+    public void SetTextNumber(int numero) => id = numero;
 }

@@ -93,7 +93,7 @@ public sealed class ControladorDialogos : Component
         // Kirune.Online.AdministradorVoces.instancia?.PlayDialogo(voiceId);
         _ = voiceId;
 
-        SetLabel(textoDialogo, "");
+        ClearText();
         if (string.IsNullOrEmpty(NombreProtaElegido))
         {
             NombreProtaElegido = NombreProtaDefault;
@@ -175,7 +175,7 @@ public sealed class ControladorDialogos : Component
     {
         SetBoxVisible(false);
         bEjecutando = false;
-        SetLabel(textoDialogo, "");
+        ClearText();
         SetLabel(nombreDialogador, "");
         sDialogo = "";
         tempDialog = "";
@@ -215,12 +215,12 @@ public sealed class ControladorDialogos : Component
                 bEjecutando = false;
                 tiempoAux = tiempoMax;
                 tempDialog = sDialogo;
-                SetLabel(textoDialogo, tempDialog);
+                ShowPart(tempDialog);
                 KiruneEngine.AdministradorEngine?.FinTextoModoLectura();
             }
             else
             {
-                SetLabel(textoDialogo, tempDialog);
+                ShowPart(tempDialog);
                 // The host idles between input events; a typing line needs the next frame.
                 World.RequestFrame();
             }
@@ -229,7 +229,7 @@ public sealed class ControladorDialogos : Component
         if (tempDialog != prevDialog)
         {
             prevDialog = tempDialog;
-            SetLabel(textoDialogo, tempDialog);
+            ShowPart(tempDialog);
         }
 
         RefreshDecorations();
@@ -256,6 +256,42 @@ public sealed class ControladorDialogos : Component
     {
         namePlate?.SetActive(!string.IsNullOrEmpty(nombreDialogador?.Text));
         completeIndicator?.SetActive(IsLineComplete && sDialogo.Length > 0);
+    }
+
+    /// <summary>The part of <paramref name="label"/>'s text that is drawn.</summary>
+    public static string VisibleText(TextLabel label) =>
+        label.MaxVisibleCharacters < 0 || label.MaxVisibleCharacters >= label.Text.Length
+            ? label.Text
+            : label.Text[..label.MaxVisibleCharacters];
+
+    // The label holds the whole line and draws only its first characters: the line is wrapped once,
+    // on its full text, so words never jump to the next row while they type.
+    private void ShowPart(string part)
+    {
+        if (textoDialogo is null)
+        {
+            return;
+        }
+
+        if (part.Length < sDialogo.Length && sDialogo.StartsWith(part, StringComparison.Ordinal))
+        {
+            SetLabel(textoDialogo, sDialogo);
+            textoDialogo.MaxVisibleCharacters = part.Length;
+        }
+        else
+        {
+            SetLabel(textoDialogo, part);
+            textoDialogo.MaxVisibleCharacters = -1;
+        }
+    }
+
+    private void ClearText()
+    {
+        SetLabel(textoDialogo, "");
+        if (textoDialogo is not null)
+        {
+            textoDialogo.MaxVisibleCharacters = -1;
+        }
     }
 
     private static void SetLabel(TextLabel? label, string text)

@@ -4,7 +4,7 @@ using Kirune.Scene;
 namespace Kirune.Text;
 
 /// <summary>Hides the dialogue box and goes straight on to the next command.</summary>
-public sealed class OcultarDialogo : Component, IAccion
+public sealed class OcultarDialogo : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Command instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -31,4 +31,13 @@ public sealed class OcultarDialogo : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "OCULTAR DIALOGO";
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

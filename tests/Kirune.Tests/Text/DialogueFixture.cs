@@ -53,7 +53,7 @@ internal sealed class DialogueFixture : IDisposable
 
     public Node GameRoot { get; }
 
-    public string Shown => Dialogos.textoDialogo!.Text;
+    public string Shown => ControladorDialogos.VisibleText(Dialogos.textoDialogo!);
 
     public string Speaker => Dialogos.nombreDialogador!.Text;
 
