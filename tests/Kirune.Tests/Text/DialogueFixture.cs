@@ -1,57 +1,66 @@
 using Kirune.Engine;
 using Kirune.Scene;
+using Kirune.Tests.Engine;
 using Kirune.Text;
 
 namespace Kirune.Tests.Text;
 
 /// <summary>
-/// A tiny main scene: the registry, the executor, the dialogue box with its two labels and the history.
-/// Lines are command nodes under an inactive chapter root, as in a loaded chapter.
+/// The engine's headless main scene plus the dialogue box (two labels), the history and the choice
+/// menus: a dynamic menu of <see cref="Slots"/> slots and authored menus added per test. Frames are
+/// stepped with an exact binary fraction of a second.
 /// </summary>
-internal sealed class DialogueFixture : IDisposable
+internal sealed class DialogueFixture
 {
     public const float Frame = 0.0625f; // exact in binary, under the frame-time cap
 
+    public const int Slots = 4;
+
     public DialogueFixture()
     {
-        KiruneEngine.ResetForTests();
-        AdministradorEngine.locale = "ES";
-        AdministradorEngine.menuEnprogreso = 0;
-        World = new World();
-        var root = new Node(World, "Main");
-        var registryNode = root.CreateChild("Registry");
-        Engine = root.CreateChild("Engine").AddComponent<AdministradorEngine>();
-        var dialogNode = root.CreateChild("Dialogos");
+        Fx = new EngineFixture();
+        var dialogNode = Fx.Root.CreateChild("Dialogos");
         Dialogos = dialogNode.AddComponent<ControladorDialogos>();
         var box = dialogNode.CreateChild("Box");
         Dialogos.MenuDialogo = box;
         Dialogos.textoDialogo = box.CreateChild("Text").AddComponent<TextLabel>();
         Dialogos.nombreDialogador = box.CreateChild("Name").AddComponent<TextLabel>();
-        var historyNode = root.CreateChild("Historial");
+        var historyNode = Fx.Root.CreateChild("Historial");
         Historial = historyNode.AddComponent<ControladorHistorial>();
         Historial.historial = historyNode.AddComponent<TextLabel>();
-        GameRoot = root.CreateChild("Juego");
-        GameRoot.SetActive(false);
-        Engine.raizJuego = GameRoot;
-        Registry = registryNode.AddComponent<KiruneEngine>();
-        Registry.goAdministradorEngine = Engine;
-        Registry.goControladorDialogos = Dialogos;
-        Registry.goControladorHistorial = Historial;
-        World.SetScene(root);
+
+        Opciones = Fx.Root.CreateChild("Opciones").AddComponent<ControladorOpciones>();
+        Opciones.opcionDinamica = Opciones.Node.CreateChild("Dinamico");
+        for (var i = 0; i < Slots; i++)
+        {
+            var button = Opciones.opcionDinamica.CreateChild("Opcion" + i);
+            var index = i;
+            button.AddComponent<Button>().OnPress = () => Opciones.OpcionDinamicas_Saltar(index);
+            button.AddComponent<TextLabel>();
+            Opciones.opcionesDinamicas.Add(new ControladorOpciones.OpcionDinamica { opcion = button, texto = button.AddComponent<TextoLocalizable>() });
+        }
+
+        Opciones.desbloqueoDinamico = Opciones.Node.CreateChild("NoDisponible");
+
+        Fx.Registry.goControladorDialogos = Dialogos;
+        Fx.Registry.goControladorHistorial = Historial;
+        Fx.Registry.goControladorOpciones = Opciones;
+        Fx.Registry.CargarConfiguracion();
         Dialogos.InicializarDialogo();
+        Step(); // the options controller hides its panels after its first frame
     }
 
-    public World World { get; }
+    public EngineFixture Fx { get; }
 
-    public KiruneEngine Registry { get; }
+    public World World => Fx.World;
 
-    public AdministradorEngine Engine { get; }
+    public AdministradorEngine Engine => Fx.Engine;
 
     public ControladorDialogos Dialogos { get; }
 
     public ControladorHistorial Historial { get; }
 
-    public Node GameRoot { get; }
+    public ControladorOpciones Opciones { get; }
 
     public string Shown => ControladorDialogos.VisibleText(Dialogos.textoDialogo!);
 
@@ -61,16 +70,41 @@ internal sealed class DialogueFixture : IDisposable
 
     public bool BoxShown => Dialogos.MenuDialogo!.ActiveInHierarchy;
 
-    /// <summary>A line command on its own (inactive) node under the game root.</summary>
+    /// <summary>The texts of the dynamic menu's shown slots, in order.</summary>
+    public List<string> ShownOptions => [.. Opciones.opcionesDinamicas.Where(s => s.opcion!.ActiveSelf).Select(s => s.opcion!.GetComponent<TextLabel>()!.Text)];
+
+    /// <summary>A line command on its own node under the game root, outside any chapter.</summary>
     public CambiarTexto Line(string speakerEs, string textEs, string speakerEn = "", string textEn = "", int id = 1)
     {
-        var line = GameRoot.CreateChild("TEXT:" + speakerEs).AddComponent<CambiarTexto>();
+        var line = Fx.Engine.raizJuego!.CreateChild("TEXT:" + speakerEs).AddComponent<CambiarTexto>();
+        Fill(line, speakerEs, textEs, speakerEn, textEn, id);
+        return line;
+    }
+
+    public static void Fill(CambiarTexto line, string speakerEs, string textEs, string speakerEn = "", string textEn = "", int id = 1)
+    {
         line.id = id;
         line.idAutorES = speakerEs;
         line.dialogoES = textEs;
         line.idAutorEN = speakerEn;
         line.dialogoEN = textEn;
-        return line;
+    }
+
+    /// <summary>An authored menu panel named <paramref name="id"/> with one option button per target node name of the loaded chapter.</summary>
+    public Node AuthoredMenu(string id, params string?[] targets)
+    {
+        var panel = Opciones.Node.CreateChild("Menu " + id);
+        foreach (var t in targets)
+        {
+            var button = panel.CreateChild("Boton " + t);
+            var accion = button.AddComponent<AccionBoton>();
+            accion.SaltarAAccion = t is null ? null : Fx.Loaded(t);
+            button.AddComponent<Button>().OnPress = accion.Ejecutar;
+        }
+
+        panel.SetActive(false);
+        Opciones.listaMenus.Add(new ControladorOpciones.MenuOpcion { idMenu = id, menu = panel });
+        return panel;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <see cref="Frame"/> seconds.</summary>
@@ -82,10 +116,10 @@ internal sealed class DialogueFixture : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>An advance request followed by one frame.</summary>
+    public void Click()
     {
-        KiruneEngine.ResetForTests();
-        AdministradorEngine.locale = "ES";
-        AdministradorEngine.menuEnprogreso = 0;
+        Engine.Click();
+        Step();
     }
 }

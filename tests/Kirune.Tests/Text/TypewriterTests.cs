@@ -4,11 +4,9 @@ using Kirune.Text;
 namespace Kirune.Tests.Text;
 
 [Collection("Registry")]
-public sealed class TypewriterTests : IDisposable
+public sealed class TypewriterTests
 {
     private readonly DialogueFixture f = new();
-
-    public void Dispose() => f.Dispose();
 
     [Theory]
     [InlineData(40, 1f, 2f)]
