@@ -25,6 +25,7 @@ public sealed class WindowHost : IDisposable
     private DrawListBuilder? builder;
     private bool windowOpen;
     private bool audioOpen;
+    private MouseCursor cursor = MouseCursor.Default;
 
     /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, WindowSettings settings)
@@ -166,6 +167,7 @@ public sealed class WindowHost : IDisposable
                 lastMemoryCheck = now;
             }
 
+            UpdateCursor();
             var list = builder!.Build(lists[current]);
             var w = RL.GetScreenWidth();
             var h = RL.GetScreenHeight();
@@ -190,6 +192,18 @@ public sealed class WindowHost : IDisposable
             }
 
             Sleep(frameStart, changed);
+        }
+    }
+
+    private void UpdateCursor()
+    {
+        var want = world.Ui.HoveredButton is not null ? MouseCursor.PointingHand
+            : world.Ui.NodeUnderPointer?.GetComponent<TextInput>() is { Interactable: true } ? MouseCursor.IBeam
+            : MouseCursor.Default;
+        if (want != cursor)
+        {
+            RL.SetMouseCursor(want);
+            cursor = want;
         }
     }
 

@@ -13,6 +13,9 @@ public static class StartScreen
     /// <summary>Name used when the field is left empty (the protagonist's default name).</summary>
     public const string DefaultName = "Sayume";
 
+    /// <summary>The night sky behind the screen (a flat sky with drawn stars stands in when it is missing).</summary>
+    public const string SkyPicture = "Fondos/cielo.png";
+
     /// <summary>Where the name field is.</summary>
     public static readonly CanvasRect FieldRect = new(560, 560, 800, 100);
 
@@ -32,7 +35,18 @@ public static class StartScreen
         var bold = world.Resources.LoadFont("fonts/DejaVuSans-Bold.ttf");
         var screen = UiNodes.Fill(parent, "StartScreen");
         UiNodes.Paint(screen, Night, raycastTarget: false);
-        Sky(screen);
+        if (world.Resources.LoadTexture(SkyPicture) is { } picture)
+        {
+            var backdrop = UiNodes.Fill(screen, "Backdrop");
+            UiNodes.Paint(backdrop, Color.White, raycastTarget: false).Sprite = picture;
+            UiNodes.Paint(UiNodes.Fill(screen, "Dim"), Night.WithAlpha(0.35f), raycastTarget: false);
+            Glow(screen);
+        }
+        else
+        {
+            Glow(screen);
+            Stars(screen);
+        }
 
         var title = UiNodes.Rect(screen, "Title", new Vector2(1600, 170), new Vector2(0, -330));
         UiNodes.Text(title, "Starlit Vow", 132, Gold, font: bold).Shadow = true;
@@ -40,7 +54,7 @@ public static class StartScreen
         UiNodes.Text(subtitle, "Una promesa bajo las estrellas", 44, Lavender.WithAlpha(0.85f));
 
         var panel = Place(screen, "Panel", new CanvasRect(460, 440, 1000, 390));
-        UiNodes.Paint(panel, new Color(1, 1, 1, 0.09f), 36, raycastTarget: false);
+        UiNodes.Paint(panel, new Color(0.07f, 0.06f, 0.18f, 0.55f), 36, raycastTarget: false);
         var question = Place(screen, "Question", new CanvasRect(560, 470, 800, 70));
         UiNodes.Text(question, "¿Cómo te llamas?", 44, Color.White, TextAlign.MiddleLeft);
 
@@ -84,18 +98,22 @@ public static class StartScreen
         return n;
     }
 
-    // A soft glow behind the title and a fixed scatter of stars, all translucent; no star sits
-    // behind a text, so the words stay clean.
-    private static void Sky(Node screen)
+    // A soft glow behind the title: stacked translucent stadiums.
+    private static void Glow(Node screen)
     {
-        var sky = UiNodes.Fill(screen, "Sky");
+        var sky = UiNodes.Fill(screen, "Glow");
         for (var i = 0; i < 10; i++)
         {
             var size = 1700 - (i * 140);
             var glow = UiNodes.Rect(sky, "Glow" + i, new Vector2(size, size * 0.4f), new Vector2(0, -330));
             UiNodes.Paint(glow, new Color(0.45f, 0.35f, 0.85f, 0.03f), size * 0.2f, raycastTarget: false);
         }
+    }
 
+    // A fixed scatter of translucent stars; none sits behind a text, so the words stay clean.
+    private static void Stars(Node screen)
+    {
+        var sky = UiNodes.Fill(screen, "Stars");
         CanvasRect[] clear = [new(380, 120, 1160, 220), new(440, 420, 1040, 430), GreetingRect, new(480, 990, 960, 70)];
         var random = new Random(20240611);
         for (var i = 0; i < 160; i++)

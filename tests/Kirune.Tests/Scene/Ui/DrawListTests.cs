@@ -98,4 +98,27 @@ public class DrawListTests
         Assert.Equal("Ana", text.Text);
         Assert.Contains(focused, c => c.Kind == DrawKind.Rect && c.Rect.Width == 3 && c.Rect.X > text.Rect.Right);
     }
+
+    [Theory]
+    [InlineData("away", 0.5f)]
+    [InlineData("hover", 0.54f)]
+    [InlineData("held", 0.41f)]
+    [InlineData("disabled", 0.3f)]
+    public void AButtonsImageShowsItsState(string state, float red)
+    {
+        var (ui, builder) = Setup();
+        var button = ui.Button("Go", 100, 100, 200, 80);
+        button.Node.GetComponent<Image>()!.Color = new Color(0.5f, 0.5f, 0.5f);
+        button.Interactable = state != "disabled";
+        ui.World.Input.PointerPosition = state == "away" ? new Vector2(900, 900) : new Vector2(150, 140);
+        if (state == "held")
+        {
+            ui.World.Input.Tap(new Vector2(150, 140));
+        }
+
+        ui.World.Step(1f / 60);
+        var image = builder.Build().Commands[0];
+
+        Assert.Equal(red, image.Color.R, 2);
+    }
 }
