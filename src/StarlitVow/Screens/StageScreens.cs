@@ -49,12 +49,12 @@ public static class StageScreens
     /// <c>goAdministradorPersonajes</c>, <c>goControladorPersonaje</c>, <c>goAdministradorFondos</c> and
     /// <c>goControladorFondo</c>. Call before the registry binds (or bind it again afterwards).
     /// </summary>
-    public static void Build(Node parent, KiruneEngine registry)
+    public static void Build(World world, Node parent, KiruneEngine registry)
     {
         var fondos = BuildBackgroundLayers(parent);
         var personajes = BuildCharacterLayer(parent);
-        var cast = Asset<AdministradorPersonajes>(parent, Reparto);
-        var catalogue = Asset<AdministradorFondos>(parent, Catalogo);
+        var cast = Asset<AdministradorPersonajes>(world, parent, Reparto);
+        var catalogue = Asset<AdministradorFondos>(world, parent, Catalogo);
 
         registry.goControladorFondo = fondos;
         registry.goControladorPersonaje = personajes;
@@ -111,10 +111,10 @@ public static class StageScreens
 
     // The live manager is a copy of its data asset; without the asset (its error is in the log) the
     // manager starts empty, so the story still runs with nobody on stage and no backgrounds.
-    private static T Asset<T>(Node parent, string path)
+    private static T Asset<T>(World world, Node parent, string path)
         where T : Component, new()
     {
-        var copy = parent.World.Templates.Instantiate(path, parent);
+        var copy = world.Templates.Instantiate(path, parent);
         return copy?.GetComponent<T>() ?? parent.CreateChild(typeof(T).Name).AddComponent<T>();
     }
 
