@@ -24,7 +24,7 @@ public static class MainScene
 
         // One line per subsystem builder goes here (each in its own file), e.g.
         // DialogueScreens.Build(world, root, engine);
-        _ = engine;
+        Screens.StageScreens.Build(world, root, engine);
 
         // Until the title screens exist: a start screen proving drawing, fonts, buttons and typing.
         StartScreen.Build(world, root);

@@ -8,7 +8,7 @@ namespace Kirune.Stage;
 /// first character of that name that knows the state takes it and the stage redraws it at once; a
 /// character or state the cast does not know changes nothing. Always finished at once.
 /// </summary>
-public sealed class AccionPersonaje : Component, IAccion
+public sealed class AccionPersonaje : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -39,8 +39,6 @@ public sealed class AccionPersonaje : Component, IAccion
         set => selectedState = value;
     }
 
-    /// <summary>The edit-time label: "PJ: " + character + " - " + state.</summary>
-    public string Etiqueta => "PJ: " + idPersonaje + " - " + idEstado;
 
     /// <inheritdoc />
     public void Ejecutar()
@@ -71,4 +69,13 @@ public sealed class AccionPersonaje : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "PJ: " + idPersonaje + " - " + idEstado;
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

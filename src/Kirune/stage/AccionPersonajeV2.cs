@@ -8,7 +8,7 @@ namespace Kirune.Stage;
 /// written out in part codes ("ojos2-boca1"); the state need not be in the cast's list. Unnumbered:
 /// it never takes an instance number. Always finished at once.
 /// </summary>
-public sealed class AccionPersonajeV2 : Component, IAccion
+public sealed class AccionPersonajeV2 : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Kept for the stored form; <see cref="GetInstancia"/> still answers -1.</summary>
     public int InstanciaID = -1;
@@ -39,8 +39,6 @@ public sealed class AccionPersonajeV2 : Component, IAccion
         set => selectedState = value;
     }
 
-    /// <summary>The edit-time label: "PJ: " + character.</summary>
-    public string Etiqueta => "PJ: " + idPersonaje;
 
     /// <inheritdoc />
     public void Ejecutar()
@@ -65,4 +63,7 @@ public sealed class AccionPersonajeV2 : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "PJ: " + idPersonaje;
 }

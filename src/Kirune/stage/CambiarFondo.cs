@@ -8,7 +8,7 @@ namespace Kirune.Stage;
 /// <see cref="TiempoTransicion"/> milliseconds (the background controller finishes the command when
 /// the fade ends, or at once for 0 or less), then releases pictures nothing uses any more.
 /// </summary>
-public sealed class CambiarFondo : Component, IAccion
+public sealed class CambiarFondo : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -29,8 +29,6 @@ public sealed class CambiarFondo : Component, IAccion
         set => selected = value;
     }
 
-    /// <summary>The edit-time label: "CHG_BGN:" + background id.</summary>
-    public string Etiqueta => "CHG_BGN:" + IdFondo;
 
     /// <inheritdoc />
     public void Ejecutar()
@@ -58,4 +56,13 @@ public sealed class CambiarFondo : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "CHG_BGN:" + IdFondo;
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

@@ -4,38 +4,25 @@ namespace Kirune.Stage;
 
 /// <summary>
 /// How a stage controller finishes the script command it works for: at once, or later when its fade
-/// ends. A later finish is dropped when the wait was forgotten in between (the stage was reset), so a
-/// fade that outlives its command never advances the story that replaced it.
+/// ends. A later finish goes through the executor's token taken when the fade started, so a fade
+/// that outlives its command (an engine initialisation or a jump came in between) never advances the
+/// story that replaced it.
 /// </summary>
 internal sealed class CommandCompletion
 {
-    private bool waiting;
+    private CommandToken token;
 
-    /// <summary>True while a started fade still owes its command a finish.</summary>
-    public bool Waiting => waiting;
+    /// <summary>Finishes the current command now (the next one runs once the running command returns).</summary>
+    public static void FinishNow() => KiruneEngine.AdministradorEngine?.FinAccionInmediata();
 
-    /// <summary>Finishes the current command now (the next one runs inside this call).</summary>
-    public void FinishNow()
+    /// <summary>Remembers the current command; call inside its <c>Ejecutar</c>, when the fade starts.</summary>
+    public void Begin() => token = KiruneEngine.AdministradorEngine?.CurrentToken ?? default;
+
+    /// <summary>Finishes the command remembered by the last <see cref="Begin"/> if it is still current.</summary>
+    public void Finish(string what)
     {
-        waiting = false;
-        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+        var t = token;
+        token = default;
+        KiruneEngine.AdministradorEngine?.FinishIfCurrent(t, what);
     }
-
-    /// <summary>Remembers that the current command is finished later, by <see cref="FinishIfCurrent"/>.</summary>
-    public void Begin() => waiting = true;
-
-    /// <summary>Finishes the command the last <see cref="Begin"/> was for, unless the wait was forgotten.</summary>
-    public void FinishIfCurrent()
-    {
-        if (!waiting)
-        {
-            return;
-        }
-
-        waiting = false;
-        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
-    }
-
-    /// <summary>Drops the pending finish.</summary>
-    public void Forget() => waiting = false;
 }

@@ -33,6 +33,8 @@ public sealed class ControladorFondo : Component
     /// <summary>Time elapsed in the running cross-fade, seconds.</summary>
     public float timeAux;
 
+    private const string FadeName = "the background cross-fade";
+
     private readonly CommandCompletion completion = new();
 
     /// <inheritdoc />
@@ -47,7 +49,7 @@ public sealed class ControladorFondo : Component
     {
         if (!Swap(IdFondo))
         {
-            completion.FinishNow();
+            CommandCompletion.FinishNow();
             return;
         }
 
@@ -64,7 +66,7 @@ public sealed class ControladorFondo : Component
         fadeInTime = 0;
         modeloBack!.Opacidad(1);
         LiveFrente()?.Opacidad(0);
-        completion.FinishNow();
+        CommandCompletion.FinishNow();
     }
 
     /// <summary>Shows background <paramref name="IdFondo"/> at once without finishing any command (loading a saved game).</summary>
@@ -95,7 +97,7 @@ public sealed class ControladorFondo : Component
             timeAux = 0;
             LiveBack()?.Opacidad(1);
             LiveFrente()?.Opacidad(0);
-            completion.FinishIfCurrent();
+            completion.Finish(FadeName);
             return;
         }
 

@@ -31,6 +31,8 @@ public sealed class ControladorPersonaje : Component
     /// <summary>Time elapsed in the running fade, seconds.</summary>
     public float timeAux;
 
+    private const string FadeName = "the character fade";
+
     private readonly CommandCompletion completion = new();
 
     /// <summary>A stage position: its id, its anchor image (figures are created under it) and whether it shows nobody.</summary>
@@ -59,7 +61,7 @@ public sealed class ControladorPersonaje : Component
         var pos = Find(id);
         if (pos?.posicion is null)
         {
-            completion.FinishNow();
+            CommandCompletion.FinishNow();
             return;
         }
 
@@ -90,7 +92,7 @@ public sealed class ControladorPersonaje : Component
         timeAux = 0;
         SetAnchorAlpha(pos, 0);
         Figure(pos)?.Fade(1);
-        completion.FinishNow();
+        CommandCompletion.FinishNow();
     }
 
     /// <summary>
@@ -103,7 +105,7 @@ public sealed class ControladorPersonaje : Component
         var pos = Find(id);
         if (pos?.posicion is null)
         {
-            completion.FinishNow();
+            CommandCompletion.FinishNow();
             return;
         }
 
@@ -125,7 +127,7 @@ public sealed class ControladorPersonaje : Component
         SetAnchorAlpha(pos, 0);
         Figure(pos)?.Fade(0);
         pos.posicion.Enabled = false;
-        completion.FinishNow();
+        CommandCompletion.FinishNow();
     }
 
     /// <summary>Shows <paramref name="pj"/>'s current state wherever it stands, at once; always finishes the command.</summary>
@@ -142,7 +144,7 @@ public sealed class ControladorPersonaje : Component
             ShowStateSprite(pos, pj);
         }
 
-        completion.FinishNow();
+        CommandCompletion.FinishNow();
     }
 
     /// <summary>
@@ -165,7 +167,7 @@ public sealed class ControladorPersonaje : Component
         Cast?.ResetPosition();
         if (!sinAccion)
         {
-            completion.FinishNow();
+            CommandCompletion.FinishNow();
         }
     }
 
@@ -215,7 +217,8 @@ public sealed class ControladorPersonaje : Component
 
     /// <summary>
     /// Resets the stage for a new run: the controller's child nodes are activated, every anchor is
-    /// disabled and every figure removed. A fade that was running can no longer finish a command.
+    /// disabled and every figure removed. The shown flags and a running fade are left as they are
+    /// (a fade that outlives its command is dropped by the executor when it ends).
     /// </summary>
     public void InicializarPersonaje()
     {
@@ -234,7 +237,6 @@ public sealed class ControladorPersonaje : Component
             RemoveFigure(pos);
         }
 
-        completion.Forget();
     }
 
     /// <summary>The figure at a position: the first composer under its anchor, or null.</summary>
@@ -267,7 +269,7 @@ public sealed class ControladorPersonaje : Component
                 timeAux = 0;
                 SetAnchorAlpha(fadePosicion, 0);
                 FigureAt(fadePosicion)?.Fade(1);
-                completion.FinishIfCurrent();
+                completion.Finish(FadeName);
             }
             else
             {
@@ -291,7 +293,7 @@ public sealed class ControladorPersonaje : Component
                     figure.Node.Destroy();
                 }
 
-                completion.FinishIfCurrent();
+                completion.Finish(FadeName);
             }
             else
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kirune.Scene;
+using Kirune.Text;
 
 namespace Kirune.Stage;
 
@@ -121,8 +122,12 @@ public sealed class CreadorPersonajes : Component
 
     private GeneradorPersonaje? FindGenerator() => generator ??= GetComponent<GeneradorPersonaje>();
 
+    // Texts drawn on a figure (a name tag, a sign it holds) follow the language it is shown in.
     private void RefreshTexts()
     {
-        // Texts drawn on a figure (a name tag, a sign it holds) follow the language it is shown in.
+        foreach (var text in Node.GetComponentsInChildren<TextoLocalizable>(includeInactive: false))
+        {
+            text.RefrescarIdioma();
+        }
     }
 }

@@ -8,7 +8,7 @@ namespace Kirune.Stage;
 /// milliseconds. The stage finishes the command when the fade ends (at once for 0 or less, or when
 /// no position has the id). Skipped while a CG is shown.
 /// </summary>
-public sealed class EntrarPersonaje : Component, IAccion
+public sealed class EntrarPersonaje : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -42,8 +42,6 @@ public sealed class EntrarPersonaje : Component, IAccion
         set => selectedPersonaje = value;
     }
 
-    /// <summary>The edit-time label: "ENTRA: " + position + " " + character.</summary>
-    public string Etiqueta => "ENTRA: " + idPosicion + " " + idPersonaje;
 
     /// <inheritdoc />
     public void Ejecutar()
@@ -76,4 +74,13 @@ public sealed class EntrarPersonaje : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => "ENTRA: " + idPosicion + " " + idPersonaje;
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

@@ -9,10 +9,5 @@ internal static class ModoCg
     public const string Variable = "CG";
 
     /// <summary>True while a CG is shown. Without a variables manager no CG can be shown.</summary>
-    public static bool Activo()
-    {
-        // The variables manager does not read values yet; until it does, no CG is ever shown.
-        _ = KiruneEngine.AdministradorVariables;
-        return false;
-    }
+    public static bool Activo() => KiruneEngine.AdministradorVariables is { } v && v.GetVariableValue(Variable) != 0;
 }

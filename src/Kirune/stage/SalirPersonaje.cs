@@ -8,7 +8,7 @@ namespace Kirune.Stage;
 /// or, with <see cref="salirTodos"/>, everybody leaves at once. The stage finishes the command.
 /// Skipped while a CG is shown.
 /// </summary>
-public sealed class SalirPersonaje : Component, IAccion
+public sealed class SalirPersonaje : Component, IAccion, IEditTimeLabel
 {
     /// <summary>Instance number; -1 = unassigned.</summary>
     public int InstanciaID = -1;
@@ -25,8 +25,6 @@ public sealed class SalirPersonaje : Component, IAccion
     /// <summary>Authoring selection of the character list.</summary>
     public int selectedIndex = -1;
 
-    /// <summary>The edit-time label: "SALE: TODOS" or "SALE: " + character.</summary>
-    public string Etiqueta => salirTodos ? "SALE: TODOS" : "SALE: " + idPersonaje;
 
     /// <inheritdoc />
     public void Ejecutar()
@@ -59,4 +57,13 @@ public sealed class SalirPersonaje : Component, IAccion
 
     /// <inheritdoc />
     public void ResetInstancia() => InstanciaID = -1;
+
+    /// <inheritdoc />
+    public string BuildLabel() => salirTodos ? "SALE: TODOS" : "SALE: " + idPersonaje;
+
+    /// <inheritdoc />
+    public bool IsNumbered => true;
+
+    /// <inheritdoc />
+    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

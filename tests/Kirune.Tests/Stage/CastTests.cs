@@ -8,7 +8,7 @@ public class CastTests
 {
     private static AdministradorPersonajes NewCast(out World world, params string[] names)
     {
-        world = new World();
+        world = StageFixture.EmptyWorld();
         var scene = new Node(world, "scene");
         world.SetScene(scene);
         var cast = scene.AddComponent<AdministradorPersonajes>();

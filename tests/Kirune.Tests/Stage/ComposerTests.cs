@@ -7,7 +7,7 @@ public class ComposerTests
 {
     private static CreadorPersonajes NewFigure(out World world)
     {
-        world = new World();
+        world = StageFixture.EmptyWorld();
         var template = StageFixture.CharacterTemplate(world, "Hikari");
         world.Templates.Register("Personajes/Hikari", template);
         var scene = new Node(world, "scene");
@@ -18,7 +18,7 @@ public class ComposerTests
     [Fact]
     public void PartTableListsGroupThenPartCodesWithoutFixedPartsOrDeeperNodes()
     {
-        var world = new World();
+        var world = StageFixture.EmptyWorld();
         var template = StageFixture.CharacterTemplate(world, "Hikari");
         template.FindChild("ojos")!.FindChild("1")!.CreateChild("brillo"); // a detail inside a part is not a part
         var table = template.GetComponent<GeneradorPersonaje>()!;

@@ -13,16 +13,27 @@ internal sealed class StageFixture : IDisposable
 {
     public const float Frame = 1f / 60;
 
+    /// <summary>A content folder with nothing in it: unit tests see only the templates they register.</summary>
+    public static readonly string NoContent = Path.Combine(Path.GetTempPath(), "kirune-no-content");
+
+    /// <summary>A world that sees only templates registered in code.</summary>
+    public static World EmptyWorld() => new(contentRoot: NoContent);
+
     public StageFixture()
     {
         KiruneEngine.ResetForTests();
         AdministradorEngine.locale = "ES";
-        World = new World();
+        World = EmptyWorld();
         Root = new Node(World, "main");
         World.SetScene(Root);
 
         var registryNode = Root.CreateChild("registro");
         Registry = registryNode.AddComponent<KiruneEngine>();
+        Engine = Root.CreateChild("motor").AddComponent<AdministradorEngine>();
+        Engine.raizJuego = Root.CreateChild("raizJuego");
+        Engine.raizJuego.SetActive(false);
+        Variables = Root.CreateChild("variables").AddComponent<AdministradorVariables>();
+        Variables.ListVariables = [new() { idVariable = "CG" }];
         Cast = Root.CreateChild("personajes").AddComponent<AdministradorPersonajes>();
         Catalogue = Root.CreateChild("fondos").AddComponent<AdministradorFondos>();
 
@@ -39,6 +50,8 @@ internal sealed class StageFixture : IDisposable
             Stage.listaPosiciones.Add(new ControladorPersonaje.Posicion { idPosicion = id, posicion = anchor });
         }
 
+        Registry.goAdministradorEngine = Engine;
+        Registry.goAdministradorVariables = Variables;
         Registry.goAdministradorPersonajes = Cast;
         Registry.goControladorPersonaje = Stage;
         Registry.goAdministradorFondos = Catalogue;
@@ -62,6 +75,10 @@ internal sealed class StageFixture : IDisposable
 
     public AdministradorPersonajes Cast { get; }
 
+    public AdministradorEngine Engine { get; }
+
+    public AdministradorVariables Variables { get; }
+
     public AdministradorFondos Catalogue { get; }
 
     public ControladorFondo Backgrounds { get; }
@@ -69,6 +86,38 @@ internal sealed class StageFixture : IDisposable
     public ControladorPersonaje Stage { get; }
 
     public MemoryLogSink Log => World.Log.Memory;
+
+    /// <summary>The marks reached so far (see <see cref="Script"/>), oldest first.</summary>
+    public List<string> Reached => [.. Log.Texts.Where(t => t.StartsWith("reached:", StringComparison.Ordinal)).Select(t => t[8..])];
+
+    /// <summary>
+    /// Puts a one-scene chapter under the game root: the commands <paramref name="add"/> creates (with
+    /// <see cref="Command{T}"/>) followed by a waiting mark named "fin". Returns the chapter's first
+    /// command node; <see cref="Start"/> runs the script from it.
+    /// </summary>
+    public Node Script(Action<Node> add)
+    {
+        var chapter = Engine.raizJuego!.CreateChild("CAP");
+        var capitulo = chapter.AddComponent<Capitulo>();
+        var scene = chapter.CreateChild("escena");
+        scene.AddComponent<Escena>();
+        add(scene);
+        scene.CreateChild("fin").AddComponent<MarkCommand>();
+        capitulo.Recargar();
+        return scene.Children[0];
+    }
+
+    /// <summary>Adds a command node to a scene being built by <see cref="Script"/>.</summary>
+    public static T Command<T>(Node scene, string name, Action<T>? set = null)
+        where T : Component, IAccion, new()
+    {
+        var c = scene.CreateChild(name).AddComponent<T>();
+        set?.Invoke(c);
+        return c;
+    }
+
+    /// <summary>Runs the script from its first command, as a jump does.</summary>
+    public void Start(Node first) => Engine.SaltaraPosicion(first, true);
 
     /// <summary>Steps <paramref name="seconds"/> of game time in frames of exactly <paramref name="frame"/> seconds.</summary>
     public void Run(float seconds, float frame = Frame)

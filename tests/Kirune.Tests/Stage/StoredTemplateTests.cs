@@ -8,7 +8,7 @@ public class StoredTemplateTests
     [Fact]
     public void CharacterAndBackgroundTemplatesSurviveTheStoredForm()
     {
-        var world = new World();
+        var world = StageFixture.EmptyWorld();
         var character = StageFixture.CharacterTemplate(world, "Hikari");
         var background = StageFixture.BackgroundTemplate(world, "calle", signs: true, particles: true);
 
