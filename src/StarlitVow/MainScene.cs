@@ -1,5 +1,6 @@
 using Kirune.Engine;
 using Kirune.Scene;
+using StarlitVow.Screens;
 
 namespace StarlitVow;
 
@@ -24,6 +25,7 @@ public static class MainScene
 
         // One line per subsystem builder goes here (each in its own file), e.g.
         // DialogueScreens.Build(world, root, engine);
+        EngineScreens.Build(world, root, engine);
         Screens.StageScreens.Build(world, root, engine);
 
         // Until the title screens exist: a start screen proving drawing, fonts, buttons and typing.
@@ -33,6 +35,8 @@ public static class MainScene
         if (options.Chapter is { } chapter)
         {
             world.Log.Info($"Chapter requested on the command line: {chapter}");
+            root.FindChild("StartScreen")?.SetActive(false);
+            EngineScreens.StartChapter(world, chapter);
         }
 
         return root;

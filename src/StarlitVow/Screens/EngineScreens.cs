@@ -1,0 +1,137 @@
+using System.Numerics;
+using Kirune.Engine;
+using Kirune.Scene;
+
+namespace StarlitVow.Screens;
+
+/// <summary>
+/// Builds the engine core of the main scene: the executor with its game root and loading sign, the
+/// story variables and the chapter catalogue (copies of their data assets), the click controller, the
+/// resource optimiser, the meter (a button and a panel of bars that stops the story while open) and
+/// a debug line naming the current command; then points the registry at them.
+/// </summary>
+public static class EngineScreens
+{
+    /// <summary>The story variables: a data asset whose root carries the <see cref="AdministradorVariables"/>.</summary>
+    public const string Variables = "Variables";
+
+    /// <summary>Draw order of the meter and the debug line among the screens' canvases.</summary>
+    public const int OrdenKirunometro = 40;
+
+    /// <summary>The variables the meter shows, with their captions.</summary>
+    public static readonly (string Variable, string Caption)[] Barras = [("Amor", "Amor"), ("Amistad", "Amistad"), ("Valor", "Valor")];
+
+    private static readonly Color Ink = new(0.06f, 0.07f, 0.16f, 0.92f);
+    private static readonly Color Gold = new(1f, 0.84f, 0.52f);
+    private static readonly Color Rose = new(0.95f, 0.55f, 0.7f);
+
+    /// <summary>
+    /// Creates the engine core under <paramref name="parent"/> and assigns the registry's
+    /// <c>goAdministradorEngine</c>, <c>goAdministradorVariables</c>, <c>goListadorCapitulos</c>,
+    /// <c>goKirunometro</c> and <c>goOptimizadorJuego</c>. Call before the registry binds.
+    /// </summary>
+    public static void Build(World world, Node parent, KiruneEngine registry)
+    {
+        var engineNode = parent.CreateChild("AdministradorEngine");
+        var engine = engineNode.AddComponent<AdministradorEngine>();
+        engine.raizJuego = engineNode.CreateChild("RaizJuego");
+        engine.raizJuego.SetActive(false);
+        engine.cartelCargando = LoadingSign(parent);
+        engineNode.AddComponent<ControladorClick>();
+        var optimizer = parent.CreateChild("OptimizadorJuego").AddComponent<OptimizadorJuego>();
+
+        var variables = Asset<AdministradorVariables>(world, parent, Variables);
+        if (variables.ListVariables.Count == 0)
+        {
+            // Without the asset (its error is in the log) the story still needs the CG flag.
+            variables.ListVariables.Add(new AdministradorVariables.Variable { idVariable = "CG" });
+        }
+
+        var catalogue = Asset<ListadorDeCapitulos>(world, parent, ListadorDeCapitulos.AssetPath);
+        var meter = Meter(parent);
+
+        registry.goAdministradorEngine = engine;
+        registry.goAdministradorVariables = variables;
+        registry.goListadorCapitulos = catalogue;
+        registry.goKirunometro = meter;
+        registry.goOptimizadorJuego = optimizer;
+    }
+
+    /// <summary>
+    /// Starts chapter <paramref name="code"/> on the first frame (after the meter's own first-frame
+    /// step, so the chapter's meter rule is the one that holds); an unknown code is logged and the
+    /// game stays where it is.
+    /// </summary>
+    public static void StartChapter(World world, string code)
+    {
+        var engine = KiruneEngine.AdministradorEngine;
+        if (engine is null)
+        {
+            world.Log.Error($"Chapter '{code}' cannot start: no executor is registered");
+            return;
+        }
+
+        world.Timers.After(engine, 0, () => engine.IniciarEngineEnCapitulo(code), "start-chapter");
+    }
+
+    private static Node LoadingSign(Node parent)
+    {
+        var sign = UiNodes.Fill(parent, "CartelCargando");
+        sign.AddComponent<Canvas>().SortOrder = OrdenKirunometro + 10;
+        UiNodes.Paint(sign, Ink);
+        UiNodes.Text(UiNodes.Rect(sign, "Texto", new Vector2(800, 120)), "Cargando…", 64, Gold);
+        sign.SetActive(false);
+        return sign;
+    }
+
+    private static Kirunometro Meter(Node parent)
+    {
+        var layer = UiNodes.Fill(parent, "Kirunometro");
+        layer.AddComponent<Canvas>().SortOrder = OrdenKirunometro;
+        var meter = layer.AddComponent<Kirunometro>();
+
+        var debug = UiNodes.Rect(layer, "AccionActual", new Vector2(1200, 44), new Vector2(-340, -510));
+        var debugLabel = UiNodes.Text(debug, "", 26, Color.White.WithAlpha(0.7f), TextAlign.MiddleLeft);
+        debugLabel.Shadow = true;
+        debug.AddComponent<CommandOverlay>();
+
+        var panel = UiNodes.Rect(layer, "Panel", new Vector2(760, 420), new Vector2(0, -120));
+        UiNodes.Paint(panel, Ink, 28);
+        UiNodes.Text(UiNodes.Rect(panel, "Titulo", new Vector2(700, 70), new Vector2(0, -160)), "Kirunómetro", 48, Gold);
+        for (var i = 0; i < Barras.Length; i++)
+        {
+            var (variable, caption) = Barras[i];
+            var y = -60 + (i * 90);
+            UiNodes.Text(UiNodes.Rect(panel, "Nombre" + variable, new Vector2(200, 60), new Vector2(-250, y)), caption, 34, Color.White, TextAlign.MiddleLeft);
+            var back = UiNodes.Rect(panel, "Barra" + variable, new Vector2(420, 36), new Vector2(90, y));
+            UiNodes.Paint(back, Color.White.WithAlpha(0.15f), 18, raycastTarget: false);
+            var fill = back.CreateChild("Relleno");
+            var rect = fill.AddComponent<UiRect>();
+            rect.Anchor = new Vector2(0, 0.5f);
+            rect.Pivot = new Vector2(0, 0.5f);
+            rect.Size = new Vector2(420, 36);
+            UiNodes.Paint(fill, Rose, 18, raycastTarget: false);
+            fill.LocalScale = new Vector2(0, 1);
+            meter.barras.Add(new Kirunometro.Barra { variable = variable, puntuacion = fill });
+        }
+
+        UiNodes.Button(panel, "Cerrar", "Cerrar", new Vector2(240, 70), new Vector2(0, 160), Gold, Ink, 34, onPress: () => panel.SetActive(false));
+        panel.AddComponent<MenuPararEngine>();
+        panel.SetActive(false);
+
+        meter.botonKirunometro = UiNodes.Button(layer, "BotonKirunometro", "Kirunómetro", new Vector2(300, 76), new Vector2(780, -490), Rose, Ink, 32, onPress: () =>
+        {
+            meter.Set();
+            panel.SetActive(true);
+        });
+        return meter;
+    }
+
+    // The live component is a copy of its data asset; without the asset a fresh one stands in.
+    private static T Asset<T>(World world, Node parent, string path)
+        where T : Component, new()
+    {
+        var copy = world.Templates.Instantiate(path, parent);
+        return copy?.GetComponent<T>() ?? parent.CreateChild(typeof(T).Name).AddComponent<T>();
+    }
+}
