@@ -12,6 +12,8 @@ public static class Program
     [
         new("frames2000", "headless frame loop over a scene of 2,000 nodes (frames per second)", FrameLoopBench.Run),
         new("idle-cpu", "CPU seconds an idle game window uses over 10 seconds (needs DISPLAY)", IdleWindowBench.Run),
+        new("chapter10k", "load and start of a generated chapter of 10,000 commands (milliseconds)", EngineBench.LoadAndStart),
+        new("instant100k", "executor cost per command over 100,000 commands that finish at once", EngineBench.InstantChain),
     ];
 
     /// <summary>Runs the named benchmarks (all when none are named); returns non-zero when one failed or a name is unknown.</summary>

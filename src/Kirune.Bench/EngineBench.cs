@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kirune.Engine;
+using Kirune.Scene;
+
+namespace Kirune.Bench;
+
+/// <summary>
+/// Figures of the story executor: loading and starting a generated chapter of 10,000 commands from its
+/// stored file, and the cost per command of a chain of 100,000 commands that finish at once.
+/// </summary>
+public static class EngineBench
+{
+    private const int ChapterCommands = 10_000;
+    private const int ChainCommands = 100_000;
+
+    /// <summary>Writes a 10,000-command chapter in the stored form, then times file load + chapter start, best of several runs.</summary>
+    public static int LoadAndStart()
+    {
+        var content = Directory.CreateTempSubdirectory("kirune-bench-").FullName;
+        try
+        {
+            var world = new World(contentRoot: content);
+            Directory.CreateDirectory(Path.Combine(content, "Capitulos"));
+            File.WriteAllText(Path.Combine(content, "Capitulos", "GEN.json"), TemplateWriter.Write(GeneratedChapter(world, ChapterCommands)));
+            var size = new FileInfo(Path.Combine(content, "Capitulos", "GEN.json")).Length;
+            var engine = Setup(world, "GEN");
+
+            double bestLoad = double.MaxValue, bestStart = double.MaxValue;
+            for (var run = 0; run < 6; run++)
+            {
+                world.Templates.ReleaseAll();
+                var sw = Stopwatch.StartNew();
+                var template = world.Templates.Load("Capitulos/GEN");
+                var load = sw.Elapsed.TotalMilliseconds;
+                if (template is null)
+                {
+                    Console.Error.WriteLine("the generated chapter did not load");
+                    return 1;
+                }
+
+                sw.Restart();
+                engine.IniciarEngineEnCapitulo("GEN");
+                var start = sw.Elapsed.TotalMilliseconds;
+                if (engine.accion is not Pausa)
+                {
+                    Console.Error.WriteLine("the chapter did not run to its first pause");
+                    return 1;
+                }
+
+                bestLoad = Math.Min(bestLoad, load);
+                bestStart = Math.Min(bestStart, start);
+            }
+
+            var commands = engine.raizJuego!.GetComponentsInChildren<IAccion>().Count;
+            Console.WriteLine($"chapter: {commands} commands, file {size / 1024} KiB");
+            Console.WriteLine($"load file:            {Ms(bestLoad)} ms");
+            Console.WriteLine($"start (copy, lists):  {Ms(bestStart)} ms");
+            Console.WriteLine($"load + start:         {Ms(bestLoad + bestStart)} ms");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    /// <summary>Times a chain of 100,000 labels and formulas that finish at once, run by one story start, per command.</summary>
+    public static int InstantChain()
+    {
+        var world = new World(contentRoot: Path.GetTempPath());
+        var root = new Node(world, "CHAIN");
+        root.AddComponent<Capitulo>();
+        var scene = root.CreateChild("S");
+        scene.AddComponent<Escena>();
+        for (var i = 0; i < ChainCommands; i++)
+        {
+            var n = scene.CreateChild("c" + i);
+            if (i % 2 == 0)
+            {
+                n.AddComponent<Label>().idLabel = "l" + i;
+            }
+            else
+            {
+                n.AddComponent<FormulaAgregar>().variable = "Amor";
+            }
+
+            if (i == 0)
+            {
+                n.AddComponent<RegistroInicioCapitulo>().NombreCapitulo = "CHAIN";
+            }
+        }
+
+        scene.CreateChild("stop").AddComponent<Pausa>().tiempo = 1000;
+        world.Templates.Register("Capitulos/CHAIN", root);
+        var engine = Setup(world, "CHAIN");
+
+        double best = double.MaxValue;
+        for (var run = 0; run < 6; run++)
+        {
+            engine.InicializarEngine("CHAIN");
+            var sw = Stopwatch.StartNew();
+            engine.SetIniciarEngine(true);
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
+            var amor = KiruneEngine.AdministradorVariables!.GetVariableValue("Amor");
+            if (engine.accion is not Pausa || amor != ChainCommands / 2)
+            {
+                Console.Error.WriteLine($"the chain did not run through (Amor = {amor})");
+                return 1;
+            }
+        }
+
+        Console.WriteLine($"chain: {ChainCommands} commands that finish at once, then a pause");
+        Console.WriteLine($"whole chain:          {Ms(best)} ms");
+        Console.WriteLine($"per command:          {(best * 1e6 / ChainCommands).ToString("F0", CultureInfo.InvariantCulture)} ns");
+        return 0;
+    }
+
+    private static AdministradorEngine Setup(World world, string code)
+    {
+        KiruneEngine.ResetForTests();
+        var main = new Node(world, "Main");
+        var registry = main.CreateChild("Registry").AddComponent<KiruneEngine>();
+        var engine = main.CreateChild("Engine").AddComponent<AdministradorEngine>();
+        engine.raizJuego = main.CreateChild("RaizJuego");
+        engine.raizJuego.SetActive(false);
+        var variables = main.CreateChild("Variables").AddComponent<AdministradorVariables>();
+        variables.ListVariables = [new() { idVariable = "CG" }, new() { idVariable = "Amor" }, new() { idVariable = "Valor" }];
+        var catalogue = main.CreateChild("Listador").AddComponent<ListadorDeCapitulos>();
+        catalogue.listaCapitulos.Add(new ListadorDeCapitulos.Item { idCapitulo = code, idResource = code });
+        registry.goAdministradorEngine = engine;
+        registry.goAdministradorVariables = variables;
+        registry.goListadorCapitulos = catalogue;
+        registry.goOptimizadorJuego = main.CreateChild("Optimizador").AddComponent<OptimizadorJuego>();
+        world.SetScene(main);
+        registry.CargarConfiguracion();
+        return engine;
+    }
+
+    // Scenes of 100 commands: labels, formulas, conditional and unconditional jumps and numbered pauses.
+    private static Node GeneratedChapter(World world, int commands)
+    {
+        var root = new Node(world, "GEN");
+        root.AddComponent<Capitulo>();
+        Node? scene = null;
+        Node? lastLabel = null;
+        for (var i = 0; i < commands; i++)
+        {
+            if (i % 100 == 0)
+            {
+                scene = root.CreateChild("Escena " + (i / 100));
+                scene.AddComponent<Escena>();
+            }
+
+            var n = scene!.CreateChild("c" + i);
+            switch (i % 10)
+            {
+                case 0:
+                    n.AddComponent<Label>().idLabel = "L" + i;
+                    lastLabel = n;
+                    break;
+                case 3:
+                    var cond = n.AddComponent<SaltoCondicional>();
+                    (cond.variable, cond.condicion, cond.valor, cond.SaltarA) = ("Valor", Condiciones.MAYOR, 1000, lastLabel);
+                    break;
+                case 6:
+                    n.AddComponent<FormulaAsignacion>().variable = "Valor";
+                    break;
+                case 9:
+                    var p = n.AddComponent<Pausa>();
+                    (p.InstanciaID, p.tiempo) = (i, 100);
+                    break;
+                default:
+                    n.AddComponent<FormulaAgregar>().variable = "Amor";
+                    break;
+            }
+
+            n.Name = ((IEditTimeLabel)n.Components[0]).BuildLabel();
+            if (i == 0)
+            {
+                n.AddComponent<RegistroInicioCapitulo>().NombreCapitulo = "GEN";
+            }
+        }
+
+        return root;
+    }
+
+    private static string Ms(double ms) => ms.ToString("F1", CultureInfo.InvariantCulture);
+}
