@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private bool windowOpen;
     private bool audioOpen;
     private MouseCursor cursor = MouseCursor.Default;
+    private AudioRaylibOutput? audio;
 
     /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, WindowSettings settings)
@@ -79,6 +80,8 @@ public sealed class WindowHost : IDisposable
         fonts?.Dispose();
         renderer = null;
         fonts = null;
+        audio?.Dispose();
+        audio = null;
         if (audioOpen)
         {
             RL.CloseAudioDevice();
@@ -112,6 +115,7 @@ public sealed class WindowHost : IDisposable
         world.Host.AudioReady = RL.IsAudioDeviceReady();
         world.Host.IsHeadless = false;
         world.Log.Info(world.Host.AudioReady ? "Audio device ready." : "No audio device: sounds are silent.");
+        audio = AudioRaylibOutput.Attach(world);
 
         fonts = new RaylibFonts(world.Log);
         renderer = new RaylibRenderer(fonts, world.Resources, world.Log);
@@ -154,6 +158,7 @@ public sealed class WindowHost : IDisposable
             var now = RL.GetTime();
             var frameStart = now;
             world.Step((float)(now - last));
+            audio?.Update();
             last = now;
             FramesStepped++;
 

@@ -27,6 +27,7 @@ public static class MainScene
         // DialogueScreens.Build(world, root, engine);
         EngineScreens.Build(world, root, engine);
         Screens.StageScreens.Build(world, root, engine);
+        Screens.AudioScreens.Build(world, root, engine);
 
         // Until the title screens exist: a start screen proving drawing, fonts, buttons and typing.
         StartScreen.Build(world, root);

@@ -35,6 +35,7 @@ public static class Program
         var world = new World(log);
         world.Prefs = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), log);
         log.Info($"Starlit Vow starting ({(options.Headless ? "headless" : "window")}); data folder {dataDir}; content {world.Resources.ContentRoot}");
+        BundledVoices.Install(world.Resources.ContentRoot, log);
 
         // Ctrl+C and a polite kill end the game normally (the screenshot is still written).
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);

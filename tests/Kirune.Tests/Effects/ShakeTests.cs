@@ -96,4 +96,24 @@ public sealed class ShakeTests
         Assert.Equal((500f, 1), (effects.shakeIntensity, effects.shakeLoop));
         Assert.Equal(200f, canvas.LocalPosition.X, 2); // 1000 units a second from 0
     }
+
+    [Fact]
+    public void ShakingTheSceneRootMovesEverythingDrawnUnderIt()
+    {
+        var root = world.CurrentScene!;
+        root.AddComponent<Canvas>();
+        root.AddComponent<UiRect>().Stretch = true;
+        var box = root.CreateChild("caja");
+        var rect = box.AddComponent<UiRect>();
+        (rect.Anchor, rect.Pivot, rect.Size) = (Vector2.Zero, Vector2.Zero, new Vector2(100, 50));
+        box.AddComponent<Image>();
+        effects.canvasDialogo = root;
+
+        effects.Shake(0.1f, 1, 9);
+        world.Step(1f / 60);
+        world.Ui.Layout.Update();
+
+        Assert.Equal(30f, world.Ui.Layout.RectOf(box).X, 3);
+        Assert.Equal(0f, world.Ui.Layout.RectOf(box).Y);
+    }
 }

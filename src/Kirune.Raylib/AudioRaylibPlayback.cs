@@ -1,0 +1,73 @@
+using Kirune.Audio;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Kirune.Raylib;
+
+/// <summary>One music stream of <see cref="AudioRaylibOutput"/>; released as soon as it stops or ends.</summary>
+internal sealed class AudioRaylibPlayback : IAudioPlayback
+{
+    private readonly float length;
+    private readonly bool loop;
+    private Music music;
+    private bool open = true;
+    private float endPosition;
+
+    public AudioRaylibPlayback(Music music, float length, bool loop)
+    {
+        this.music = music;
+        this.length = length;
+        this.loop = loop;
+    }
+
+    /// <summary>False once stopped or ended: the stream is released.</summary>
+    public bool IsOpen => open;
+
+    public bool IsPlaying => open && RL.IsMusicStreamPlaying(music);
+
+    public float Position => open ? RL.GetMusicTimePlayed(music) : endPosition;
+
+    public void SetVolume(float volume)
+    {
+        if (open)
+        {
+            RL.SetMusicVolume(music, volume);
+        }
+    }
+
+    public void Stop()
+    {
+        if (open)
+        {
+            Close(RL.GetMusicTimePlayed(music));
+        }
+    }
+
+    /// <summary>Feeds the stream; false once it has stopped or ended (it is then released).</summary>
+    public bool Feed()
+    {
+        if (!open)
+        {
+            return false;
+        }
+
+        RL.UpdateMusicStream(music);
+        if (RL.IsMusicStreamPlaying(music))
+        {
+            return true;
+        }
+
+        // Only a stream that does not loop stops by itself, and it stops at its end.
+        Close(loop ? RL.GetMusicTimePlayed(music) : length);
+        return false;
+    }
+
+    private void Close(float position)
+    {
+        endPosition = position;
+        open = false;
+        RL.StopMusicStream(music);
+        RL.UnloadMusicStream(music);
+        music = default;
+    }
+}

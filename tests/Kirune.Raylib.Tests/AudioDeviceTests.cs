@@ -1,0 +1,88 @@
+using Kirune.Audio;
+using Kirune.Scene;
+using RL = Raylib_cs.Raylib;
+
+namespace Kirune.Raylib.Tests;
+
+/// <summary>
+/// The device output on a null ALSA device, in this process: sound-manager players become raylib
+/// music streams that play, report their position, end, stop, and keep time silently for a clip the
+/// device cannot open. Timing is not checked (the null device runs faster than real time).
+/// </summary>
+[Collection("AudioDevice")]
+public sealed class AudioDeviceTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
+    private readonly string dir = Directory.CreateTempSubdirectory("kirune-audio-").FullName;
+    private readonly World world = new();
+    private AudioRaylibOutput? output;
+
+    public void Dispose()
+    {
+        output?.Dispose();
+        if (RL.IsAudioDeviceReady())
+        {
+            RL.CloseAudioDevice();
+        }
+
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [SkippableFact]
+    public void PlayersPlayThroughTheDeviceReportTheirPositionAndEnd()
+    {
+        NullAlsaDevice.UseInThisProcess(dir);
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitAudioDevice();
+        Skip.IfNot(RL.IsAudioDeviceReady(), "the audio device did not open even on a null ALSA device (is libasound2 installed?)");
+        output = AudioRaylibOutput.Attach(world);
+        Assert.Same(output, world.Audio);
+
+        var root = new Node(world, "main");
+        world.SetScene(root);
+        var sounds = root.AddComponent<AdministradorSonidos>();
+        foreach (var (id, path, isMusic) in new[] { ("TEMA", "Sonidos/musica/tema_principal", true), ("CLICK", "Sonidos/efectos/click", false) })
+        {
+            sounds.listaSonidos.Add(new AdministradorSonidos.Sonido { id = id, audio = world.Resources.LoadClip(path), esMusica = isMusic });
+        }
+
+        var broken = Path.Combine(dir, "roto.ogg");
+        File.WriteAllText(broken, "not a sound");
+        sounds.listaSonidos.Add(new AdministradorSonidos.Sonido { id = "ROTO", audio = new AudioClip("roto", broken, 2) });
+        sounds.Inicializar();
+
+        sounds.PlayMusic("tema");
+        sounds.PlaySound("click", false);
+        sounds.PlaySound("roto", false);
+        var (music, click, silent) = (sounds.Players[0], sounds.Players[1], sounds.Players[2]);
+        Assert.Equal(2, output!.LiveCount);
+
+        RunUntil(() => !click.IsPlaying && music.Position > 0.2f);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(click.Clip!.Length, click.Position);
+        Assert.Equal(1, output.LiveCount);
+        Assert.True(silent.IsPlaying, "a clip the device cannot open still keeps time");
+        Assert.Contains(world.Log.Memory.Texts, t => t.Contains("'roto' plays silently", StringComparison.Ordinal));
+
+        var at = music.Position;
+        RunUntil(() => music.Position > at + 0.2f || music.Position < at);
+        sounds.StopAllSound();
+        Assert.False(music.IsPlaying);
+        Assert.Equal(0, output.LiveCount);
+    }
+
+    private void RunUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + Timeout;
+        var last = RL.GetTime();
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the device");
+            Thread.Sleep(5);
+            var now = RL.GetTime();
+            world.Step((float)(now - last));
+            output!.Update();
+            last = now;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+
+namespace Kirune.Raylib.Tests;
+
+/// <summary>
+/// An ALSA configuration whose default device is the null plugin: with it raylib's audio device opens on
+/// a machine without a sound card, and streams play (faster than real time) so their state and position
+/// can be checked. The variable must reach the native environment before the device is first opened.
+/// </summary>
+internal static partial class NullAlsaDevice
+{
+    public const string Config = "pcm.!default { type null }\nctl.!default { type hw card 0 }\n";
+
+    /// <summary>Writes the configuration into <paramref name="dir"/> and returns its path.</summary>
+    public static string Write(string dir)
+    {
+        var path = Path.Combine(dir, "asound-null.conf");
+        File.WriteAllText(path, Config);
+        return path;
+    }
+
+    /// <summary>Points this process's ALSA at the null device (for devices opened in-process).</summary>
+    public static void UseInThisProcess(string dir)
+    {
+        var path = Write(dir);
+        Environment.SetEnvironmentVariable("ALSA_CONFIG_PATH", path);
+        _ = SetEnv("ALSA_CONFIG_PATH", path, 1);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}
