@@ -16,15 +16,24 @@ internal sealed class DialogueFixture
 
     public const int Slots = 4;
 
-    public DialogueFixture()
+    /// <param name="realContent">Read the game's content folder: its chapter catalogue and story variables.</param>
+    public DialogueFixture(bool realContent = false)
     {
-        Fx = new EngineFixture();
-        var dialogNode = Fx.Root.CreateChild("Dialogos");
-        Dialogos = dialogNode.AddComponent<ControladorDialogos>();
-        var box = dialogNode.CreateChild("Box");
-        Dialogos.MenuDialogo = box;
-        Dialogos.textoDialogo = box.CreateChild("Text").AddComponent<TextLabel>();
-        Dialogos.nombreDialogador = box.CreateChild("Name").AddComponent<TextLabel>();
+        Fx = new EngineFixture(realContent);
+        if (Fx.Dialogos is { } existing)
+        {
+            Dialogos = existing;
+        }
+        else
+        {
+            var dialogNode = Fx.Root.CreateChild("Dialogos");
+            Dialogos = dialogNode.AddComponent<ControladorDialogos>();
+            var box = dialogNode.CreateChild("Box");
+            Dialogos.MenuDialogo = box;
+            Dialogos.textoDialogo = box.CreateChild("Text").AddComponent<TextLabel>();
+            Dialogos.nombreDialogador = box.CreateChild("Name").AddComponent<TextLabel>();
+        }
+
         var historyNode = Fx.Root.CreateChild("Historial");
         Historial = historyNode.AddComponent<ControladorHistorial>();
         Historial.historial = historyNode.AddComponent<TextLabel>();
@@ -104,6 +113,18 @@ internal sealed class DialogueFixture
 
         panel.SetActive(false);
         Opciones.listaMenus.Add(new ControladorOpciones.MenuOpcion { idMenu = id, menu = panel });
+        return panel;
+    }
+
+    /// <summary>An authored menu panel named <paramref name="id"/> whose option buttons name their targets by instance number.</summary>
+    public Node AuthoredMenuByInstance(string id, params int[] instances)
+    {
+        var panel = AuthoredMenu(id, [.. instances.Select(_ => (string?)null)]);
+        for (var i = 0; i < instances.Length; i++)
+        {
+            panel.Children[i].GetComponent<AccionBoton>()!.targetInstanceId = instances[i];
+        }
+
         return panel;
     }
 

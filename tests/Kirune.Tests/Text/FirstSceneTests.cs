@@ -1,0 +1,90 @@
+using Kirune.Engine;
+using Kirune.Scene;
+using Kirune.Text;
+
+namespace Kirune.Tests.Text;
+
+/// <summary>
+/// The shipped first scene (chapter "ESTRELLAS") played by clicks through each pair of choices: the
+/// authored menu "MIRADOR", the dynamic menu of three answers, and the conditional ending on "Amor".
+/// </summary>
+[Collection("Registry")]
+public sealed class FirstSceneTests
+{
+    // The authored menu's targets: the first line of each branch (as the game's menu screen names them).
+    private const int RamaAzotea = 3016;
+    private const int RamaParque = 3019;
+    private const int LastLine = 250;
+
+    [Theory]
+    [InlineData("ES", "", 0, 0, 2, 0, 0)]
+    [InlineData("ES", "", 1, 1, 0, 3, 0)]
+    [InlineData("ES", "Aiko", 0, 2, 1, 0, 2)]
+    [InlineData("EN", "Aiko", 1, 2, 0, 1, 2)]
+    [InlineData("EN", "", 1, 0, 1, 1, 0)]
+    public void EveryPathMeetsAgainAndTheEndingFollowsTheVariables(string locale, string chosen, int where, int answer, int valor, int amistad, int amor)
+    {
+        var f = new DialogueFixture(realContent: true);
+        AdministradorEngine.locale = locale;
+        var mirador = f.AuthoredMenuByInstance("MIRADOR", RamaAzotea, RamaParque);
+        f.Engine.nombre = f.Fx.Root.CreateChild("NameEntry").AddComponent<TextLabel>();
+        f.Engine.nombre.Text = chosen; // the story takes the chosen name from the name entry
+        f.Engine.IniciarEngineEnCapitulo("ESTRELLAS");
+        var name = chosen.Length > 0 ? chosen : "Sayume";
+
+        var lines = new List<string>();
+        var options = new List<string>();
+        CambiarTexto? last = null;
+        for (var frame = 0; frame < 5000 && f.Dialogos.prevText?.id != LastLine; frame++)
+        {
+            if (mirador.ActiveSelf)
+            {
+                mirador.Children[where].GetComponent<Button>()!.Press();
+            }
+            else if (f.Opciones.opcionDinamica!.ActiveSelf)
+            {
+                options = f.ShownOptions;
+                f.Opciones.opcionesDinamicas[answer].opcion!.GetComponent<Button>()!.Press();
+            }
+            else if (frame % 4 == 0)
+            {
+                f.Engine.Click();
+            }
+
+            f.Step();
+            if (f.Dialogos.prevText is { } line && line != last)
+            {
+                last = line;
+                lines.Add(f.Speaker + ":" + f.Dialogos.sDialogo);
+            }
+        }
+
+        Assert.Equal(LastLine, f.Dialogos.prevText?.id);
+        Assert.Empty(f.Fx.Errors);
+        Assert.Equal([valor, amistad, amor], new[] { "Valor", "Amistad", "Amor" }.Select(f.Fx.Variables.GetVariableValue));
+        Assert.Equal(3, options.Count);
+        Assert.Contains(name, options[2], StringComparison.Ordinal);
+        Assert.True(lines.Count >= 30, $"{lines.Count} lines on this path");
+        Assert.Contains(lines, l => l.StartsWith(name + ":", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => chosen.Length > 0 && l.Contains("Sayume", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Mirei:", StringComparison.Ordinal));
+        var vow = lines.Any(l => l.Contains(locale == "ES" ? "Hace diez años" : "Ten years ago", StringComparison.Ordinal));
+        Assert.Equal(amor >= 2, vow);
+    }
+
+    [Fact]
+    public void SceneHasEnoughLinesInBothLanguagesWithEverySpeaker()
+    {
+        var world = new World();
+        var chapter = world.Templates.Load("Capitulos/ESTRELLAS");
+        Assert.NotNull(chapter);
+        var lines = chapter.GetComponentsInChildren<CambiarTexto>();
+        Assert.True(lines.Count >= 40);
+        Assert.All(lines, l => Assert.False(string.IsNullOrWhiteSpace(l.dialogoES) || string.IsNullOrWhiteSpace(l.dialogoEN), l.Node.Name));
+        Assert.All(lines, l => Assert.Equal(l.idAutorES, l.idAutorEN));
+        Assert.Equal(["", "Hikari", "Mirei", "Ren", "Sayume"], lines.Select(l => l.idAutorES).Distinct().Order(StringComparer.Ordinal));
+        Assert.Equal(lines.Count, lines.Select(l => l.id).Distinct().Count());
+        Assert.Contains(lines, l => l.InstanciaID == RamaAzotea && l.idAutorES == "Hikari");
+        Assert.Contains(lines, l => l.InstanciaID == RamaParque && l.idAutorES == "Ren");
+    }
+}
