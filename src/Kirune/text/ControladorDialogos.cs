@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kirune.Engine;
+using Kirune.Online;
 using Kirune.Scene;
 
 namespace Kirune.Text;
@@ -88,10 +89,7 @@ public sealed class ControladorDialogos : Component
             return;
         }
 
-        var voiceId = line.id.ToString(CultureInfo.InvariantCulture);
-        // VOICE: enable once the voice loader is on main.
-        // Kirune.Online.AdministradorVoces.instancia?.PlayDialogo(voiceId);
-        _ = voiceId;
+        AdministradorVoces.instancia?.PlayDialogo(line.id.ToString(CultureInfo.InvariantCulture));
 
         ClearText();
         if (string.IsNullOrEmpty(NombreProtaElegido))
