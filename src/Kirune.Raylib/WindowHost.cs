@@ -111,8 +111,8 @@ public sealed class WindowHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetTargetFPS(0);              // the loop paces itself
         RL.InitAudioDevice();
-        audioOpen = true;
-        world.Host.AudioReady = RL.IsAudioDeviceReady();
+        audioOpen = RL.IsAudioDeviceReady();
+        world.Host.AudioReady = audioOpen;
         world.Host.IsHeadless = false;
         world.Log.Info(world.Host.AudioReady ? "Audio device ready." : "No audio device: sounds are silent.");
         audio = AudioRaylibOutput.Attach(world);
