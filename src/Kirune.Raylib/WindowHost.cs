@@ -123,7 +123,6 @@ public sealed class WindowHost : IDisposable
         builder = new DrawListBuilder(world, fonts);
         world.Ui.Clipboard = new RaylibClipboard();
         world.Log.Info($"Window open: {settings.Width}x{settings.Height}, canvas {CanvasSize.Width}x{CanvasSize.Height}.");
-        settings.OnOpen?.Invoke();
         return true;
     }
 

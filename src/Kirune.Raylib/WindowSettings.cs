@@ -21,13 +21,6 @@ public sealed class WindowSettings
     /// <summary>Longest sleep while idle, in seconds: input is polled at least this often.</summary>
     public double IdlePollSeconds { get; init; } = 1.0 / 40;
 
-    /// <summary>
-    /// Called once the window and the audio device are open, before the first frame: the place to
-    /// install outputs that need them (for example the device's audio output when
-    /// <see cref="Kirune.Scene.AppHost.AudioReady"/> is true).
-    /// </summary>
-    public Action? OnOpen { get; init; }
-
     /// <summary>Frame time while something moves, in seconds.</summary>
     public double ActiveFrameSeconds { get; init; } = 1.0 / 60;
 }

@@ -85,10 +85,6 @@ public static class Program
         {
             ScreenshotPath = options.Screenshot,
             MemoryLimitMb = options.MemoryLimitMb,
-
-            // The device's audio output goes here once it exists (when world.Host.AudioReady);
-            // until then the world keeps its silent output.
-            OnOpen = null,
         });
         return window.Run();
     }
