@@ -275,7 +275,11 @@ public sealed partial class AdministradorEngine : Component
             var next = accion;
             for (var count = 1; ; count++)
             {
-                next.Ejecutar();
+                if (!TryRun(next))
+                {
+                    return;
+                }
+
                 if (!chainPending)
                 {
                     return;
@@ -303,6 +307,24 @@ public sealed partial class AdministradorEngine : Component
         {
             chainRunning = false;
             chainPending = false;
+        }
+    }
+
+    // A command that throws (a fault in its code or its data) must not take the game down: it is
+    // logged and the story waits on the current command, so the player can still save or go back.
+    private bool TryRun(IAccion a)
+    {
+        try
+        {
+            a.Ejecutar();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Command {a.GetType().Name} on '{(a as Component)?.Node?.Name}' failed; the story waits: {e}");
+            chainPending = false;
+            ejecutando = false;
+            return false;
         }
     }
 

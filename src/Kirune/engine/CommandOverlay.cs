@@ -10,7 +10,7 @@ namespace Kirune.Engine;
 public sealed class CommandOverlay : Component
 {
     /// <summary>Text put before the command's name.</summary>
-    public string Prefix = "▶ ";
+    public string Prefix = "> ";
 
     private string shown = "";
 

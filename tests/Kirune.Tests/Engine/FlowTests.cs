@@ -169,6 +169,22 @@ public sealed class FlowTests
     }
 
     [Fact]
+    public void CommandThatThrowsIsLoggedAndTheStoryWaitsOnIt()
+    {
+        var c = fx.Chapter("C").Scene("S1").Probe("L1", ProbeMode.Line).Label("a").Probe("Bad", ProbeMode.Throw).Probe("L2", ProbeMode.Line);
+        fx.AddChapter("C", c.Root);
+        fx.Engine.IniciarEngineEnCapitulo("C");
+
+        fx.ClickFrame();
+        fx.ClickFrame();
+
+        Assert.Equal("Bad", fx.CurrentName);
+        Assert.False(fx.Engine.ejecutando);
+        Assert.Equal(2, fx.Errors.Count(e => e.StartsWith("Command ProbeCommand on 'Bad' failed", StringComparison.Ordinal)));
+        Assert.Equal(["L1", "L1", "Bad", "Bad"], fx.Runs);
+    }
+
+    [Fact]
     public void CargarPosicionLogsTheKindJustBeforeRunning()
     {
         var c = fx.Chapter("C").Scene("S1").Probe("L1", ProbeMode.Line).Probe("L2", ProbeMode.Line);

@@ -14,6 +14,9 @@ public enum ProbeMode
 
     /// <summary>Behaves like a dialogue line shown complete at once: the first run shows it (not busy), the next run leaves it.</summary>
     Line,
+
+    /// <summary>Throws, as a command with a fault would.</summary>
+    Throw,
 }
 
 /// <summary>A numbered test command that writes "run:" + its node name to the log each time it runs.</summary>
@@ -43,6 +46,8 @@ public sealed class ProbeCommand : Component, IAccion
             case ProbeMode.Wait:
                 Token = engine.CurrentToken;
                 break;
+            case ProbeMode.Throw:
+                throw new InvalidOperationException("probe fault");
             case ProbeMode.Line:
                 engine.MultiEjecucion();
                 if (shown)
