@@ -8,7 +8,9 @@ namespace Kirune.Raylib;
 /// Plays the game's audio players through raylib's device: each playback is its own music stream
 /// opened from the clip's OGG file (so every play is independent, loops natively and reports its
 /// position), fed once per frame by <see cref="Update"/>. A clip the device cannot open is logged
-/// once and kept in time silently, so the game behaves the same with or without sound.
+/// once and kept in time silently, so the game behaves the same with or without sound. Every start,
+/// end and stop is an info line with the stream's own position, which is how a run without speakers
+/// shows what was heard.
 /// </summary>
 public sealed class AudioRaylibOutput : IAudioOutput, IDisposable
 {
@@ -66,10 +68,11 @@ public sealed class AudioRaylibOutput : IAudioOutput, IDisposable
         }
 
         music.Looping = loop;
-        var p = new AudioRaylibPlayback(music, clip.Length, loop);
+        var p = new AudioRaylibPlayback(world.Log, clip.Name, music, clip.Length, loop);
         p.SetVolume(volume);
         RL.PlayMusicStream(music);
         live.Add(p);
+        world.Log.Info($"Sound '{clip.Name}' playing{(loop ? " (looping)" : "")}.");
         return p;
     }
 
@@ -90,7 +93,7 @@ public sealed class AudioRaylibOutput : IAudioOutput, IDisposable
     {
         foreach (var p in live)
         {
-            p.Stop();
+            p.Release();
         }
 
         live.Clear();

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Kirune.Audio;
+using Kirune.Scene;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -7,14 +9,18 @@ namespace Kirune.Raylib;
 /// <summary>One music stream of <see cref="AudioRaylibOutput"/>; released as soon as it stops or ends.</summary>
 internal sealed class AudioRaylibPlayback : IAudioPlayback
 {
+    private readonly DebugLog log;
+    private readonly string name;
     private readonly float length;
     private readonly bool loop;
     private Music music;
     private bool open = true;
     private float endPosition;
 
-    public AudioRaylibPlayback(Music music, float length, bool loop)
+    public AudioRaylibPlayback(DebugLog log, string name, Music music, float length, bool loop)
     {
+        this.log = log;
+        this.name = name;
         this.music = music;
         this.length = length;
         this.loop = loop;
@@ -40,6 +46,17 @@ internal sealed class AudioRaylibPlayback : IAudioPlayback
         if (open)
         {
             Close(RL.GetMusicTimePlayed(music));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound '{name}' stopped at {endPosition:F2} s."));
+        }
+    }
+
+    /// <summary>Releases the stream when the device closes, saying where it was.</summary>
+    public void Release()
+    {
+        if (open)
+        {
+            Close(RL.GetMusicTimePlayed(music));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound '{name}' still playing at {endPosition:F2} s when the device closed."));
         }
     }
 
@@ -59,6 +76,7 @@ internal sealed class AudioRaylibPlayback : IAudioPlayback
 
         // Only a stream that does not loop stops by itself, and it stops at its end.
         Close(loop ? RL.GetMusicTimePlayed(music) : length);
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"Sound '{name}' ended at {endPosition:F2} s."));
         return false;
     }
 
