@@ -15,6 +15,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly Dictionary<(string Path, int Size), RFont> loaded = [];
     private readonly DebugLog log;
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
+    private const int ExactSizesPerFont = 16;
 
     /// <summary>Creates the cache; fonts load lazily (a window must be open).</summary>
     public RaylibFonts(DebugLog log) => this.log = log;
@@ -29,6 +30,12 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         if (font is null || failed.Contains(font.FullPath))
         {
             return RL.GetFontDefault();
+        }
+
+        // Text that zooms would load an atlas per size; past a handful, sizes share atlases 8 px apart.
+        if (!loaded.ContainsKey((font.FullPath, px)) && SizesOf(font.FullPath) >= ExactSizesPerFont)
+        {
+            px = Math.Max(8, (int)MathF.Round(px / 8f) * 8);
         }
 
         if (loaded.TryGetValue((font.FullPath, px), out var f))
@@ -47,6 +54,20 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         loaded[(font.FullPath, px)] = f;
         return f;
+    }
+
+    private int SizesOf(string path)
+    {
+        var n = 0;
+        foreach (var key in loaded.Keys)
+        {
+            if (key.Path == path)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     /// <inheritdoc />
