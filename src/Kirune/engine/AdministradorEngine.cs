@@ -28,14 +28,14 @@ namespace Kirune.Engine;
 /// Safety rules of this executor: a command that finishes at once at the end of the chapter's last
 /// scene stays current without running again; a jump to a node without a command, or outside any scene
 /// of a chapter, is logged and leaves the story waiting where it was; empty scenes are passed over; a
-/// chapter start whose code the catalogue lacks is logged and changes nothing.
+/// chapter start whose code the catalogue lacks is logged and changes nothing; a command that throws is
+/// logged and the story waits on it; a chain longer than <see cref="MaxChainLength"/> (a jump loop) is cut.
 /// </para>
 /// </summary>
 public sealed partial class AdministradorEngine : Component
 {
     /// <summary>The chapter code meaning "no chapter" (engine reset for the title screen).</summary>
     public const string NoChapterCode = "SINCAP";
-
 
     /// <summary>The current language code, "ES" or "EN".</summary>
     public static string locale = "ES";
