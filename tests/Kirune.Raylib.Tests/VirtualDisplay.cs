@@ -36,6 +36,27 @@ internal sealed class VirtualDisplay : IDisposable
             return null;
         }
 
+        // Several test runs may start servers at once and race for a display number: check that
+        // the display answers, and start another server when it does not.
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            var display = StartServer(xvfb, out why);
+            if (display is not null && display.Answers())
+            {
+                return display;
+            }
+
+            why ??= $"the display {display?.Name} does not answer";
+            display?.Dispose();
+        }
+
+        why = "Xvfb did not start: " + why;
+        return null;
+    }
+
+    private static VirtualDisplay? StartServer(string xvfb, out string? why)
+    {
+        why = null;
         var psi = new ProcessStartInfo(xvfb)
         {
             RedirectStandardOutput = true,
@@ -50,10 +71,9 @@ internal sealed class VirtualDisplay : IDisposable
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
-        var line = p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20));
         try
         {
-            var number = line.GetAwaiter().GetResult();
+            var number = p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult();
             if (string.IsNullOrWhiteSpace(number))
             {
                 throw new InvalidOperationException("Xvfb printed no display number");
@@ -64,9 +84,25 @@ internal sealed class VirtualDisplay : IDisposable
         catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
             p.Kill();
-            why = "Xvfb did not start: " + e.Message;
+            p.Dispose();
+            why = e.Message;
             return null;
         }
+    }
+
+    private bool Answers()
+    {
+        if (server is { HasExited: true })
+        {
+            return false;
+        }
+
+        if (Tools.Find("xdotool") is null)
+        {
+            return true;
+        }
+
+        return Tools.Run(Name, "xdotool", "getdisplaygeometry").Code == 0;
     }
 
     public void Dispose()
