@@ -20,7 +20,10 @@ internal sealed partial class GameProcess : IDisposable
     public int ExitCode => process.ExitCode;
 
     /// <summary>Starts the game beside the test assembly with its data folder in <paramref name="dataDir"/>.</summary>
-    public static GameProcess Start(string display, string dataDir, params string[] args)
+    public static GameProcess Start(string display, string dataDir, params string[] args) => Start(display, dataDir, null, args);
+
+    /// <summary>As <see cref="Start(string, string, string[])"/>, with extra environment variables (for example another content folder).</summary>
+    public static GameProcess Start(string display, string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -39,6 +42,11 @@ internal sealed partial class GameProcess : IDisposable
         psi.Environment["DISPLAY"] = display;
         psi.Environment["KIRUNE_DATA_DIR"] = dataDir;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[key] = value;
+        }
+
         var p = new Process { StartInfo = psi };
         var g = new GameProcess(p);
         p.OutputDataReceived += (_, e) => g.Add(e.Data);
