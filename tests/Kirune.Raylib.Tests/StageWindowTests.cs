@@ -58,14 +58,17 @@ public class StageWindowTests(ITestOutputHelper output)
             var aula = PngImage.Load(Path.Combine(content, "Fondos", "aula.png"));
             var azotea = PngImage.Load(Path.Combine(content, "Fondos", "azotea.png"));
 
-            // Half-way through the 4 s fade-in the figure is drawn at about half alpha over the classroom.
-            AssertBlend("figure fade-in", aula, fullFigure, midFigure, new CanvasRect(FigureX + 60, FigureY + 80, 520, 560));
+            // Half-way through the 4 s fade-in every layer of the figure is drawn at about half alpha over
+            // the classroom; where one layer covers another both show through, so only pixels that a single
+            // layer covers are one blend of figure and classroom.
+            var layers = Path.Combine(content, "Personajes", "Hikari");
+            var single = SingleLayerPixels(layers, ["cuerpo_normal", "fijo_pelo", "ojos_normal", "boca_sonrisa"]);
+            AssertBlend("figure fade-in", aula, fullFigure, midFigure, single);
 
             // Half-way through the 4 s cross-fade the rooftop shows at about half opacity over the classroom.
-            AssertBlend("background cross-fade", aula, azotea, midBackground, new CanvasRect(120, 140, 1680, 560));
+            AssertBlend("background cross-fade", aula, azotea, midBackground, Grid(new CanvasRect(120, 140, 1680, 560)));
 
             // Where the eye layer is opaque and nothing is drawn over it, the screen shows that layer's pixel.
-            var layers = Path.Combine(content, "Personajes", "Hikari");
             var normal = EyePixels(layers, "ojos_normal", ["boca_sonrisa"]);
             var triste = EyePixels(layers, "ojos_triste", ["boca_triste"]);
             Assert.True(Matching(fullFigure, normal) > 0.97 * normal.Count, "before the change the normal eyes are not on screen");
@@ -74,6 +77,14 @@ public class StageWindowTests(ITestOutputHelper output)
         }
         finally
         {
+            if (Environment.GetEnvironmentVariable("KIRUNE_KEEP_SHOTS") is { Length: > 0 } keep)
+            {
+                foreach (var f in Directory.GetFiles(dir, "*.png"))
+                {
+                    File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), overwrite: true);
+                }
+            }
+
             Directory.Delete(dir, recursive: true);
         }
     }
@@ -84,7 +95,7 @@ public class StageWindowTests(ITestOutputHelper output)
         var env = new Dictionary<string, string> { ["KIRUNE_CONTENT_DIR"] = content };
         using var game = GameProcess.Start(display, dir, env, "--chapter", chapter, "--quit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", file);
         Assert.True(game.WaitForExit(RunTimeout), "the game did not end:\n" + game.Output);
-        Assert.True(game.ExitCode == 0, "the game failed:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"the game failed (exit code {game.ExitCode}):\n" + game.Output);
         Assert.DoesNotContain("[error]", game.Output);
         return PngImage.Load(file);
     }
@@ -94,19 +105,16 @@ public class StageWindowTests(ITestOutputHelper output)
     /// by one fraction near one half: at pixels where the two differ clearly, the fraction computed from
     /// the channel that differs most agrees across the region.
     /// </summary>
-    private void AssertBlend(string what, PngImage from, PngImage to, PngImage mid, CanvasRect region)
+    private void AssertBlend(string what, PngImage from, PngImage to, PngImage mid, IEnumerable<(int X, int Y)> points)
     {
         var fractions = new List<double>();
-        for (var y = (int)region.Y; y < (int)region.Bottom; y += 7)
+        foreach (var (x, y) in points)
         {
-            for (var x = (int)region.X; x < (int)region.Right; x += 7)
+            var (a, b, m) = (from[x, y], to[x, y], mid[x, y]);
+            var d = new[] { (b.R - a.R, m.R - a.R), (b.G - a.G, m.G - a.G), (b.B - a.B, m.B - a.B) }.MaxBy(c => Math.Abs(c.Item1));
+            if (Math.Abs(d.Item1) >= 60)
             {
-                var (a, b, m) = (from[x, y], to[x, y], mid[x, y]);
-                var d = new[] { (b.R - a.R, m.R - a.R), (b.G - a.G, m.G - a.G), (b.B - a.B, m.B - a.B) }.MaxBy(c => Math.Abs(c.Item1));
-                if (Math.Abs(d.Item1) >= 60)
-                {
-                    fractions.Add((double)d.Item2 / d.Item1);
-                }
+                fractions.Add((double)d.Item2 / d.Item1);
             }
         }
 
@@ -117,6 +125,37 @@ public class StageWindowTests(ITestOutputHelper output)
         Assert.True(fractions.Count > 500, $"{what}: too few pixels where the pictures differ ({fractions.Count})");
         Assert.InRange(median, 0.4, 0.6);
         Assert.True(close > 0.9 * fractions.Count, $"{what}: the pixels are not one blend ({close} of {fractions.Count} near {median:F3})");
+    }
+
+    private static IEnumerable<(int X, int Y)> Grid(CanvasRect region)
+    {
+        for (var y = (int)region.Y; y < (int)region.Bottom; y += 7)
+        {
+            for (var x = (int)region.X; x < (int)region.Right; x += 7)
+            {
+                yield return (x, y);
+            }
+        }
+    }
+
+    /// <summary>Every third canvas pixel of the figure that exactly one of <paramref name="shown"/> covers, opaquely.</summary>
+    private static List<(int X, int Y)> SingleLayerPixels(string folder, string[] shown)
+    {
+        var layers = shown.Select(l => PngImage.Load(Path.Combine(folder, l + ".png"))).ToList();
+        var points = new List<(int, int)>();
+        for (var y = 0; y < layers[0].Height; y += 3)
+        {
+            for (var x = 0; x < layers[0].Width; x += 3)
+            {
+                var alphas = layers.Select(l => l[x, y].A).ToList();
+                if (alphas.Count(a => a == 255) == 1 && alphas.Count(a => a == 0) == layers.Count - 1)
+                {
+                    points.Add((FigureX + x, FigureY + y));
+                }
+            }
+        }
+
+        return points;
     }
 
     /// <summary>Canvas pixels where the eye layer is opaque and none of the layers drawn over it covers it, with the layer's colour.</summary>
