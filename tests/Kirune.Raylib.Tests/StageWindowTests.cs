@@ -8,7 +8,8 @@ namespace Kirune.Raylib.Tests;
 /// The stage in the real window: screenshots taken in the middle of a character's fade-in and of a
 /// background cross-fade show the two pictures blended (every sampled pixel at the same fraction of
 /// the way from one to the other), and after an expression change the figure shows the other eyes,
-/// pixel for pixel as the art draws them.
+/// pixel for pixel as the art draws them. With KIRUNE_KEEP_SHOTS set to a folder the screenshots are
+/// copied there to be looked at.
 /// </summary>
 public class StageWindowTests(ITestOutputHelper output)
 {
