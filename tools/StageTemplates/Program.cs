@@ -26,17 +26,25 @@ void Save(Node root, string path)
     }
 }
 
+// The cast and the catalogue start from the committed assets, so entries added by hand (a character
+// drawn as whole pictures, a CG) survive; a missing asset starts empty.
+var cast = Existing<AdministradorPersonajes>("Personajes/Reparto");
+var catalogue = Existing<AdministradorFondos>("Fondos/Catalogo");
+world.Log.Memory.Clear();
+
 // Characters: one template per folder with a layer sheet, groups in draw order (back to front).
-var cast = new Node(world, "AdministradorPersonajes").AddComponent<AdministradorPersonajes>();
 foreach (var sheetPath in Directory.GetFiles(Path.Combine(content, "Personajes"), "layers.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
 {
     var sheet = LayerSheet.Read(sheetPath);
     var name = Path.GetFileName(Path.GetDirectoryName(sheetPath))!;
     Save(Characters.Build(world, name, sheet), CreadorPersonajes.CarpetaPersonajes + name);
-    cast.listaPersonajes.Add(new AdministradorPersonajes.Personaje { nombre = name });
+    if (!cast.listaPersonajes.Exists(p => p.nombre == name))
+    {
+        cast.listaPersonajes.Add(new AdministradorPersonajes.Personaje { nombre = name });
+    }
 }
 
-// The cast's states are those its composers know, in the registry's order.
+// The cast's states follow its composers, as the authoring button does it.
 world.Templates.ReleaseAll();
 for (var i = 0; i < cast.listaPersonajes.Count; i++)
 {
@@ -46,7 +54,6 @@ for (var i = 0; i < cast.listaPersonajes.Count; i++)
 Save(cast.Node, "Personajes/Reparto");
 
 // Backgrounds, then the catalogue built from them the way the authoring button does it.
-var catalogue = new Node(world, "AdministradorFondos").AddComponent<AdministradorFondos>();
 foreach (var background in Backgrounds.All)
 {
     var root = Backgrounds.Build(world, background);
@@ -73,6 +80,15 @@ foreach (var line in world.Log.Memory.Lines.Where(l => l.Level == LogLevel.Error
 }
 
 return failed ? 1 : 0;
+
+// A detached copy of the asset at path, or a new empty asset of its kind.
+T Existing<T>(string path)
+    where T : Component, new()
+{
+    var asset = world.Templates.Load(path);
+    var copy = asset is null ? null : world.Instantiate(asset, null);
+    return copy?.GetComponent<T>() ?? new Node(world, typeof(T).Name).AddComponent<T>();
+}
 
 /// <summary>Character templates from layer sheets.</summary>
 internal static class Characters
