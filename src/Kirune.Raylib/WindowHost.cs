@@ -122,6 +122,7 @@ public sealed class WindowHost : IDisposable
         input = new RaylibInput();
         builder = new DrawListBuilder(world, fonts);
         world.Ui.Clipboard = new RaylibClipboard();
+        world.Ui.TextMeasurer = fonts;
         world.Log.Info($"Window open: {settings.Width}x{settings.Height}, canvas {CanvasSize.Width}x{CanvasSize.Height}.");
         return true;
     }

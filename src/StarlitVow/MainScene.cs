@@ -28,6 +28,8 @@ public static class MainScene
         EngineScreens.Build(world, root, engine);
         Screens.StageScreens.Build(world, root, engine);
         Screens.AudioScreens.Build(world, root, engine);
+        DialogueScreens.Build(world, root, engine);
+        MenuScreens.Build(world, root, engine);
 
         // Until the title screens exist: a start screen proving drawing, fonts, buttons and typing.
         StartScreen.Build(world, root);

@@ -57,6 +57,9 @@ public sealed class UiSystem
     /// <summary>The system clipboard; the window replaces the in-memory one.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>Measures text as it is drawn, for screens that size themselves to a text; the window replaces the approximate one with its fonts.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
     /// <summary>Gives the selection to <paramref name="control"/> (null clears it).</summary>
     public void SetSelected(Component? control) => Selected = control;
 

@@ -1,5 +1,6 @@
 using Kirune.Engine;
 using Kirune.Scene;
+using Kirune.Stage;
 using Kirune.Tests.Engine;
 using Kirune.Text;
 
@@ -50,6 +51,10 @@ internal sealed class DialogueFixture
         }
 
         Opciones.desbloqueoDinamico = Opciones.Node.CreateChild("NoDisponible");
+        if (realContent)
+        {
+            AddStage();
+        }
 
         Fx.Registry.goControladorDialogos = Dialogos;
         Fx.Registry.goControladorHistorial = Historial;
@@ -57,6 +62,27 @@ internal sealed class DialogueFixture
         Fx.Registry.CargarConfiguracion();
         Dialogos.InicializarDialogo();
         Step(); // the options controller hides its panels after its first frame
+    }
+
+    /// <summary>The stage the shipped chapters use: cast and backgrounds from their assets, the three front positions.</summary>
+    private void AddStage()
+    {
+        var root = Fx.Root;
+        var fondos = root.CreateChild("Fondos").AddComponent<ControladorFondo>();
+        fondos.FondoFrente = fondos.Node.CreateChild("FondoFrente").AddComponent<Image>();
+        fondos.FondoBack = fondos.Node.CreateChild("FondoBack").AddComponent<Image>();
+        var stage = root.CreateChild("Escenario").AddComponent<ControladorPersonaje>();
+        foreach (var id in new[] { "MedioIzquierda", "MedioMedio", "MedioDerecha" })
+        {
+            var anchor = stage.Node.CreateChild(id).AddComponent<Image>();
+            anchor.Enabled = false;
+            stage.listaPosiciones.Add(new ControladorPersonaje.Posicion { idPosicion = id, posicion = anchor });
+        }
+
+        Fx.Registry.goControladorFondo = fondos;
+        Fx.Registry.goControladorPersonaje = stage;
+        Fx.Registry.goAdministradorPersonajes = World.Templates.Instantiate("Personajes/Reparto", root)!.GetComponent<AdministradorPersonajes>();
+        Fx.Registry.goAdministradorFondos = World.Templates.Instantiate("Fondos/Catalogo", root)!.GetComponent<AdministradorFondos>();
     }
 
     public EngineFixture Fx { get; }
