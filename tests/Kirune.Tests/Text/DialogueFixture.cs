@@ -1,3 +1,5 @@
+using Kirune.Audio;
+using Kirune.Effects;
 using Kirune.Engine;
 using Kirune.Scene;
 using Kirune.Stage;
@@ -64,7 +66,7 @@ internal sealed class DialogueFixture
         Step(); // the options controller hides its panels after its first frame
     }
 
-    /// <summary>The stage the shipped chapters use: cast and backgrounds from their assets, the three front positions.</summary>
+    /// <summary>The stage the shipped chapters use: cast and backgrounds from their assets, the three front positions; the sound table and an effects controller.</summary>
     private void AddStage()
     {
         var root = Fx.Root;
@@ -83,6 +85,8 @@ internal sealed class DialogueFixture
         Fx.Registry.goControladorPersonaje = stage;
         Fx.Registry.goAdministradorPersonajes = World.Templates.Instantiate("Personajes/Reparto", root)!.GetComponent<AdministradorPersonajes>();
         Fx.Registry.goAdministradorFondos = World.Templates.Instantiate("Fondos/Catalogo", root)!.GetComponent<AdministradorFondos>();
+        Fx.Registry.goAdministradorSonidos = World.Templates.Instantiate("Sonidos/TablaSonidos", root)!.GetComponent<AdministradorSonidos>();
+        Fx.Registry.goControladorEfectos = root.CreateChild("Efectos").AddComponent<ControladorEfectos>();
     }
 
     public EngineFixture Fx { get; }

@@ -1,0 +1,41 @@
+using Kirune.Online;
+using Kirune.Tests.Text;
+
+namespace Kirune.Tests.Audio;
+
+/// <summary>The shipped first scene, headless on the silent output: its music, its voiced lines from the bundled clips, and its shake.</summary>
+[Collection("Registry")]
+public sealed class FirstSceneAudioTests : IDisposable
+{
+    public void Dispose() => AdministradorVoces.instancia = null;
+
+    [Fact]
+    public void TheFirstSceneStartsItsMusicVoicesItsLinesAndEveryLineHasAClip()
+    {
+        var f = new DialogueFixture(realContent: true);
+        var voices = f.Fx.Root.CreateChild("Voces").AddComponent<AdministradorVoces>();
+        voices.voiceFolder = Path.Combine(f.World.Resources.ContentRoot, "Audios");
+        for (var i = 0; i < 80 && !voices.LoadingDone; i++)
+        {
+            f.Step();
+        }
+
+        var sounds = Kirune.Engine.KiruneEngine.AdministradorSonidos!;
+        sounds.Inicializar();
+        f.Engine.IniciarEngineEnCapitulo("ESTRELLAS");
+        for (var i = 0; i < 40 && f.Dialogos.prevText is null; i++)
+        {
+            f.Step();
+        }
+
+        Assert.Equal("TEMA_PRINCIPAL", sounds.musicaActual);
+        Assert.Equal(201, f.Dialogos.prevText?.id);
+        string[] playing = [.. sounds.Players.Where(p => p.IsPlaying).Select(p => p.Clip!.Name).Order()];
+        Assert.Equal(["201", "tema_principal"], playing);
+        Assert.True(sounds.GetCurrentDialogoTimeLeft() > 1);
+
+        var lines = f.World.Templates.Load("Capitulos/ESTRELLAS")!.GetComponentsInChildren<Kirune.Text.CambiarTexto>();
+        Assert.Equal(lines.Select(l => l.id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Order(), voices.listaDialogos.Order());
+        Assert.Empty(f.Fx.Errors);
+    }
+}
