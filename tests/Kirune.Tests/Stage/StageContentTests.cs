@@ -1,3 +1,4 @@
+using Kirune.Engine;
 using Kirune.Scene;
 using Kirune.Stage;
 
@@ -52,6 +53,61 @@ public class StageContentTests
         Assert.Equal(("calle_es", "calle_en"), (Picture(calle.EspVersion.Single()), Picture(calle.EngVersion.Single())));
         Assert.NotNull(catalogue.GetFondo("parque")!.GetComponentInChildren<ParticleSystem>()!.Sprite);
         Assert.Empty(Errors());
+    }
+
+    /// <summary>
+    /// The stage commands of every catalogued chapter name characters, states, positions and backgrounds
+    /// that exist, and nobody enters before the chapter has given them an expression (an entry with no
+    /// state would fade in only the character's fixed parts).
+    /// </summary>
+    [Fact]
+    public void ChapterStageCommandsNameWhatExistsAndSetAnExpressionBeforeEachEntry()
+    {
+        string[] positions = ["MedioMedio", "MedioDerecha", "MedioIzquierda", "LEJOS1", "LEJOS2", "LEJOS3", "LEJOS4", "RELATOR"];
+        var cast = world.Templates.Load("Personajes/Reparto")!.GetComponent<AdministradorPersonajes>()!;
+        var scene = new Node(world, "scene");
+        var catalogue = world.Instantiate(world.Templates.Load("Fondos/Catalogo")!, scene).GetComponent<AdministradorFondos>()!;
+        var chapters = world.Templates.Load(ListadorDeCapitulos.AssetPath)!.GetComponent<ListadorDeCapitulos>()!.listaCapitulos;
+        var problems = new List<string>();
+        foreach (var item in chapters)
+        {
+            var chapter = world.Templates.Load("Capitulos/" + item.idResource)!;
+            var withState = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var c in chapter.GetComponentsInChildren<IAccion>())
+            {
+                var at = item.idCapitulo + "/" + c.GetNodo().Name;
+                switch (c)
+                {
+                    case AccionPersonaje a when !cast.GetPjById(a.idPersonaje).listaEstados.Exists(e => e.id.Equals(a.idEstado, StringComparison.OrdinalIgnoreCase)):
+                        problems.Add(at + ": no such state in the cast");
+                        break;
+                    case AccionPersonajeV2 v when cast.GetPjById(v.idPersonaje).GetCreador(world)?.ExisteEstado(v.idEstado) != true:
+                        problems.Add(at + ": no such state");
+                        break;
+                    case EntrarPersonaje e when !positions.Contains(e.idPosicion) || cast.GetPjById(e.idPersonaje).nombre == "Sin nombre":
+                        problems.Add(at + ": unknown position or character");
+                        break;
+                    case EntrarPersonaje e when !withState.Contains(e.idPersonaje):
+                        problems.Add(at + ": enters before any expression is set");
+                        break;
+                    case CambiarFondo b when catalogue.GetFondo(b.IdFondo) is null:
+                        problems.Add(at + ": no such background");
+                        break;
+                }
+
+                switch (c)
+                {
+                    case AccionPersonaje a:
+                        withState.Add(a.idPersonaje);
+                        break;
+                    case AccionPersonajeV2 v:
+                        withState.Add(v.idPersonaje);
+                        break;
+                }
+            }
+        }
+
+        Assert.Empty(problems);
     }
 
     private static string Picture(Node n) => Path.GetFileNameWithoutExtension(n.GetComponent<Image>()!.Sprite!.Path);
