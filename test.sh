@@ -11,6 +11,8 @@ command -v xauth >/dev/null 2>&1 || need+=(xauth)
 dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1 libglx-mesa0)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 if ! dpkg -s imagemagick >/dev/null 2>&1; then need+=(imagemagick); fi
+# The sound window test opens the audio device on a null ALSA device (no sound card needed).
+dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)
 if [ ${#need[@]} -gt 0 ]; then
   echo "installing: ${need[*]}"
   if [ "$(id -u)" = 0 ]; then SUDO=""; else SUDO="sudo"; fi

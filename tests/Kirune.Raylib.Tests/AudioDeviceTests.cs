@@ -25,6 +25,7 @@ public sealed class AudioDeviceTests : IDisposable
             RL.CloseAudioDevice();
         }
 
+        NullAlsaDevice.Forget();
         Directory.Delete(dir, recursive: true);
     }
 

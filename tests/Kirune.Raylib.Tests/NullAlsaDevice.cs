@@ -27,6 +27,16 @@ internal static partial class NullAlsaDevice
         _ = SetEnv("ALSA_CONFIG_PATH", path, 1);
     }
 
+    /// <summary>Takes the setting away again, so games this process starts later use the machine's own ALSA.</summary>
+    public static void Forget()
+    {
+        Environment.SetEnvironmentVariable("ALSA_CONFIG_PATH", null);
+        _ = UnsetEnv("ALSA_CONFIG_PATH");
+    }
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -53,18 +53,34 @@ public static class OggDecoder
     }
 
     /// <summary>
-    /// A clip for the file, checked by decoding it whole: named by the file name without extension, with
-    /// the decoded length. Null with an error line when the file does not decode.
+    /// A clip for the file, named by the file name without extension, with the stream's exact length.
+    /// The file is checked without decoding it all (a long line would stall its frame): it must be Ogg
+    /// Vorbis, end on a page that gives its length (a cut-off or damaged file does not), and its first
+    /// audio must decode. Null with an error line otherwise.
     /// </summary>
     public static AudioClip? LoadClip(string fullPath, DebugLog log)
     {
-        var decoded = Decode(fullPath, out var error);
-        if (decoded is null)
+        string? error;
+        try
         {
-            log.Error($"Sound '{fullPath}' could not be decoded: {error}");
-            return null;
+            using var reader = new VorbisReader(fullPath);
+            var frames = reader.TotalSamples;
+            var probe = new float[Math.Max(1, reader.Channels) * 1024];
+            error = reader.Channels <= 0 || reader.SampleRate <= 0 ? "no audio stream in the file"
+                : frames <= 0 ? "the file has no end position (damaged or cut off)"
+                : reader.ReadSamples(probe, 0, probe.Length) <= 0 ? "its audio does not decode"
+                : null;
+            if (error is null)
+            {
+                return new AudioClip(Path.GetFileNameWithoutExtension(fullPath), fullPath, (float)((double)frames / reader.SampleRate));
+            }
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or IndexOutOfRangeException or InvalidOperationException or OverflowException)
+        {
+            error = e.Message;
         }
 
-        return new AudioClip(Path.GetFileNameWithoutExtension(fullPath), fullPath, decoded.Seconds);
+        log.Error($"Sound '{fullPath}' could not be decoded: {error}");
+        return null;
     }
 }
