@@ -37,7 +37,7 @@ foreach (var sheetPath in Directory.GetFiles(Path.Combine(content, "Personajes")
 {
     var sheet = LayerSheet.Read(sheetPath);
     var name = Path.GetFileName(Path.GetDirectoryName(sheetPath))!;
-    Save(Characters.Build(world, name, sheet), CreadorPersonajes.CarpetaPersonajes + name);
+    Save(Characters.Build(world, name, sheet), CreadorPersonajes.CharacterFolder + name);
     if (!cast.listaPersonajes.Exists(p => p.nombre == name))
     {
         cast.listaPersonajes.Add(new AdministradorPersonajes.Personaje { nombre = name });
@@ -113,11 +113,11 @@ internal static class Characters
                 var part = g.CreateChild(variant.Name);
                 if (variant.Fixed)
                 {
-                    part.Tags.Add(GeneradorPersonaje.TagFijo);
+                    part.Tags.Add(GeneradorPersonaje.FixedTag);
                 }
 
                 var image = part.AddComponent<Image>();
-                image.Sprite = world.Resources.LoadTexture(CreadorPersonajes.CarpetaPersonajes + name + "/" + variant.File);
+                image.Sprite = world.Resources.LoadTexture(CreadorPersonajes.CharacterFolder + name + "/" + variant.File);
                 image.PreserveAspect = true;
                 image.RaycastTarget = false;
             }

@@ -11,7 +11,7 @@ namespace Kirune.Stage;
 public sealed class AdministradorFondos : Component
 {
     /// <summary>The folders a background template may live in, in the order they are tried.</summary>
-    public static readonly string[] Carpetas = ["Fondos/", "MiniCg/", "Cgs/"];
+    public static readonly string[] Folders = ["Fondos/", "MiniCg/", "Cgs/"];
 
     /// <summary>The catalogue, in authored order.</summary>
     public List<Fondo> listaFondos = [];
@@ -59,7 +59,7 @@ public sealed class AdministradorFondos : Component
                 if (f.id == name)
                 {
                     found = true;
-                    f.Resource = Carpetas.Select(c => c + file).FirstOrDefault(IsBackgroundTemplate) ?? "";
+                    f.Resource = Folders.Select(c => c + file).FirstOrDefault(IsBackgroundTemplate) ?? "";
                 }
             }
 

@@ -59,7 +59,7 @@ public sealed class AdministradorPersonajes : Component
 
         /// <summary>The composer of the character's template in <paramref name="world"/>, or null.</summary>
         public CreadorPersonajes? GetCreador(World world) =>
-            world.Templates.Load(CreadorPersonajes.CarpetaPersonajes + nombre)?.GetComponent<CreadorPersonajes>();
+            world.Templates.Load(CreadorPersonajes.CharacterFolder + nombre)?.GetComponent<CreadorPersonajes>();
 
         /// <summary>The sprite of the first state named <paramref name="id"/>, or null.</summary>
         public Texture? GetSpriteById(string id) => listaEstados.Find(e => StoryIds.Same(e.id, id))?.sprite;

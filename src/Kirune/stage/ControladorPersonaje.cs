@@ -14,7 +14,7 @@ namespace Kirune.Stage;
 public sealed class ControladorPersonaje : Component
 {
     /// <summary>The name the controller keeps on its own node.</summary>
-    public const string NombreNodo = "CanvasPersonajes";
+    public const string NodeName = "CanvasPersonajes";
 
     /// <summary>The stage positions, configured in the scene.</summary>
     public List<Posicion> listaPosiciones = [];
@@ -244,14 +244,14 @@ public sealed class ControladorPersonaje : Component
         pos.posicion?.Node.GetComponentInChildren<CreadorPersonajes>(includeInactive: true);
 
     /// <inheritdoc />
-    protected internal override void Awake() => Node.Name = NombreNodo;
+    protected internal override void Awake() => Node.Name = NodeName;
 
     /// <inheritdoc />
     protected internal override void Update()
     {
-        if (Node.Name != NombreNodo)
+        if (Node.Name != NodeName)
         {
-            Node.Name = NombreNodo;
+            Node.Name = NodeName;
         }
 
         if (!World.IsPlaying)

@@ -13,7 +13,7 @@ namespace Kirune.Stage;
 public sealed class CreadorPersonajes : Component
 {
     /// <summary>Folder of the character templates; the template of a character is this plus its name.</summary>
-    public const string CarpetaPersonajes = "Personajes/";
+    public const string CharacterFolder = "Personajes/";
 
     /// <summary>The named states.</summary>
     public List<Estado> listaEstados = [];
@@ -76,7 +76,7 @@ public sealed class CreadorPersonajes : Component
             return true;
         }
 
-        var template = World.Templates.Load(CarpetaPersonajes + Node.Name);
+        var template = World.Templates.Load(CharacterFolder + Node.Name);
         var table = template?.GetComponent<GeneradorPersonaje>();
         return table is not null && table.Check(estado);
     }

@@ -46,7 +46,7 @@ public sealed class EntrarPersonaje : Component, IAccion, IEditTimeLabel
     /// <inheritdoc />
     public void Ejecutar()
     {
-        if (ModoCg.Activo())
+        if (CgMode.IsActive())
         {
             KiruneEngine.AdministradorEngine?.FinAccionInmediata();
             return;

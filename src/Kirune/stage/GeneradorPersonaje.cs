@@ -12,7 +12,7 @@ namespace Kirune.Stage;
 public sealed class GeneradorPersonaje : Component
 {
     /// <summary>Tag of a part that is always shown and never in the table.</summary>
-    public const string TagFijo = "FIJO";
+    public const string FixedTag = "FIJO";
 
     /// <summary>Authoring switch: when set, the table is rebuilt in the next frame and the switch cleared.</summary>
     public bool procesar;
@@ -41,7 +41,7 @@ public sealed class GeneradorPersonaje : Component
         {
             foreach (var part in group.Children)
             {
-                if (!part.Tags.Contains(TagFijo))
+                if (!part.Tags.Contains(FixedTag))
                 {
                     table.Add(new PartePersonaje { id = group.Name + part.Name, parte = part });
                 }
@@ -65,7 +65,7 @@ public sealed class GeneradorPersonaje : Component
                 continue;
             }
 
-            if (!part.Tags.Contains(TagFijo))
+            if (!part.Tags.Contains(FixedTag))
             {
                 part.SetActive(false);
             }

@@ -31,7 +31,7 @@ public sealed class SalirPersonaje : Component, IAccion, IEditTimeLabel
     {
         var stage = KiruneEngine.ControladorPersonaje;
         var cast = KiruneEngine.AdministradorPersonajes;
-        if (ModoCg.Activo() || stage is null || cast is null)
+        if (CgMode.IsActive() || stage is null || cast is null)
         {
             KiruneEngine.AdministradorEngine?.FinAccionInmediata();
             return;

@@ -13,26 +13,26 @@ namespace StarlitVow.Screens;
 public static class StageScreens
 {
     /// <summary>Draw order of the background layers among the screens' canvases.</summary>
-    public const int OrdenFondos = -20;
+    public const int BackgroundOrder = -20;
 
     /// <summary>Draw order of the characters' layer.</summary>
-    public const int OrdenPersonajes = -10;
+    public const int CharacterOrder = -10;
 
     /// <summary>The cast: a data asset whose root carries the <see cref="AdministradorPersonajes"/>.</summary>
-    public const string Reparto = "Personajes/Reparto";
+    public const string CastAsset = "Personajes/Reparto";
 
     /// <summary>The background catalogue: a data asset whose root carries the <see cref="AdministradorFondos"/>.</summary>
-    public const string Catalogo = "Fondos/Catalogo";
+    public const string CatalogueAsset = "Fondos/Catalogo";
 
     /// <summary>Size of a character figure at full scale (every layer picture has this size).</summary>
-    public static readonly Vector2 TamanoFigura = new(640, 1000);
+    public static readonly Vector2 FigureSize = new(640, 1000);
 
     /// <summary>
     /// The stage positions: id, horizontal centre and bottom edge on the 1920×1080 canvas, and scale.
     /// The middle row stands in front; the far row ("LEJOS1" to "LEJOS4") is smaller and higher; the
     /// narrator ("RELATOR") is a small figure at the left above the dialogue box.
     /// </summary>
-    public static readonly (string Id, float CenterX, float Bottom, float Scale)[] Posiciones =
+    public static readonly (string Id, float CenterX, float Bottom, float Scale)[] Positions =
     [
         ("LEJOS1", 300, 990, 0.72f),
         ("LEJOS2", 740, 990, 0.72f),
@@ -53,8 +53,8 @@ public static class StageScreens
     {
         var fondos = BuildBackgroundLayers(parent);
         var personajes = BuildCharacterLayer(parent);
-        var cast = Asset<AdministradorPersonajes>(world, parent, Reparto);
-        var catalogue = Asset<AdministradorFondos>(world, parent, Catalogo);
+        var cast = Asset<AdministradorPersonajes>(world, parent, CastAsset);
+        var catalogue = Asset<AdministradorFondos>(world, parent, CatalogueAsset);
 
         registry.goControladorFondo = fondos;
         registry.goControladorPersonaje = personajes;
@@ -66,7 +66,7 @@ public static class StageScreens
     {
         var layer = parent.CreateChild("CanvasFondos");
         Stretch(layer);
-        layer.AddComponent<Canvas>().SortOrder = OrdenFondos;
+        layer.AddComponent<Canvas>().SortOrder = BackgroundOrder;
         var controller = layer.AddComponent<ControladorFondo>();
         controller.FondoFrente = Layer(layer, "FondoFrente");
         controller.FondoBack = Layer(layer, "FondoBack");
@@ -86,17 +86,17 @@ public static class StageScreens
 
     private static ControladorPersonaje BuildCharacterLayer(Node parent)
     {
-        var layer = parent.CreateChild(ControladorPersonaje.NombreNodo);
+        var layer = parent.CreateChild(ControladorPersonaje.NodeName);
         Stretch(layer);
-        layer.AddComponent<Canvas>().SortOrder = OrdenPersonajes;
+        layer.AddComponent<Canvas>().SortOrder = CharacterOrder;
         var controller = layer.AddComponent<ControladorPersonaje>();
-        foreach (var (id, centerX, bottom, scale) in Posiciones)
+        foreach (var (id, centerX, bottom, scale) in Positions)
         {
             var node = layer.CreateChild(id);
             var rect = node.AddComponent<UiRect>();
             rect.Anchor = new Vector2(centerX / CanvasSize.Width, bottom / CanvasSize.Height);
             rect.Pivot = new Vector2(0.5f, 1f);
-            rect.Size = TamanoFigura;
+            rect.Size = FigureSize;
             node.LocalScale = new Vector2(scale, scale);
             var anchor = node.AddComponent<Image>();
             anchor.Enabled = false;

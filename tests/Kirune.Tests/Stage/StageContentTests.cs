@@ -26,7 +26,7 @@ public class StageContentTests
         Assert.Equal(["cuerpo", "pelo", "ojos", "boca", "extra"], root.Children.Select(c => c.Name));
         Assert.All(root.GetComponentsInChildren<Image>(), i => Assert.NotNull(i.Sprite));
         Assert.All(root.Children, g => Assert.InRange(g.Children.Count, 1, 4));
-        Assert.Single(root.Subtree(), n => n.Tags.Contains(GeneradorPersonaje.TagFijo));
+        Assert.Single(root.Subtree(), n => n.Tags.Contains(GeneradorPersonaje.FixedTag));
         Assert.True(composer.listaEstados.Count >= 5);
         Assert.All(composer.listaEstados, s => Assert.True(table.Check(string.Join('-', s.composicion)), s.nombre));
         var cast = world.Templates.Load("Personajes/Reparto")!.GetComponent<AdministradorPersonajes>()!;

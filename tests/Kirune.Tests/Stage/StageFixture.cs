@@ -156,10 +156,10 @@ internal sealed class StageFixture : IDisposable
 
         var fixedGroup = root.CreateChild("fijo");
         var hair = fixedGroup.CreateChild("pelo");
-        hair.Tags.Add(GeneradorPersonaje.TagFijo);
+        hair.Tags.Add(GeneradorPersonaje.FixedTag);
         hair.AddComponent<Image>().Color = new Color(0.3f, 0.2f, 0.1f);
         var tag = fixedGroup.CreateChild("nombre");
-        tag.Tags.Add(GeneradorPersonaje.TagFijo);
+        tag.Tags.Add(GeneradorPersonaje.FixedTag);
         tag.AddComponent<TextLabel>().Color = new Color(1, 0.9f, 0.8f);
 
         table.ProcesarInformacion();

@@ -20,7 +20,7 @@ public class StoredTemplateTests
         Assert.All(table.partesPersonaje, p => Assert.True(p.parte!.IsDescendantOf(c)));
         Assert.Same(table, c.GetComponent<CreadorPersonajes>()!.generator);
         Assert.Equal(["cuerpo1", "ojos3", "boca2"], c.GetComponent<CreadorPersonajes>()!.listaEstados[1].composicion);
-        Assert.Contains(GeneradorPersonaje.TagFijo, c.FindInSubtree("pelo")!.Tags);
+        Assert.Contains(GeneradorPersonaje.FixedTag, c.FindInSubtree("pelo")!.Tags);
         var model = b.GetComponent<ModeloFondo>()!;
         Assert.Same(b.FindChild("cartel_es"), model.EspVersion.Single());
         Assert.Same(b.FindChild("cartel_en"), model.EngVersion.Single());
