@@ -60,6 +60,7 @@ public sealed class ControladorOpciones : Component
             return;
         }
 
+        Log.Info($"Menu shown: {entry.idMenu}");
         entry.menu.SetActive(true);
     }
 
@@ -107,6 +108,7 @@ public sealed class ControladorOpciones : Component
             slot.opcion?.SetActive(true);
         }
 
+        Log.Info($"Dynamic menu shown: {shown} options");
         opcionDinamica?.SetActive(true);
     }
 

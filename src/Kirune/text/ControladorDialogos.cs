@@ -89,6 +89,7 @@ public sealed class ControladorDialogos : Component
             return;
         }
 
+        Log.Info($"Line {line.id}");
         AdministradorVoces.instancia?.PlayDialogo(line.id.ToString(CultureInfo.InvariantCulture));
 
         ClearText();

@@ -130,6 +130,7 @@ public static class DialogueScreens
         }
 
         panel.SetActive(true);
+        panel.World.Log.Info("History opened");
     }
 
     private static Node HistoryPanel(World world, Node parent, FontAsset? bold, FontAsset? regular)
@@ -141,6 +142,8 @@ public static class DialogueScreens
         // Reading the backlog never moves the story on: the panel stops the engine while it is open.
         panel.AddComponent<MenuPararEngine>();
 
+        // The frame picture lets the scene show through; an opaque card under it keeps the backlog readable.
+        UiNodes.Paint(Place(panel, "Fondo", HistoryFrameRect.Inset(4)), new Color(0.13f, 0.13f, 0.27f), 30);
         Picture(world, Place(panel, "Marco", HistoryFrameRect), "ui/panel.png", Night, 32);
         var title = UiNodes.Text(Place(panel, "Titulo", new CanvasRect(270, 104, 900, 76)), "Historial", 52, Gold, TextAlign.MiddleLeft, bold);
         Localised(title, "Historial", "History");
@@ -290,7 +293,12 @@ public static class DialogueScreens
 
         public override int UpdateOrder => FrameOrder.Late;
 
-        protected override void Update()
+        // Also on opening: a component enabled mid-frame has its first update only on the next frame.
+        protected override void OnEnable() => Fit();
+
+        protected override void Update() => Fit();
+
+        private void Fit()
         {
             if (label is null || rect is null)
             {

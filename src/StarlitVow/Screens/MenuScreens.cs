@@ -141,9 +141,16 @@ public static class MenuScreens
 
         public override int UpdateOrder => FrameOrder.Late;
 
-        protected override void OnEnable() => arranged = -1;
+        // Also on opening: a component enabled mid-frame has its first update only on the next frame.
+        protected override void OnEnable()
+        {
+            arranged = -1;
+            Arrange();
+        }
 
-        protected override void Update()
+        protected override void Update() => Arrange();
+
+        private void Arrange()
         {
             var shown = Node.Children.Where(c => c.ActiveSelf && c.GetComponent<Button>() is not null).ToList();
             if (shown.Count == arranged)

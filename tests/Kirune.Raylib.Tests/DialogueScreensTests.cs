@@ -1,0 +1,148 @@
+using Kirune.Engine;
+using Kirune.Online;
+using Kirune.Scene;
+using Kirune.Text;
+using StarlitVow;
+using StarlitVow.Screens;
+
+namespace Kirune.Raylib.Tests;
+
+/// <summary>
+/// The main scene's dialogue and menu screens, headless, on the committed first scene: the history
+/// stops the story while it is open, the hide button brings the box back without advancing, and the
+/// authored menus lead to commands that exist in the chapter.
+/// </summary>
+[Collection("Registry")]
+public sealed class DialogueScreensTests : IDisposable
+{
+    private const float Frame = 1f / 16;
+    private readonly World world = new();
+    private readonly Node root;
+
+    public DialogueScreensTests()
+    {
+        KiruneEngine.ResetForTests();
+        AdministradorEngine.menuEnprogreso = 0;
+        AdministradorEngine.locale = "ES";
+        root = MainScene.Build(world, GameOptions.Parse(["--headless"], out _)!);
+        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(Path.GetTempPath(), "kirune-no-voices");
+        Step(2);
+        Engine.IniciarEngineEnCapitulo("ESTRELLAS");
+        Step(1);
+    }
+
+    private static AdministradorEngine Engine => KiruneEngine.AdministradorEngine!;
+
+    private static ControladorDialogos Dialogos => KiruneEngine.ControladorDialogos!;
+
+    public void Dispose()
+    {
+        KiruneEngine.ResetForTests();
+        AdministradorEngine.menuEnprogreso = 0;
+        AdministradorVoces.instancia = null;
+    }
+
+    [Fact]
+    public void HistoryPanelHoldsTheStoryStillWhileOpen()
+    {
+        AdvanceTo(204); // a spoken line, typing
+        Step(2);
+        Press("BotonHistorial");
+        Step(1); // this frame shows what the last running frame's time reached
+        var shown = ControladorDialogos.VisibleText(Dialogos.textoDialogo!);
+        var panel = KiruneEngine.ControladorHistorial!.Node;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.StartsWith("Sayume:Perdona, Hikari.", KiruneEngine.ControladorHistorial.historial!.Text, StringComparison.Ordinal);
+
+        for (var i = 0; i < 40; i++)
+        {
+            Engine.Click();
+            Step(1);
+        }
+
+        Assert.Equal(204, Dialogos.prevText!.id);
+        Assert.Equal(shown, ControladorDialogos.VisibleText(Dialogos.textoDialogo!));
+        Assert.Equal(0, world.Time.TimeScale);
+
+        Press("Cerrar", panel);
+        Step(4);
+        Assert.Equal(1, world.Time.TimeScale);
+        Assert.True(ControladorDialogos.VisibleText(Dialogos.textoDialogo!).Length > shown.Length);
+    }
+
+    [Fact]
+    public void HiddenBoxComesBackOnAPressWithoutAdvancing()
+    {
+        AdvanceTo(203);
+        Press("BotonOcultar");
+        Step(1);
+        Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
+        var catcher = Dialogos.Node.FindChild("MostrarDeNuevo")!;
+        Assert.True(catcher.ActiveSelf);
+
+        catcher.GetComponent<Button>()!.Press();
+        Step(1);
+        Assert.True(Dialogos.MenuDialogo.ActiveSelf);
+        Assert.False(catcher.ActiveSelf);
+        Assert.Equal(203, Dialogos.prevText!.id);
+    }
+
+    [Fact]
+    public void AuthoredMenusLeadToLinesOfTheChapterAndTheFirstMenuOpensWithItsTwoOptions()
+    {
+        foreach (var (idMenu, options) in MenuScreens.Menus)
+        {
+            foreach (var (es, _, target) in options)
+            {
+                Assert.True(Engine.GetNodoFromInstanceId(target)?.GetComponent<CambiarTexto>() is not null, $"{idMenu}: '{es}' leads nowhere");
+            }
+        }
+
+        AdvanceTo(215);
+        Engine.Click();
+        Step(1);
+        Engine.Click();
+        Step(1);
+        var menu = KiruneEngine.ControladorOpciones!.listaMenus[0].menu!;
+        Assert.True(menu.ActiveInHierarchy);
+        var buttons = menu.Children.Where(c => c.ActiveSelf && c.GetComponent<AccionBoton>() is not null).ToList();
+        Assert.Equal(["Subir a la azotea del instituto", "Ir al parque del estanque"], buttons.Select(b => b.GetComponentInChildren<TextLabel>()!.Text));
+        world.Ui.Layout.Update(); // as the frame is drawn
+        Assert.Equal(MenuScreens.OptionRect(1, 2), world.Ui.Layout.RectOf(buttons[1]));
+
+        buttons[1].GetComponent<Button>()!.Press();
+        Step(1);
+        Assert.False(menu.ActiveInHierarchy);
+        Assert.Equal(3019, Engine.accion!.GetInstancia());
+        Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private void AdvanceTo(int textNumber)
+    {
+        for (var i = 0; i < 400 && Dialogos.prevText?.id != textNumber; i++)
+        {
+            if (i % 4 == 0)
+            {
+                Engine.Click();
+            }
+
+            Step(1);
+        }
+
+        Assert.Equal(textNumber, Dialogos.prevText?.id);
+    }
+
+    private void Press(string name, Node? under = null)
+    {
+        var node = (under ?? root).FindInSubtree(name) ?? throw new InvalidOperationException($"No node '{name}'.");
+        node.GetComponent<Button>()!.Press();
+    }
+
+    private void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+        }
+    }
+}
