@@ -14,6 +14,8 @@ public static class Program
         new("idle-cpu", "CPU seconds an idle game window uses over 10 seconds (needs DISPLAY)", IdleWindowBench.Run),
         new("chapter10k", "load and start of a generated chapter of 10,000 commands (milliseconds)", EngineBench.LoadAndStart),
         new("instant100k", "executor cost per command over 100,000 commands that finish at once", EngineBench.InstantChain),
+        new("dialogue-typing", "frame cost (step + draw list) while a dialogue line types and once it is shown", DialogueBench.Typing),
+        new("dialogue-idle", "CPU seconds of the game window over 10 s left on a fully shown line (needs DISPLAY)", DialogueBench.IdleOnLine),
     ];
 
     /// <summary>Runs the named benchmarks (all when none are named); returns non-zero when one failed or a name is unknown.</summary>
