@@ -1,3 +1,6 @@
+using Kirune.Audio;
+using Kirune.Online;
+using Kirune.Scene;
 using Kirune.Text;
 
 namespace Kirune.Tests.Text;
@@ -103,6 +106,50 @@ public sealed class DialogueAdvanceTests
 
         Assert.Equal("L2", f.Fx.CurrentName);
         Assert.Equal("Ren:Sigamos.\n\n" + history, f.History);
+    }
+
+    [Fact]
+    public void NewLineStartsItsVoiceAndTheSameLineShownAgainDoesNot()
+    {
+        var sounds = f.Fx.Root.CreateChild("Sonidos").AddComponent<AdministradorSonidos>();
+        foreach (var id in new[] { "1", "2" })
+        {
+            sounds.listaSonidos.Add(new AdministradorSonidos.Sonido { id = id, audio = new AudioClip(id, null, 30) });
+        }
+
+        f.Fx.Registry.goAdministradorSonidos = sounds;
+        f.Fx.Registry.CargarConfiguracion();
+        var loader = f.Fx.Root.CreateChild("Voces");
+        loader.SetActive(false); // no folder scan: the voices it knows are set here
+        AdministradorVoces.instancia = loader.AddComponent<AdministradorVoces>();
+        AdministradorVoces.instancia.listaDialogos = ["1", "2"];
+        try
+        {
+            var c = f.Fx.Chapter("C").Scene("S1");
+            c.Add<CambiarTexto>("L1", l => DialogueFixture.Fill(l, "Mirei", "Otra vez.", id: 1));
+            c.Pause("P", 1000);
+            c.Add<CambiarTexto>("L2", l => DialogueFixture.Fill(l, "Ren", "Sigamos.", id: 2));
+            f.Fx.AddChapter("C", c.Root);
+            f.Engine.IniciarEngineEnCapitulo("C");
+            Assert.Equal(["1"], Playing());
+            f.Click(); // complete
+            sounds.StopSound("1");
+
+            f.Engine.SaltaraPosicion(f.Fx.Loaded("L1"), true); // shown again: straight on to the pause
+            f.Step();
+            Assert.Equal("P", f.Fx.CurrentName);
+            Assert.Empty(Playing());
+
+            f.Step(20);
+            Assert.Equal("L2", f.Fx.CurrentName);
+            Assert.Equal(["2"], Playing());
+        }
+        finally
+        {
+            AdministradorVoces.instancia = null;
+        }
+
+        List<string> Playing() => [.. sounds.Players.Where(p => p.IsPlaying).Select(p => p.Clip!.Name)];
     }
 
     [Fact]
