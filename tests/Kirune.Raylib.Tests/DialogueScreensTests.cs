@@ -71,6 +71,46 @@ public sealed class DialogueScreensTests : IDisposable
     }
 
     [Fact]
+    public void LongBacklogScrollsByWheelAndDragDownToItsOldestLine()
+    {
+        AdvanceTo(201); // the box and its buttons show with the first line
+        var historial = KiruneEngine.ControladorHistorial!;
+        for (var i = 1; i <= 200; i++)
+        {
+            historial.AgregarLinea($"Hikari:Línea número {i} del historial, lo bastante larga para ocupar buena parte de una fila del panel.");
+        }
+
+        Press("BotonHistorial");
+        Step(1);
+        var scroll = historial.Node.GetComponentInChildren<ScrollView>()!;
+        var view = DialogueScreens.HistoryScrollRect;
+        Assert.Equal(0, scroll.Offset);
+        Assert.True(scroll.MaxOffset > 200 * 2 * 34, $"content of {scroll.ContentHeight} px for 200 entries");
+
+        world.Input.PointerPosition = view.Center;
+        world.Input.WheelDelta = -3; // towards the user: down the backlog, to older lines
+        Step(1);
+        Assert.Equal(3 * scroll.WheelStep, scroll.Offset);
+
+        world.Input.PointerPressed = true;
+        world.Input.PointerHeld = true;
+        Step(1);
+        world.Input.PointerPosition = view.Center with { Y = view.Y };
+        Step(1);
+        Assert.True(scroll.Offset > (3 * scroll.WheelStep) + 100, $"a drag upwards scrolled to {scroll.Offset}");
+
+        world.Input.PointerHeld = false;
+        world.Input.PointerReleased = true;
+        Step(1);
+
+        scroll.ScrollBy(1e9f);
+        Step(1);
+        var last = world.Ui.Layout.RectOf(historial.historial!.Node);
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        Assert.InRange(last.Bottom, view.Bottom - 1, view.Bottom + 1); // scrolled to the end, the oldest line is in view
+    }
+
+    [Fact]
     public void HiddenBoxComesBackOnAPressWithoutAdvancing()
     {
         AdvanceTo(203);
