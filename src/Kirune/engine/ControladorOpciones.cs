@@ -113,14 +113,15 @@ public sealed class ControladorOpciones : Component
     }
 
     /// <summary>
-    /// Closes every panel, then makes <paramref name="go"/> current and runs it. With no target the
-    /// press is logged and the menu stays open, so the player can choose again.
+    /// Closes every panel, then makes <paramref name="go"/> current and runs it. With no target (or a
+    /// target that carries no command, which the jump could not run) the press is logged and the menu
+    /// stays open, so the player can choose again.
     /// </summary>
     public void Saltar(Node? go)
     {
-        if (go is null || go.IsDestroyed)
+        if (go is null || go.IsDestroyed || go.GetComponent<IAccion>() is null)
         {
-            Log.Error("This option has no target; the menu stays open");
+            Log.Error($"This option has no target{(go is null ? "" : $" ('{go.Name}' carries no command)")}; the menu stays open");
             return;
         }
 

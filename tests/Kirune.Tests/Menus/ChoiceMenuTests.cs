@@ -151,17 +151,18 @@ public sealed class ChoiceMenuTests
     public void OptionWithoutTargetIsLoggedAndKeepsTheMenuOpen()
     {
         StartWithMenu(c => Dynamic(c, ("Sin destino", "Nowhere", null), ("Dos", "Two", "LabelB")));
-        var authored = f.AuthoredMenu("M", [null]);
+        var authored = f.AuthoredMenu("M", null, "S1"); // no target; a scene node, which carries no command
         f.Click();
         authored.SetActive(true);
 
         f.Opciones.opcionesDinamicas[0].opcion!.GetComponent<Button>()!.Press();
         authored.Children[0].GetComponent<Button>()!.Press();
+        authored.Children[1].GetComponent<Button>()!.Press();
 
         Assert.True(f.Opciones.opcionDinamica!.ActiveSelf);
         Assert.True(authored.ActiveSelf);
         Assert.Equal("Dinamica", f.Fx.CurrentName);
-        Assert.Equal(2, Errors.Count);
+        Assert.Equal(3, Errors.Count);
 
         f.Opciones.opcionesDinamicas[1].opcion!.GetComponent<Button>()!.Press();
         Assert.Equal("RamaB", f.Fx.CurrentName);
