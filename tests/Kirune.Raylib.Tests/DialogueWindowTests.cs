@@ -12,6 +12,7 @@ namespace Kirune.Raylib.Tests;
 /// first (Hikari's answer, then her question, then Ren's two-row line). Screenshots are the canvas
 /// written when the game ends. With KIRUNE_KEEP_SHOTS set to a folder they are copied there.
 /// </summary>
+[Collection("Window")]
 public class DialogueWindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);

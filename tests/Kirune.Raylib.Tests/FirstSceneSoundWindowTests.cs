@@ -10,6 +10,7 @@ namespace Kirune.Raylib.Tests;
 /// folder the start-up filled with the bundled clips. What the device did is read from the game's log,
 /// where every stream's start, end and stop is written with the stream's own position.
 /// </summary>
+[Collection("Window")]
 public partial class FirstSceneSoundWindowTests(ITestOutputHelper output)
 {
     private const string FirstChapter = "ESTRELLAS";

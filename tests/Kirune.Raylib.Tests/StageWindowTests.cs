@@ -11,6 +11,7 @@ namespace Kirune.Raylib.Tests;
 /// pixel for pixel as the art draws them. With KIRUNE_KEEP_SHOTS set to a folder the screenshots are
 /// copied there to be looked at.
 /// </summary>
+[Collection("Window")]
 public class StageWindowTests(ITestOutputHelper output)
 {
     private const string Figura = "PRUEBA_FIGURA";

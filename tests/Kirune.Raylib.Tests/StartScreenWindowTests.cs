@@ -10,6 +10,7 @@ namespace Kirune.Raylib.Tests;
 /// focuses it, accented text typed with xdotool arrives, the button greets the typed name, and the
 /// canvas written at exit shows it, compared by region with a run where nobody touched anything.
 /// </summary>
+[Collection("Window")]
 public class StartScreenWindowTests(ITestOutputHelper output)
 {
     private const string Name = "Ñandú José";
