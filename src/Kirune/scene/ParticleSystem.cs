@@ -67,11 +67,15 @@ public sealed class ParticleSystem : Component
     /// <inheritdoc />
     public override int UpdateOrder => FrameOrder.Controllers;
 
-    /// <summary>Starts emitting; a system already playing goes on as it is.</summary>
+    /// <summary>
+    /// Starts emitting; a system already playing goes on as it is. Either way the particles are
+    /// recoloured from <see cref="StartColor"/> at once.
+    /// </summary>
     public void Play()
     {
         if (playing)
         {
+            ApplyColours();
             return;
         }
 

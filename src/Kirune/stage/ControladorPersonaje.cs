@@ -79,6 +79,9 @@ public sealed class ControladorPersonaje : Component
         pos.oculto = false;
         timeAux = 0;
         fadeInTime = fadeIn / 1000f;
+        // One fade at a time: a fade-out cut short by a jump or a reset would otherwise go on with the
+        // shared clock and remove this figure when it ended.
+        fadeOutTime = 0;
         if (fadeIn > 0)
         {
             SetAnchorAlpha(pos, 0);
@@ -113,6 +116,7 @@ public sealed class ControladorPersonaje : Component
         pos.oculto = true;
         timeAux = 0;
         fadeOutTime = fadeOut / 1000f;
+        fadeInTime = 0; // one fade at a time, as above
         if (fadeOut > 0)
         {
             SetAnchorAlpha(pos, 0);
@@ -236,7 +240,6 @@ public sealed class ControladorPersonaje : Component
 
             RemoveFigure(pos);
         }
-
     }
 
     /// <summary>The figure at a position: the first composer under its anchor, or null.</summary>

@@ -36,6 +36,7 @@ public sealed class ModeloFondo : Component
         var locale = AdministradorEngine.locale;
         SetAll(EngVersion, locale == "EN");
         SetAll(EspVersion, locale == "ES");
+        var systems = new List<ParticleSystem>();
         foreach (var n in Node.Subtree(includeInactive: false))
         {
             foreach (var c in n.Components)
@@ -49,11 +50,18 @@ public sealed class ModeloFondo : Component
                         text.Color = text.Color.WithAlpha(op);
                         break;
                     case ParticleSystem particles:
-                        particles.StartColor = particles.StartColor.WithAlpha(op);
-                        particles.Play();
+                        systems.Add(particles);
                         break;
                 }
             }
+        }
+
+        // After the images: the particles are images of their system, which recolours them from its
+        // start colour with their own fade in and out.
+        foreach (var particles in systems)
+        {
+            particles.StartColor = particles.StartColor.WithAlpha(op);
+            particles.Play();
         }
     }
 

@@ -157,6 +157,21 @@ public sealed class BackgroundTests : IDisposable
     }
 
     [Fact]
+    public void ParticlesKeepTheirOwnFadeWhenTheBackgroundShowsAtOnce()
+    {
+        f.Backgrounds.SetFondo("parque");
+        var particles = Current!.GetComponentInChildren<ParticleSystem>()!;
+        var alphas = particles.Node.Children.Where(c => c.ActiveSelf).Select(p => p.GetComponent<Image>()!.Color.A).ToList();
+
+        // Newly emitted particles are still fading in: the opacity caps them, it does not set them.
+        Assert.NotEmpty(alphas);
+        Assert.Contains(alphas, a => a < 0.9f);
+        Current.GetComponent<ModeloFondo>()!.Opacidad(0.5f);
+        Assert.All(particles.Node.Children.Where(c => c.ActiveSelf), p => Assert.InRange(p.GetComponent<Image>()!.Color.A, 0f, 0.5f));
+        Assert.Contains(particles.Node.Children.Where(c => c.ActiveSelf), p => p.GetComponent<Image>()!.Color.A < 0.45f);
+    }
+
+    [Fact]
     public void CatalogueBuildFillsPathsFromTheTemplatesUnderItsNode()
     {
         var templates = f.Catalogue.Node;

@@ -242,6 +242,30 @@ public sealed class StageCommandTests : IDisposable
         Assert.Contains(f.Log.Texts, t => t.StartsWith("Stale completion", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AFadeOutCutShortByAJumpDoesNotFadeOrRemoveTheNextEntry()
+    {
+        var first = f.Script(s =>
+        {
+            Feliz(s);
+            Enter(s, "Hikari", "MedioMedio", 0);
+            Command<SalirPersonaje>(s, "sale", c => (c.idPersonaje, c.fadeOut) = ("Hikari", 500));
+        });
+        var elsewhere = f.Script(s => Enter(s, "Hikari", "MedioMedio", 250));
+
+        f.Start(first);
+        f.Run(0.25f, Sixteenth);
+        f.Start(elsewhere); // jumps away in the middle of the fade-out
+        f.Run(0.25f, Sixteenth);
+        Assert.Empty(f.Reached); // the entry takes its own full length
+        Assert.Equal(1f, HikariAlpha("MedioMedio"));
+        f.Run(1f, Sixteenth);
+
+        Assert.Equal(["fin"], f.Reached);
+        Assert.Equal(1f, HikariAlpha("MedioMedio"));
+        Assert.Single(f.Position("MedioMedio").posicion!.Node.Children);
+    }
+
     [Theory]
     [InlineData(typeof(EntrarPersonaje), "ENTRA: MedioMedio Hikari", true)]
     [InlineData(typeof(SalirPersonaje), "SALE: Hikari", true)]
