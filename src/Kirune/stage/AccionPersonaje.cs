@@ -39,7 +39,6 @@ public sealed class AccionPersonaje : Component, IAccion, IEditTimeLabel
         set => selectedState = value;
     }
 
-
     /// <inheritdoc />
     public void Ejecutar()
     {

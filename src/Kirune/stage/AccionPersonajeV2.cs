@@ -39,7 +39,6 @@ public sealed class AccionPersonajeV2 : Component, IAccion, IEditTimeLabel
         set => selectedState = value;
     }
 
-
     /// <inheritdoc />
     public void Ejecutar()
     {

@@ -29,7 +29,6 @@ public sealed class CambiarFondo : Component, IAccion, IEditTimeLabel
         set => selected = value;
     }
 
-
     /// <inheritdoc />
     public void Ejecutar()
     {

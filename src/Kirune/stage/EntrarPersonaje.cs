@@ -42,7 +42,6 @@ public sealed class EntrarPersonaje : Component, IAccion, IEditTimeLabel
         set => selectedPersonaje = value;
     }
 
-
     /// <inheritdoc />
     public void Ejecutar()
     {

@@ -25,7 +25,6 @@ public sealed class SalirPersonaje : Component, IAccion, IEditTimeLabel
     /// <summary>Authoring selection of the character list.</summary>
     public int selectedIndex = -1;
 
-
     /// <inheritdoc />
     public void Ejecutar()
     {
