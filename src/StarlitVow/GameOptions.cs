@@ -13,6 +13,7 @@ public sealed class GameOptions
           --screenshot FILE     write the 1920x1080 canvas as PNG when the game ends (window only)
           --chapter CODE        start the chapter CODE at once, skipping the title screens
           --autoclick           ask the story to advance every 0.5 s of unscaled time
+          --debug-overlay       show the current command's label at the top left (F3 toggles it)
           --memory-limit-mb N   working set in MiB past which the game frees unused resources (default 1500)
           --help                this text
         """;
@@ -31,6 +32,9 @@ public sealed class GameOptions
 
     /// <summary>Advance the story every 0.5 s.</summary>
     public bool AutoClick { get; private set; }
+
+    /// <summary>Show the debug line naming the current command from the start.</summary>
+    public bool DebugOverlay { get; private set; }
 
     /// <summary>Memory limit in MiB for the low-memory notification.</summary>
     public int MemoryLimitMb { get; private set; } = 1500;
@@ -63,6 +67,9 @@ public sealed class GameOptions
                     break;
                 case "--autoclick":
                     o.AutoClick = true;
+                    break;
+                case "--debug-overlay":
+                    o.DebugOverlay = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

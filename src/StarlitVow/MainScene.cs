@@ -23,22 +23,24 @@ public static class MainScene
         var registry = root.CreateChild("KiruneEngine");
         var engine = registry.AddComponent<KiruneEngine>();
 
+        // The stored language first, so every localised label wakes in it.
+        StartScreen.ApplyStoredLanguage(world);
+
         // One line per subsystem builder goes here (each in its own file), e.g.
         // DialogueScreens.Build(world, root, engine);
-        EngineScreens.Build(world, root, engine);
+        EngineScreens.Build(world, root, engine, options.DebugOverlay);
         Screens.StageScreens.Build(world, root, engine);
         Screens.AudioScreens.Build(world, root, engine);
         DialogueScreens.Build(world, root, engine);
         MenuScreens.Build(world, root, engine);
 
-        // Until the title screens exist: a start screen proving drawing, fonts, buttons and typing.
-        StartScreen.Build(world, root);
+        // Until the title screens exist: the start screen (name, language, start, quit) is the title screen.
+        StartScreen.Build(world, root, engine);
 
         world.SetScene(root, Name);
         if (options.Chapter is { } chapter)
         {
             world.Log.Info($"Chapter requested on the command line: {chapter}");
-            root.FindChild("StartScreen")?.SetActive(false);
             EngineScreens.StartChapter(world, chapter);
         }
 

@@ -1,134 +1,236 @@
 using System.Numerics;
+using Kirune.Engine;
 using Kirune.Scene;
+using Kirune.Screens;
+using StarlitVow.Screens;
 
 namespace StarlitVow;
 
 /// <summary>
-/// The start screen shown until the title screens exist: the game's title, a name field and a
-/// button that greets the typed name. It exercises drawing, alpha, fonts, buttons and typing end to
-/// end; the window test drives it through the public rectangles below (canvas coordinates).
+/// The game's start screen until the title screens exist: the title picture, the protagonist's name
+/// (prefilled with the default name), the language (Español / English), a button that starts the story
+/// at its first chapter and one that quits. Its root carries the registry's <see cref="PantallaInicial"/>,
+/// so returning to the title (the choice menus' <c>VolverMenuPrincipal</c>) brings it back. The executor's
+/// <c>nombre</c> label follows the field, which is where a new story takes the protagonist's name from.
+/// Rectangles are canvas coordinates (1920×1080), public so that window tests can find what they press.
 /// </summary>
 public static class StartScreen
 {
-    /// <summary>Name used when the field is left empty (the protagonist's default name).</summary>
+    /// <summary>The name the field starts with, and the one used when it is left empty.</summary>
     public const string DefaultName = "Sayume";
 
-    /// <summary>The night sky behind the screen (a flat sky with drawn stars stands in when it is missing).</summary>
-    public const string SkyPicture = "Fondos/cielo.png";
+    /// <summary>The chapter a new story starts at: the story's beginning.</summary>
+    public const string FirstChapter = "INTRO";
+
+    /// <summary>The key of the chosen language in the options store.</summary>
+    public const string LocaleKey = "LOCALE";
+
+    /// <summary>Most characters of the protagonist's name (the name plate and the lines must hold it).</summary>
+    public const int NameMaxLength = 16;
+
+    /// <summary>Draw order among the screens' canvases: over the story's screens, the meter and the history.</summary>
+    public const int OrdenPantallaInicial = 48;
+
+    /// <summary>The title picture (the title is drawn in it).</summary>
+    public const string TitlePicture = "ui/titulo.png";
+
+    /// <summary>The panel holding the controls.</summary>
+    public static readonly CanvasRect PanelRect = new(140, 590, 620, 450);
 
     /// <summary>Where the name field is.</summary>
-    public static readonly CanvasRect FieldRect = new(560, 560, 800, 100);
+    public static readonly CanvasRect FieldRect = new(180, 658, 540, 88);
 
-    /// <summary>Where the greet button is.</summary>
-    public static readonly CanvasRect ButtonRect = new(760, 700, 400, 96);
+    /// <summary>The Spanish language button.</summary>
+    public static readonly CanvasRect SpanishRect = new(180, 770, 260, 68);
 
-    /// <summary>Where the greeting appears.</summary>
-    public static readonly CanvasRect GreetingRect = new(260, 860, 1400, 110);
+    /// <summary>The English language button.</summary>
+    public static readonly CanvasRect EnglishRect = new(460, 770, 260, 68);
+
+    /// <summary>The button that starts the story.</summary>
+    public static readonly CanvasRect StartRect = new(180, 862, 540, 92);
+
+    /// <summary>The button that quits the game.</summary>
+    public static readonly CanvasRect QuitRect = new(330, 968, 240, 56);
 
     private static readonly Color Night = new(0.05f, 0.06f, 0.15f);
+    private static readonly Color Ink = new(0.1f, 0.09f, 0.22f);
     private static readonly Color Gold = new(1f, 0.84f, 0.52f);
+    private static readonly Color Cream = new(1f, 0.97f, 0.92f);
     private static readonly Color Lavender = new(0.82f, 0.8f, 1f);
+    private static readonly Color Idle = new(1f, 1f, 1f, 0.12f);
+    private static readonly Color Chosen = new(0.8f, 0.76f, 1f, 0.95f);
 
-    /// <summary>Builds the screen under <paramref name="parent"/> (a full-canvas node).</summary>
-    public static Node Build(World world, Node parent)
+    /// <summary>
+    /// Applies the language stored under "LOCALE" (when it is "ES" or "EN") to the executor's language
+    /// code. Call before the screens are built, so every localised label wakes in that language.
+    /// </summary>
+    public static void ApplyStoredLanguage(World world)
     {
-        var bold = world.Resources.LoadFont("fonts/DejaVuSans-Bold.ttf");
-        var screen = UiNodes.Fill(parent, "StartScreen");
-        UiNodes.Paint(screen, Night, raycastTarget: false);
-        if (world.Resources.LoadTexture(SkyPicture) is { } picture)
+        var stored = world.Prefs.GetString(LocaleKey, "");
+        if (stored is "ES" or "EN")
         {
-            var backdrop = UiNodes.Fill(screen, "Backdrop");
-            UiNodes.Paint(backdrop, Color.White, raycastTarget: false).Sprite = picture;
-            UiNodes.Paint(UiNodes.Fill(screen, "Dim"), Night.WithAlpha(0.35f), raycastTarget: false);
-            Glow(screen);
+            AdministradorEngine.locale = stored;
+        }
+    }
+
+    /// <summary>
+    /// Chooses the language: the executor's code, every localised label refreshed, "LOCALE" stored and
+    /// flushed. Bound to the language buttons.
+    /// </summary>
+    public static void SelectLanguage(World world, string code)
+    {
+        if (KiruneEngine.AdministradorEngine is { } engine)
+        {
+            engine.SetLocale(code);
         }
         else
         {
-            Glow(screen);
-            Stars(screen);
+            AdministradorEngine.locale = code;
         }
 
-        var title = UiNodes.Rect(screen, "Title", new Vector2(1600, 170), new Vector2(0, -330));
-        UiNodes.Text(title, "Starlit Vow", 132, Gold, font: bold).Shadow = true;
-        var subtitle = UiNodes.Rect(screen, "Subtitle", new Vector2(1600, 60), new Vector2(0, -215));
-        UiNodes.Text(subtitle, "Una promesa bajo las estrellas", 44, Lavender.WithAlpha(0.85f));
+        AdministradorEngine.RefreshLanguage(world);
+        world.Prefs.SetString(LocaleKey, code);
+        world.Prefs.Flush();
+        world.Log.Info($"Language: {code}");
+    }
 
-        var panel = Place(screen, "Panel", new CanvasRect(460, 440, 1000, 390));
-        UiNodes.Paint(panel, new Color(0.07f, 0.06f, 0.18f, 0.55f), 36, raycastTarget: false);
-        var question = Place(screen, "Question", new CanvasRect(560, 470, 800, 70));
-        UiNodes.Text(question, "¿Cómo te llamas?", 44, Color.White, TextAlign.MiddleLeft);
+    /// <summary>
+    /// Builds the screen under <paramref name="parent"/> (the main scene's full-canvas root), shown, and
+    /// points the registry's <c>goPantallaInicial</c> at it. Call after the engine's screens are built
+    /// (the name label goes to the executor).
+    /// </summary>
+    public static PantallaInicial Build(World world, Node parent, KiruneEngine registry)
+    {
+        var bold = world.Resources.LoadFont("fonts/DejaVuSans-Bold.ttf");
+        var screen = UiNodes.Fill(parent, "StartScreen");
+        screen.AddComponent<Canvas>().SortOrder = OrdenPantallaInicial;
+        var pantalla = screen.AddComponent<PantallaInicial>();
 
-        var field = Place(screen, "NameField", FieldRect).AddComponent<TextInput>();
-        field.Placeholder = "Escribe tu nombre";
+        // The backdrop takes presses, so nothing of the story's screens under it can be pressed.
+        UiNodes.Paint(screen, Night);
+        if (world.Resources.LoadTexture(TitlePicture) is { } picture)
+        {
+            UiNodes.Paint(UiNodes.Fill(screen, "Titulo"), Color.White, raycastTarget: false).Sprite = picture;
+        }
+        else
+        {
+            // Without the picture the title is written out.
+            var title = UiNodes.Rect(screen, "Titulo", new Vector2(1600, 170), new Vector2(0, -170));
+            UiNodes.Text(title, "Starlit Vow", 132, Gold, font: bold).Shadow = true;
+        }
+
+        var subtitle = Text(screen, "Subtitulo", new CanvasRect(560, 500, 800, 50), "Una promesa bajo las estrellas", "A promise beneath the stars", 34, Lavender.WithAlpha(0.9f), TextAlign.MiddleCenter);
+        subtitle.Shadow = true;
+
+        var panel = DialogueScreens.Place(screen, "Panel", PanelRect);
+        UiNodes.Paint(panel, new Color(0.07f, 0.06f, 0.18f, 0.62f), 36, raycastTarget: false);
+        Text(screen, "Pregunta", new CanvasRect(180, 606, 540, 48), "Nombre de la protagonista", "Your heroine's name", 32, Cream, TextAlign.MiddleLeft);
+
+        var field = DialogueScreens.Place(screen, "CampoNombre", FieldRect).AddComponent<TextInput>();
+        field.Text = DefaultName;
+        field.Placeholder = DefaultName;
         field.FontSize = 48;
-        field.MaxLength = 24;
-        field.Color = new Color(0.1f, 0.1f, 0.2f);
+        field.MaxLength = NameMaxLength;
+        field.Color = Ink;
         field.BoxColor = new Color(0.96f, 0.95f, 1f, 0.97f);
 
-        var greetingNode = Place(screen, "Greeting", GreetingRect);
-        var greeting = UiNodes.Text(greetingNode, "", 64, Gold, font: bold);
-        greeting.Shadow = true;
-
-        void Greet()
+        // The executor's name label: what the field holds, or the default name when it is left empty.
+        var nameLabel = field.Node.CreateChild("NombreElegido").AddComponent<TextLabel>();
+        nameLabel.Node.SetActive(false);
+        nameLabel.Text = DefaultName;
+        field.OnChanged = text => nameLabel.Text = text.Trim().Length > 0 ? text.Trim() : DefaultName;
+        if (registry.goAdministradorEngine is { } executor)
         {
-            var name = field.Text.Trim().Length > 0 ? field.Text.Trim() : DefaultName;
-            greeting.Text = $"Hola, {name}";
-            world.Log.Info($"Saludo: {greeting.Text}");
+            executor.nombre = nameLabel;
         }
 
-        field.OnSubmit = _ => Greet();
-        var button = Place(screen, "GreetButton", ButtonRect);
-        UiNodes.Paint(button, Gold, ButtonRect.Height / 2);
-        button.AddComponent<Button>().OnPress = Greet;
-        UiNodes.Text(UiNodes.Fill(button, "Label"), "Saludar", 44, Night, font: bold);
-
-        var hint = UiNodes.Rect(screen, "Hint", new Vector2(1600, 50), new Vector2(0, 490));
-        UiNodes.Text(hint, "Escribe tu nombre y pulsa Intro o «Saludar»", 30, Lavender.WithAlpha(0.5f));
-        return screen;
-    }
-
-    private static Node Place(Node parent, string name, CanvasRect r)
-    {
-        var n = parent.CreateChild(name);
-        var ui = n.AddComponent<UiRect>();
-        ui.Anchor = Vector2.Zero;
-        ui.Pivot = Vector2.Zero;
-        ui.Size = new Vector2(r.Width, r.Height);
-        n.LocalPosition = new Vector2(r.X, r.Y);
-        return n;
-    }
-
-    // A soft glow behind the title: stacked translucent stadiums.
-    private static void Glow(Node screen)
-    {
-        var sky = UiNodes.Fill(screen, "Glow");
-        for (var i = 0; i < 10; i++)
+        var spanish = Choice(screen, "Espanol", SpanishRect, "Español", bold);
+        var english = Choice(screen, "English", EnglishRect, "English", bold);
+        void ShowLanguage()
         {
-            var size = 1700 - (i * 140);
-            var glow = UiNodes.Rect(sky, "Glow" + i, new Vector2(size, size * 0.4f), new Vector2(0, -330));
-            UiNodes.Paint(glow, new Color(0.45f, 0.35f, 0.85f, 0.03f), size * 0.2f, raycastTarget: false);
+            Highlight(spanish, AdministradorEngine.locale != "EN");
+            Highlight(english, AdministradorEngine.locale == "EN");
         }
-    }
 
-    // A fixed scatter of translucent stars; none sits behind a text, so the words stay clean.
-    private static void Stars(Node screen)
-    {
-        var sky = UiNodes.Fill(screen, "Stars");
-        CanvasRect[] clear = [new(380, 120, 1160, 220), new(440, 420, 1040, 430), GreetingRect, new(480, 990, 960, 70)];
-        var random = new Random(20240611);
-        for (var i = 0; i < 160; i++)
+        spanish.OnPress = () =>
         {
-            var p = new Vector2((float)random.NextDouble() * CanvasSize.Width, (float)random.NextDouble() * CanvasSize.Height);
-            var s = 2 + (float)(random.NextDouble() * random.NextDouble() * 6);
-            var warm = random.NextDouble() < 0.25;
-            var alpha = 0.25f + (float)(random.NextDouble() * 0.6);
-            if (clear.Any(r => r.Contains(p)))
+            SelectLanguage(world, "ES");
+            ShowLanguage();
+        };
+        english.OnPress = () =>
+        {
+            SelectLanguage(world, "EN");
+            ShowLanguage();
+        };
+        ShowLanguage();
+
+        void Start()
+        {
+            var engine = KiruneEngine.AdministradorEngine;
+            if (engine is null)
             {
-                continue;
+                world.Log.Error("The story cannot start: no executor is registered");
+                return;
             }
 
-            var star = UiNodes.Rect(sky, "Star" + i, new Vector2(s, s), p - new Vector2(CanvasSize.Width / 2f, CanvasSize.Height / 2f));
-            UiNodes.Paint(star, new Color(1, warm ? 0.88f : 0.97f, warm ? 0.7f : 1f, alpha), s / 2, raycastTarget: false);
+            world.Log.Info($"New story: {nameLabel.Text} ({AdministradorEngine.locale})");
+            screen.SetActive(false);
+            engine.IniciarEngineEnCapitulo(FirstChapter);
+            if (!engine.engineIniciado)
+            {
+                // The chapter could not start (its error is in the log): stay on the start screen.
+                screen.SetActive(true);
+            }
+        }
+
+        field.OnSubmit = _ => Start();
+        var start = DialogueScreens.Place(screen, "Comenzar", StartRect);
+        UiNodes.Paint(start, Gold, StartRect.Height / 2);
+        start.AddComponent<Button>().OnPress = Start;
+        Text(start, "Texto", StartRect, "Comenzar", "Start", 44, Ink, TextAlign.MiddleCenter, bold, fill: true);
+
+        var quit = DialogueScreens.Place(screen, "Salir", QuitRect);
+        UiNodes.Paint(quit, Idle, QuitRect.Height / 2);
+        quit.AddComponent<Button>().OnPress = () => world.Host.Quit();
+        Text(quit, "Texto", QuitRect, "Salir", "Quit", 30, Cream, TextAlign.MiddleCenter, bold, fill: true);
+
+        Text(screen, "Ayuda", new CanvasRect(800, 1024, 1080, 40), "Clic, Intro o Espacio: avanzar  ·  Esc: ocultar el cuadro", "Click, Enter or Space: advance  ·  Esc: hide the box", 26, Lavender.WithAlpha(0.65f), TextAlign.MiddleRight);
+
+        pantalla.OnCoverOpened = ShowLanguage;
+        registry.goPantallaInicial = pantalla;
+        return pantalla;
+    }
+
+    /// <summary>Hides the start screen when a story starts without it (the --chapter option).</summary>
+    public static void Hide() => KiruneEngine.PantallaInicial?.Node.SetActive(false);
+
+    private static TextLabel Text(Node parent, string name, CanvasRect rect, string es, string en, float size, Color color, TextAlign align, FontAsset? font = null, bool fill = false)
+    {
+        var node = fill ? UiNodes.Fill(parent, name) : DialogueScreens.Place(parent, name, rect);
+        var label = UiNodes.Text(node, AdministradorEngine.locale == "EN" ? en : es, size, color, align, font);
+        DialogueScreens.Localised(label, es, en);
+        return label;
+    }
+
+    private static Button Choice(Node parent, string name, CanvasRect rect, string caption, FontAsset? bold)
+    {
+        var node = DialogueScreens.Place(parent, name, rect);
+        UiNodes.Paint(node, Idle, rect.Height / 2);
+        UiNodes.Text(UiNodes.Fill(node, "Texto"), caption, 32, Cream, TextAlign.MiddleCenter, bold);
+        return node.AddComponent<Button>();
+    }
+
+    // The chosen language is lavender with dark letters (gold is the start button's); the other one a faint glass with light letters.
+    private static void Highlight(Button button, bool chosen)
+    {
+        if (button.GetComponent<Image>() is { } img)
+        {
+            img.Color = chosen ? Chosen : Idle;
+        }
+
+        if (button.Node.FindChild("Texto")?.GetComponent<TextLabel>() is { } label)
+        {
+            label.Color = chosen ? Ink : Cream;
         }
     }
 }

@@ -9,12 +9,14 @@ public class OptionsAndLetterboxTests
     [Fact]
     public void EveryOptionIsReadWithItsValue()
     {
-        var o = GameOptions.Parse(["--headless", "--quit-after", "2.5", "--screenshot", "out/shot.png", "--chapter", " intro ", "--autoclick", "--memory-limit-mb", "800"], out var error);
+        var o = GameOptions.Parse(["--headless", "--quit-after", "2.5", "--screenshot", "out/shot.png", "--chapter", " intro ", "--autoclick", "--memory-limit-mb", "800", "--debug-overlay"], out var error);
 
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o.Headless);
         Assert.True(o.AutoClick);
+        Assert.True(o.DebugOverlay);
+        Assert.False(GameOptions.Parse([], out _)!.DebugOverlay);
         Assert.Equal((2.5, "out/shot.png", "intro", 800), (o.QuitAfter!.Value, o.Screenshot, o.Chapter, o.MemoryLimitMb));
     }
 

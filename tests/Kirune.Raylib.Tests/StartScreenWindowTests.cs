@@ -6,18 +6,21 @@ using Xunit.Abstractions;
 namespace Kirune.Raylib.Tests;
 
 /// <summary>
-/// The real window under a virtual display: the start screen is drawn, a held click on the field
-/// focuses it, accented text typed with xdotool arrives, the button greets the typed name, and the
-/// canvas written at exit shows it, compared by region with a run where nobody touched anything.
+/// The real window under a virtual display, on the start screen: a held click on the name field focuses
+/// it, accented text typed with xdotool replaces the default name, a click on "English" changes the
+/// screen's labels, and the canvas written at exit shows the typed name with its accents, compared by
+/// region with a run where nobody touched anything. A second run types the name and clicks the start
+/// button: the story starts with exactly that name.
 /// </summary>
 [Collection("Window")]
 public class StartScreenWindowTests(ITestOutputHelper output)
 {
     private const string Name = "Ñandú José";
+    private const int Attempts = 3;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
     [SkippableFact]
-    public void ClickingTypingAndGreetingShowOnTheCanvasWithTheirAccents()
+    public void TypingAndTheLanguageButtonShowOnTheCanvasWithTheirAccents()
     {
         using var display = VirtualDisplay.Open(out var why);
         Skip.If(display is null, why);
@@ -26,34 +29,54 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         try
         {
             var before = Path.Combine(dir, "before.png");
-            using (var idle = GameProcess.Start(display.Name, dir, "--quit-after", "1.5", "--screenshot", before))
+            using (var idle = GameProcess.Start(display.Name, Data(dir, "idle"), "--quit-after", "1.5", "--screenshot", before))
             {
                 Assert.True(idle.WaitForExit(StartTimeout), "the idle run did not end:\n" + idle.Output);
                 Assert.True(idle.ExitCode == 0, "idle run failed:\n" + idle.Output);
             }
 
-            var after = Path.Combine(dir, "after.png");
-            using (var game = GameProcess.Start(display.Name, dir, "--quit-after", "90", "--screenshot", after))
+            var a = PngImage.Load(before);
+            Assert.Equal((CanvasSize.Width, CanvasSize.Height), (a.Width, a.Height));
+            var field = StartScreen.FieldRect.Inset(6);
+            var capTop = TopOfInk(a, field);
+            string? failure = null;
+            for (var attempt = 1; attempt <= Attempts; attempt++)
             {
-                Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
-                var window = WindowOnScreen(display.Name);
-                var greeting = TypeAndGreet(display.Name, window, game);
-                Assert.Equal("Hola, " + Name, greeting);
-                Assert.True(game.Stop(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM:\n" + game.Output);
-                Assert.True(game.ExitCode == 0, "the game failed:\n" + game.Output);
-                Assert.Contains("Screenshot written", game.Output);
+                var after = Path.Combine(dir, $"after{attempt}.png");
+                using (var game = GameProcess.Start(display.Name, Data(dir, "typed" + attempt), "--quit-after", "90", "--screenshot", after))
+                {
+                    Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
+                    var window = WindowOnScreen(display.Name);
+                    TypeName(display.Name, window);
+                    Click(display.Name, window, StartScreen.EnglishRect);
+                    Assert.True(game.WaitForLine("Language: EN", TimeSpan.FromSeconds(15)) is not null, "the English button did not answer:\n" + game.Output);
+                    Thread.Sleep(300);
+                    Assert.True(game.Stop(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM:\n" + game.Output);
+                    Assert.True(game.ExitCode == 0, "the game failed:\n" + game.Output);
+                    Assert.Contains("Screenshot written", game.Output);
+                }
+
+                var b = PngImage.Load(after);
+
+                // The title picture is the same in both runs (drawing is deterministic), so differences elsewhere mean something.
+                Assert.Empty(Ink(a, b, new CanvasRect(460, 260, 1000, 190)));
+                Assert.True(Ink(a, b, StartScreen.StartRect.Inset(10)).Count > 1000, "the start button's caption did not change to English");
+                var typed = Ink(a, b, field).Count;
+                var top = TopOfInk(b, field);
+
+                // "Sayume" reaches the capitals' height; the tilde of Ñ rises well above it. A glyph the
+                // font lacks would be drawn as "?", no taller than the capitals.
+                failure = typed < 400 ? $"the typed name does not show in the field ({typed} pixels changed)"
+                    : capTop - top < 6 ? $"no accent above the capitals: capitals start at row {capTop}, the highest ink at row {top}"
+                    : null;
+                output.WriteLine($"attempt {attempt}: {failure ?? "accents drawn"}");
+                if (failure is null)
+                {
+                    break;
+                }
             }
 
-            var a = PngImage.Load(before);
-            var b = PngImage.Load(after);
-            Assert.Equal((CanvasSize.Width, CanvasSize.Height), (b.Width, b.Height));
-
-            // The title area is the same in both runs (drawing is deterministic), so differences below mean something.
-            Assert.Empty(Ink(a, b, new CanvasRect(460, 120, 1000, 160)));
-            Assert.True(Ink(a, b, StartScreen.FieldRect.Inset(6)).Count > 400, "the typed name does not show in the field");
-            var ink = Ink(a, b, StartScreen.GreetingRect);
-            Assert.True(ink.Count > 2000, $"the greeting does not show ({ink.Count} pixels changed)");
-            AssertTildeRisesAboveTheCapitals(ink);
+            Assert.Null(failure);
         }
         finally
         {
@@ -61,14 +84,60 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         }
     }
 
-    // The greeting "Hola, Ñandú José" starts with H; the tilde of Ñ sits well above the top of H.
-    // A missing glyph would be drawn as "?", no taller than H.
-    private static void AssertTildeRisesAboveTheCapitals(List<(int X, int Y)> ink)
+    [SkippableFact]
+    public void TheStartButtonStartsTheStoryWithTheTypedName()
     {
-        var left = ink.Min(p => p.X);
-        var hTop = ink.Where(p => p.X <= left + 4).Min(p => p.Y);
-        var top = ink.Min(p => p.Y);
-        Assert.True(hTop - top >= 6, $"no accent above the capitals: H starts at row {hTop}, the highest ink at row {top}");
+        using var display = VirtualDisplay.Open(out var why);
+        Skip.If(display is null, why);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (Debian package xdotool): the window test cannot drive the window");
+        var dir = Directory.CreateTempSubdirectory("kirune-window-").FullName;
+        try
+        {
+            string? started = null;
+            for (var attempt = 1; attempt <= Attempts && started != Name; attempt++)
+            {
+                using var game = GameProcess.Start(display.Name, Data(dir, "start" + attempt), "--quit-after", "90");
+                Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
+                var window = WindowOnScreen(display.Name);
+                TypeName(display.Name, window);
+                Click(display.Name, window, StartScreen.StartRect);
+                var line = game.WaitForLine("New story:", TimeSpan.FromSeconds(15));
+                Assert.True(line is not null, "the start button did not answer:\n" + game.Output);
+                started = line[(line.IndexOf("New story:", StringComparison.Ordinal) + "New story:".Length)..line.LastIndexOf('(')].Trim();
+                output.WriteLine($"attempt {attempt}: {started}");
+                Assert.True(game.WaitForLine("Cap:" + StartScreen.FirstChapter, TimeSpan.FromSeconds(15)) is not null, "the first chapter did not load:\n" + game.Output);
+                Assert.True(game.Stop(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM:\n" + game.Output);
+                Assert.True(game.ExitCode == 0, "the game failed:\n" + game.Output);
+                Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
+            }
+
+            Assert.Equal(Name, started);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // Each run its own data folder: the language one run stores must not open the next in it.
+    private static string Data(string dir, string name) => Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
+
+    /// <summary>The highest row of dark ink (the name's letters) inside the light name field.</summary>
+    private static int TopOfInk(PngImage image, CanvasRect region)
+    {
+        for (var y = (int)region.Y; y < (int)region.Bottom; y++)
+        {
+            for (var x = (int)region.X; x < (int)region.Right; x++)
+            {
+                var p = image[x, y];
+                if (p.R + p.G + p.B < 300)
+                {
+                    return y;
+                }
+            }
+        }
+
+        return (int)region.Bottom;
     }
 
     /// <summary>Pixels of <paramref name="region"/> that differ clearly between the two pictures.</summary>
@@ -103,34 +172,17 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         return new CanvasRect(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
-    private string? TypeAndGreet(string display, CanvasRect window, GameProcess game)
+    // Clears the prefilled name and types the test's name key by key: xdotool's "type" drops a
+    // character now and then, and capitals it has to borrow a key for (Ñ) come out in lower case
+    // unless shift is asked for explicitly.
+    private static void TypeName(string display, CanvasRect window)
     {
-        string? greeting = null;
-        for (var attempt = 1; attempt <= 3; attempt++)
-        {
-            Click(display, window, StartScreen.FieldRect);
-            if (attempt > 1)
-            {
-                var keys = new List<string> { "key", "--delay", "60" };
-                keys.AddRange(Enumerable.Repeat("BackSpace", 40));
-                Tools.Run(display, "xdotool", [.. keys]);
-            }
-
-            // Key by key: xdotool's "type" drops a character now and then, and capitals it has to
-            // borrow a key for (Ñ) come out in lower case unless shift is asked for explicitly.
-            Tools.Run(display, "xdotool", ["key", "--delay", "120", .. Name.Select(KeyName)]);
-            Thread.Sleep(300);
-            Click(display, window, StartScreen.ButtonRect);
-            var line = game.WaitForLine("Saludo:", TimeSpan.FromSeconds(15));
-            greeting = line?[(line.IndexOf("Saludo:", StringComparison.Ordinal) + "Saludo:".Length)..].Trim();
-            output.WriteLine($"attempt {attempt}: {greeting ?? "(no greeting)"}");
-            if (greeting == "Hola, " + Name)
-            {
-                break;
-            }
-        }
-
-        return greeting;
+        Click(display, window, StartScreen.FieldRect);
+        var keys = new List<string> { "key", "--delay", "60" };
+        keys.AddRange(Enumerable.Repeat("BackSpace", StartScreen.NameMaxLength + 4));
+        Tools.Run(display, "xdotool", [.. keys]);
+        Tools.Run(display, "xdotool", ["key", "--delay", "120", .. Name.Select(KeyName)]);
+        Thread.Sleep(300);
     }
 
     private static string KeyName(char c) => c switch

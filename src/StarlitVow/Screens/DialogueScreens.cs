@@ -82,6 +82,10 @@ public static class DialogueScreens
         Picture(world, plate, "ui/nombre.png", Rose, 38);
         var name = UiNodes.Text(UiNodes.Fill(plate, "Nombre", new Vector4(76, 0, 28, 0)), "", 38, Ink, TextAlign.MiddleLeft, bold);
         name.WordWrap = false;
+        var fit = name.Node.AddComponent<FitTextSize>();
+        fit.label = name;
+        fit.MaxSize = 38;
+        fit.MinSize = 22;
         dialogos.namePlate = plate;
         dialogos.nombreDialogador = name;
 
@@ -145,7 +149,7 @@ public static class DialogueScreens
         // The frame picture lets the scene show through; an opaque card under it keeps the backlog readable.
         UiNodes.Paint(Place(panel, "Fondo", HistoryFrameRect.Inset(4)), new Color(0.13f, 0.13f, 0.27f), 30);
         Picture(world, Place(panel, "Marco", HistoryFrameRect), "ui/panel.png", Night, 32);
-        var title = UiNodes.Text(Place(panel, "Titulo", new CanvasRect(270, 104, 900, 76)), "Historial", 52, Gold, TextAlign.MiddleLeft, bold);
+        var title = UiNodes.Text(Place(panel, "Titulo", new CanvasRect(310, 104, 900, 76)), "Historial", 52, Gold, TextAlign.MiddleLeft, bold);
         Localised(title, "Historial", "History");
 
         var close = Place(panel, "Cerrar", HistoryCloseRect);

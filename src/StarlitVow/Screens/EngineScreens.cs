@@ -19,7 +19,7 @@ public static class EngineScreens
     public const int OrdenKirunometro = 40;
 
     /// <summary>The variables the meter shows, with their captions.</summary>
-    public static readonly (string Variable, string Caption)[] Barras = [("Amor", "Amor"), ("Amistad", "Amistad"), ("Valor", "Valor")];
+    public static readonly (string Variable, string Caption, string CaptionEn)[] Barras = [("Amor", "Amor", "Love"), ("Amistad", "Amistad", "Friendship"), ("Valor", "Valor", "Courage")];
 
     private static readonly Color Ink = new(0.06f, 0.07f, 0.16f, 0.92f);
     private static readonly Color Gold = new(1f, 0.84f, 0.52f);
@@ -28,9 +28,10 @@ public static class EngineScreens
     /// <summary>
     /// Creates the engine core under <paramref name="parent"/> and assigns the registry's
     /// <c>goAdministradorEngine</c>, <c>goAdministradorVariables</c>, <c>goListadorCapitulos</c>,
-    /// <c>goKirunometro</c> and <c>goOptimizadorJuego</c>. Call before the registry binds.
+    /// <c>goKirunometro</c> and <c>goOptimizadorJuego</c>. Call before the registry binds. The debug line
+    /// naming the current command starts shown only with <paramref name="debugOverlay"/>; F3 toggles it.
     /// </summary>
-    public static void Build(World world, Node parent, KiruneEngine registry)
+    public static void Build(World world, Node parent, KiruneEngine registry, bool debugOverlay = false)
     {
         var engineNode = parent.CreateChild("AdministradorEngine");
         var engine = engineNode.AddComponent<AdministradorEngine>();
@@ -48,7 +49,7 @@ public static class EngineScreens
         }
 
         var catalogue = Asset<ListadorDeCapitulos>(world, parent, ListadorDeCapitulos.AssetPath);
-        var meter = Meter(parent);
+        var meter = Meter(parent, debugOverlay);
 
         registry.goAdministradorEngine = engine;
         registry.goAdministradorVariables = variables;
@@ -71,7 +72,14 @@ public static class EngineScreens
             return;
         }
 
-        world.Timers.After(engine, 0, () => engine.IniciarEngineEnCapitulo(code), "start-chapter");
+        world.Timers.After(engine, 0, () =>
+        {
+            engine.IniciarEngineEnCapitulo(code);
+            if (engine.engineIniciado)
+            {
+                StartScreen.Hide();
+            }
+        }, "start-chapter");
     }
 
     private static Node LoadingSign(Node parent)
@@ -84,26 +92,31 @@ public static class EngineScreens
         return sign;
     }
 
-    private static Kirunometro Meter(Node parent)
+    private static Kirunometro Meter(Node parent, bool debugOverlay)
     {
         var layer = UiNodes.Fill(parent, "Kirunometro");
         layer.AddComponent<Canvas>().SortOrder = OrdenKirunometro;
         var meter = layer.AddComponent<Kirunometro>();
 
+        // A developer's aid, not the player's: hidden unless asked for, F3 shows and hides it.
         var debug = UiNodes.Rect(layer, "AccionActual", new Vector2(1200, 44), new Vector2(-340, -510));
         var debugLabel = UiNodes.Text(debug, "", 26, Color.White.WithAlpha(0.7f), TextAlign.MiddleLeft);
         debugLabel.Shadow = true;
         debug.AddComponent<CommandOverlay>();
+        debug.SetActive(debugOverlay);
+        layer.AddComponent<OverlayToggle>().overlay = debug;
 
-        var panel = UiNodes.Rect(layer, "Panel", new Vector2(760, 420), new Vector2(0, -120));
+        // Rows from the top: title, one bar per variable, then the close button clear of the last bar.
+        var panel = UiNodes.Rect(layer, "Panel", new Vector2(760, 480), new Vector2(0, -100));
         UiNodes.Paint(panel, Ink, 28);
-        UiNodes.Text(UiNodes.Rect(panel, "Titulo", new Vector2(700, 70), new Vector2(0, -160)), "Kirunómetro", 48, Gold);
+        UiNodes.Text(UiNodes.Rect(panel, "Titulo", new Vector2(700, 70), new Vector2(0, -185)), "Kirunómetro", 48, Gold);
         for (var i = 0; i < Barras.Length; i++)
         {
-            var (variable, caption) = Barras[i];
-            var y = -60 + (i * 90);
-            UiNodes.Text(UiNodes.Rect(panel, "Nombre" + variable, new Vector2(200, 60), new Vector2(-250, y)), caption, 34, Color.White, TextAlign.MiddleLeft);
-            var back = UiNodes.Rect(panel, "Barra" + variable, new Vector2(420, 36), new Vector2(90, y));
+            var (variable, caption, captionEn) = Barras[i];
+            var y = -90 + (i * 85);
+            var name = UiNodes.Text(UiNodes.Rect(panel, "Nombre" + variable, new Vector2(220, 60), new Vector2(-240, y)), caption, 34, Color.White, TextAlign.MiddleLeft);
+            DialogueScreens.Localised(name, caption, captionEn);
+            var back = UiNodes.Rect(panel, "Barra" + variable, new Vector2(420, 36), new Vector2(100, y));
             UiNodes.Paint(back, Color.White.WithAlpha(0.15f), 18, raycastTarget: false);
             var fill = back.CreateChild("Relleno");
             var rect = fill.AddComponent<UiRect>();
@@ -115,7 +128,8 @@ public static class EngineScreens
             meter.barras.Add(new Kirunometro.Barra { variable = variable, puntuacion = fill });
         }
 
-        UiNodes.Button(panel, "Cerrar", "Cerrar", new Vector2(240, 70), new Vector2(0, 160), Gold, Ink, 34, onPress: () => panel.SetActive(false));
+        var close = UiNodes.Button(panel, "Cerrar", "Cerrar", new Vector2(240, 70), new Vector2(0, 170), Gold, Ink, 34, onPress: () => panel.SetActive(false));
+        DialogueScreens.Localised(close.Node.FindChild("Label")!.GetComponent<TextLabel>()!, "Cerrar", "Close");
         panel.AddComponent<MenuPararEngine>();
         panel.SetActive(false);
 

@@ -42,6 +42,12 @@ public static class MenuScreens
     ];
 
     /// <summary>
+    /// The menu that closes the story: "Fin" over the last line and one option, back to the title screen
+    /// (the choice menus' <c>VolverMenuPrincipal</c>). The last chapter ends on an <c>ElegirRuta</c> naming it.
+    /// </summary>
+    public const string EndMenu = "FIN";
+
+    /// <summary>
     /// Creates the menus under <paramref name="parent"/> (the main scene's full-canvas root) and assigns
     /// the registry's <c>goControladorOpciones</c>. Every panel starts hidden.
     /// </summary>
@@ -66,6 +72,8 @@ public static class MenuScreens
 
             opciones.listaMenus.Add(new ControladorOpciones.MenuOpcion { idMenu = idMenu, menu = panel });
         }
+
+        opciones.listaMenus.Add(new ControladorOpciones.MenuOpcion { idMenu = EndMenu, menu = EndPanel(world, layer, opciones, bold) });
 
         var dynamic = Panel(layer, "OpcionDinamica");
         opciones.opcionDinamica = dynamic;
@@ -110,7 +118,25 @@ public static class MenuScreens
         var button = node.AddComponent<Button>();
         label = UiNodes.Text(UiNodes.Fill(node, "Texto", new Vector4(90, 0, 90, 0)), "", 40, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
         label.Shadow = true;
+
+        // One line inside the button; a long option (or a long chosen name in it) gets smaller letters.
+        var fit = label.Node.AddComponent<FitTextSize>();
+        fit.label = label;
+        fit.MaxSize = 40;
+        fit.MinSize = 24;
         return button;
+    }
+
+    private static Node EndPanel(World world, Node layer, ControladorOpciones opciones, FontAsset? bold)
+    {
+        var panel = Panel(layer, "Menu " + EndMenu);
+        var end = UiNodes.Text(DialogueScreens.Place(panel, "Fin", new CanvasRect(460, 200, 1000, 140)), "", 96, DialogueScreens.Gold, TextAlign.MiddleCenter, bold);
+        end.Shadow = true;
+        DialogueScreens.Localised(end, "Fin", "The End");
+        var back = Option(world, panel, "Volver", bold, out var label);
+        DialogueScreens.Localised(label, "Volver al título", "Back to title");
+        back.OnPress = opciones.VolverMenuPrincipal;
+        return panel;
     }
 
     private static Node NotAvailablePanel(World world, Node layer, ControladorOpciones opciones, FontAsset? bold)

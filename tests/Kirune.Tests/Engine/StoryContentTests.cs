@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Text;
 
 namespace Kirune.Tests.Engine;
 
@@ -36,47 +35,38 @@ public sealed class StoryContentTests
         Assert.Equal(["CG", "Amor", "Amistad", "Valor"], fx.Variables.ListVariables.Select(v => v.idVariable));
     }
 
-    // Clicking every half second, as a patient player: the lines shown from INTRO into CAP1 and back.
-    [Theory]
-    [InlineData("ES", "La noche|Sayume:¿Otra vez|Sayume:«Bajo las|Kaito:¡Sayume!|Sayume:¡Gracias, Kaito!|Una estrella|Capítulo 1|Sayume:Anoche|Mira:¿Vienes|Sayume:Esta vez|En lo alto|Fin de la|La noche")]
-    [InlineData("EN", "On the night|Sayume:Late again|Sayume:\"Under the|Kaito:Sayume!|Sayume:Thank you|A shooting|Chapter 1|Sayume:I couldn't|Mira:Coming|Sayume:This time|At the top|End of the|On the night")]
-    public void StoryPlaysThroughBothChaptersOnClicks(string locale, string expected)
+    // The story is one chain: each chapter leads into the next with a chapter jump to a code of the
+    // catalogue, and the last one ends on the end menu, which returns to the title screen. (The game's
+    // own test plays the whole chain from the start screen by clicks in both languages.)
+    [Fact]
+    public void ChaptersLeadIntoEachOtherAndTheLastEndsOnTheEndMenu()
     {
-        AdministradorEngine.locale = locale;
-        var want = expected.Split('|');
-        var seen = new List<string>();
-        var meterInIntro = false;
-        CambiarTexto? last = null;
-        fx.Engine.IniciarEngineEnCapitulo("INTRO");
-        for (var frame = 0; frame < 32 * 120 && seen.Count < want.Length; frame++)
+        var next = new Dictionary<string, string>();
+        foreach (var item in fx.Catalogue.listaCapitulos)
         {
-            if (frame % 16 == 0)
+            var template = fx.World.Templates.Load("Capitulos/" + item.idResource)!;
+            var jumps = template.GetComponentsInChildren<SaltarACapitulo>().Select(j => j.codPremio).Distinct().ToList();
+            foreach (var code in jumps)
             {
-                fx.Engine.Click();
+                Assert.True(fx.Catalogue.HasChapter(code), $"{item.idCapitulo} jumps to '{code}', which the catalogue lacks");
             }
 
-            fx.Frame();
-            var line = fx.Dialogos!.prevText;
-            if (line is not null && line != last)
+            var lastScene = template.GetComponentsInChildren<Escena>().Last();
+            lastScene.Recargar();
+            var last = lastScene.listaAcciones[^1];
+            if (last is ElegirRuta end)
             {
-                last = line;
-                var speaker = locale == "ES" ? line.idAutorES : line.idAutorEN;
-                var text = locale == "ES" ? line.dialogoES : line.dialogoEN;
-                seen.Add((speaker.Length > 0 ? speaker + ":" : "") + text);
-                if (fx.Catalogue.CapituloActual == "INTRO")
-                {
-                    meterInIntro = fx.MeterButton.Interactable;
-                }
+                Assert.Equal("FIN", end.idMenu);
+                Assert.Empty(jumps);
+            }
+            else
+            {
+                Assert.IsType<SaltarACapitulo>(last);
+                Assert.Single(jumps);
+                next[item.idCapitulo] = jumps[0];
             }
         }
 
-        Assert.Equal(want.Length, seen.Count);
-        for (var i = 0; i < want.Length; i++)
-        {
-            Assert.StartsWith(want[i], seen[i], StringComparison.Ordinal);
-        }
-
-        Assert.True(meterInIntro);
-        Assert.Empty(fx.Errors);
+        Assert.Equal(new Dictionary<string, string> { ["INTRO"] = "ESTRELLAS", ["ESTRELLAS"] = "CAP1" }, next);
     }
 }

@@ -1,0 +1,228 @@
+using Kirune.Engine;
+using Kirune.Online;
+using Kirune.Scene;
+using Kirune.Text;
+using StarlitVow;
+using StarlitVow.Screens;
+
+namespace Kirune.Raylib.Tests;
+
+/// <summary>
+/// The game as a newcomer starts it, headless on the shipped content: the start screen's controls are
+/// pressed where they are drawn, the story runs from its first chapter through every chapter by clicks
+/// and menu choices, and its end menu brings the start screen back; the language choice is stored; the
+/// debug line stays hidden unless asked for.
+/// </summary>
+[Collection("Registry")]
+public sealed class StoryFromStartTests : IDisposable
+{
+    private const float Frame = 1f / 16;
+    private readonly string dir = Directory.CreateTempSubdirectory("kirune-story-").FullName;
+    private World world = new();
+    private Node root = null!;
+
+    public void Dispose()
+    {
+        KiruneEngine.ResetForTests();
+        AdministradorEngine.menuEnprogreso = 0;
+        AdministradorEngine.locale = "ES";
+        AdministradorVoces.instancia = null;
+        Directory.Delete(dir, recursive: true);
+    }
+
+    // Lines a reader meets on the way, in order ("speaker:" first when spoken); {0} is the chosen name.
+    [Theory]
+    [InlineData("ES", "Aiko", "Hace diez años|{0}:¿Otra vez ese sueño?|{0}:«Bajo las estrellas|Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, Hikari!|Me até el yukata|La última tarde del verano|Hikari:¡{0}! ¡Por fin|Hikari:Tú decides, {0}.|Y así terminó la noche|Capítulo 1|{0}:Anoche|Mirei:Buenos días, {0}.|{0}:Iré. Y esta vez|Esa noche, en lo alto|Fin de la demostración")]
+    [InlineData("EN", "", "Ten years ago|{0}:That dream again?|{0}:\"Under the stars|Hikari:{0}! Are you still at home?|{0}:Coming, Hikari!|I tied my yukata|On the last afternoon|Hikari:{0}! Finally!|Hikari:You decide, {0}.|And so the night|Chapter 1|{0}:I couldn't sleep|Mirei:Good morning, {0}.|{0}:I'll be there.|That night, at the top|End of the demo")]
+    public void StartButtonPlaysTheWholeStoryAndItsEndMenuReturnsToTheStartScreen(string locale, string typed, string expected)
+    {
+        Build();
+        var field = root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
+        Assert.Equal(StartScreen.DefaultName, field.Text);
+        while (field.Text.Length > 0)
+        {
+            field.Backspace();
+        }
+
+        field.Type(typed);
+        Tap(locale == "EN" ? StartScreen.EnglishRect : StartScreen.SpanishRect);
+        Tap(StartScreen.StartRect);
+        Assert.False(Title.ActiveInHierarchy);
+        Assert.Equal(StartScreen.FirstChapter, KiruneEngine.ListadorDeCapitulos!.CapituloActual);
+
+        var name = typed.Length > 0 ? typed : StartScreen.DefaultName;
+        var seen = new List<string>();
+        var chapters = new List<string>();
+        var meterInIntro = false;
+        var endShown = false;
+        CambiarTexto? last = null;
+        for (var frame = 0; frame < 20000 && !Title.ActiveInHierarchy; frame++)
+        {
+            var menu = KiruneEngine.ControladorOpciones!.listaMenus.Select(m => m.menu).Append(KiruneEngine.ControladorOpciones.opcionDinamica).FirstOrDefault(m => m!.ActiveInHierarchy);
+            if (menu is not null)
+            {
+                endShown |= menu.Name == "Menu " + MenuScreens.EndMenu;
+                menu.Children.First(c => c.ActiveSelf && c.GetComponent<Button>() is not null).GetComponent<Button>()!.Press();
+            }
+            else if (frame % 4 == 0)
+            {
+                Engine.Click();
+            }
+
+            Step(1);
+            var chapter = KiruneEngine.ListadorDeCapitulos.CapituloActual;
+            if (chapters.LastOrDefault() != chapter)
+            {
+                chapters.Add(chapter);
+            }
+
+            if (Dialogos.prevText is { } line && line != last)
+            {
+                last = line;
+                var speaker = Dialogos.nombreDialogador!.Text;
+                seen.Add((speaker.Length > 0 ? speaker + ":" : "") + Dialogos.sDialogo);
+                meterInIntro |= chapter == "INTRO" && KiruneEngine.Kirunometro!.botonKirunometro!.Interactable;
+            }
+        }
+
+        Assert.True(Title.ActiveInHierarchy, "the story did not come back to the start screen; last line: " + seen.LastOrDefault());
+        Assert.True(endShown);
+        Assert.Equal(["INTRO", "ESTRELLAS", "CAP1"], chapters);
+        var want = expected.Split('|').Select(w => string.Format(System.Globalization.CultureInfo.InvariantCulture, w, name)).ToList();
+        var next = 0;
+        foreach (var line in seen)
+        {
+            if (next < want.Count && line.StartsWith(want[next], StringComparison.Ordinal))
+            {
+                next++;
+            }
+        }
+
+        Assert.True(next == want.Count, $"'{(next < want.Count ? want[next] : "")}' was not met in order; lines seen:\n{string.Join('\n', seen)}");
+        Assert.True(seen.Count >= 45, $"{seen.Count} lines");
+        Assert.DoesNotContain(seen, l => typed.Length > 0 && l.Contains(StartScreen.DefaultName, StringComparison.Ordinal));
+        Assert.True(meterInIntro);
+
+        // Back on the start screen: the story is stopped and nothing of it shows or can be pressed.
+        Assert.False(Engine.engineIniciado);
+        Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
+        Assert.False(KiruneEngine.Kirunometro!.botonKirunometro!.Interactable);
+        Assert.Equal(name, field.Text.Length > 0 ? field.Text : StartScreen.DefaultName);
+        Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void TheLanguageChoiceIsStoredAndTheNextStartOpensInIt()
+    {
+        var prefs = Path.Combine(dir, "prefs.json");
+        world.Prefs = new KeyValueStore(prefs);
+        Build();
+        var start = root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!;
+        Assert.Equal("Comenzar", start.Text);
+
+        Tap(StartScreen.EnglishRect);
+        Assert.Equal("EN", AdministradorEngine.locale);
+        Assert.Equal("Start", start.Text);
+        Assert.Contains("\"LOCALE\": \"EN\"", File.ReadAllText(prefs), StringComparison.Ordinal);
+
+        KiruneEngine.ResetForTests();
+        AdministradorEngine.locale = "ES";
+        world = new World { Prefs = new KeyValueStore(prefs) };
+        Build();
+        Assert.Equal("EN", AdministradorEngine.locale);
+        Assert.Equal("Start", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
+
+        Tap(StartScreen.QuitRect);
+        Assert.True(world.Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDebugLineShowsOnlyWhenAskedForAndF3TogglesIt(bool asked)
+    {
+        Build(asked ? ["--headless", "--chapter", "ESTRELLAS", "--debug-overlay"] : ["--headless", "--chapter", "ESTRELLAS"]);
+        var overlay = root.FindInSubtree("AccionActual")!;
+        Assert.False(Title.ActiveInHierarchy);
+        Assert.Equal("ESTRELLAS", KiruneEngine.ListadorDeCapitulos!.CapituloActual);
+        Assert.Equal(asked, overlay.ActiveInHierarchy);
+
+        world.Input.PressKey(Key.F3);
+        Step(1);
+        world.Input.ReleaseKey(Key.F3);
+        Step(1);
+        Assert.Equal(!asked, overlay.ActiveInHierarchy);
+        if (overlay.ActiveInHierarchy)
+        {
+            Assert.StartsWith("> ", overlay.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void ALongOptionShrinksInsideItsButton()
+    {
+        Build(["--headless", "--chapter", "ESTRELLAS"]);
+        var option = KiruneEngine.ControladorOpciones!.opcionesDinamicas[0];
+        var label = option.opcion!.FindChild("Texto")!.GetComponent<TextLabel>()!;
+        KiruneEngine.ControladorOpciones.opcionDinamica!.SetActive(true);
+        option.opcion.SetActive(true);
+        var box = world.Ui.Layout.RectOf(label.Node);
+        float Width() => world.Ui.TextMeasurer.MeasureWidth(label.Text, label.Font, label.FontSize);
+        void Show(string text)
+        {
+            option.texto!.textoES = text;
+            option.texto.RefrescarIdioma();
+            Step(1);
+        }
+
+        Show("Por las estrellas.");
+        Assert.Equal(40, label.FontSize);
+
+        // Too wide for one line at 40: smaller letters, still one line.
+        Show("«Soy Sayume Fernández. Vine a cumplir una promesa.»");
+        Assert.InRange(label.FontSize, 24, 39);
+        Assert.True(Width() <= box.Width, $"{Width()} wider than {box.Width} at size {label.FontSize}");
+
+        // Too long for one line even at the smallest size: wrapped, and the lines stay inside the button.
+        Show("«Soy Sayume Fernández de la Vega. Vine a cumplir una promesa que hice hace muchísimo tiempo.»");
+        var lines = TextWrap.Wrap(label.Text, box.Width, t => world.Ui.TextMeasurer.MeasureWidth(t, label.Font, label.FontSize));
+        Assert.InRange(lines.Count, 2, 3);
+        Assert.True(lines.Count * label.FontSize * label.LineSpacing <= box.Height, $"{lines.Count} lines at {label.FontSize} in {box.Height}");
+
+        Show("Por las estrellas.");
+        Assert.Equal(40, label.FontSize);
+    }
+
+    private static AdministradorEngine Engine => KiruneEngine.AdministradorEngine!;
+
+    private static ControladorDialogos Dialogos => KiruneEngine.ControladorDialogos!;
+
+    private static Node Title => KiruneEngine.PantallaInicial!.Node;
+
+    private void Build(string[]? args = null)
+    {
+        KiruneEngine.ResetForTests();
+        AdministradorEngine.menuEnprogreso = 0;
+        root = MainScene.Build(world, GameOptions.Parse(args ?? ["--headless"], out _)!);
+        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
+        Step(2);
+    }
+
+    // A press where the control is drawn: it must be the topmost thing there.
+    private void Tap(CanvasRect target)
+    {
+        world.Input.Tap(target.Center);
+        Step(1);
+        world.Input.PointerHeld = false;
+        world.Input.PointerReleased = true;
+        Step(1);
+    }
+
+    private void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+        }
+    }
+}
