@@ -105,6 +105,7 @@ public static class StartScreen
         var screen = UiNodes.Fill(parent, "StartScreen");
         screen.AddComponent<Canvas>().SortOrder = OrdenPantallaInicial;
         var pantalla = screen.AddComponent<PantallaInicial>();
+        screen.AddComponent<HiddenWhileStoryRuns>();
 
         // The backdrop takes presses, so nothing of the story's screens under it can be pressed.
         UiNodes.Paint(screen, Night);
@@ -203,6 +204,23 @@ public static class StartScreen
 
     /// <summary>Hides the start screen when a story starts without it (the --chapter option).</summary>
     public static void Hide() => KiruneEngine.PantallaInicial?.Node.SetActive(false);
+
+    /// <summary>
+    /// However a story was started (the start button, --chapter, a chapter jump from a later menu), the
+    /// start screen does not stay over it: the first frame that finds a story running hides it.
+    /// </summary>
+    private sealed class HiddenWhileStoryRuns : Component
+    {
+        public override int UpdateOrder => FrameOrder.Late;
+
+        protected override void Update()
+        {
+            if (KiruneEngine.AdministradorEngine is { engineIniciado: true })
+            {
+                Node.SetActive(false);
+            }
+        }
+    }
 
     private static TextLabel Text(Node parent, string name, CanvasRect rect, string es, string en, float size, Color color, TextAlign align, FontAsset? font = null, bool fill = false)
     {
