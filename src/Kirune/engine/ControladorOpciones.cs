@@ -66,16 +66,28 @@ public sealed class ControladorOpciones : Component
 
     /// <summary>
     /// Fills slot i with option i (its target and both texts, the default protagonist name replaced by the
-    /// chosen one), shows the used slots and the panel. No options: logged, and the story goes on. More
-    /// options than slots: the first ones that fit are shown and the rest is logged as an error.
+    /// chosen one), shows the used slots and the panel. A menu that cannot offer a single button (no options,
+    /// or no slots) is logged and the story goes on. More options than slots: the first ones that fit are
+    /// shown and the rest is logged as an error. Empty entries (a null in a chapter file) are logged and
+    /// left out, so the options after them still show.
     /// </summary>
     public void OpcionDinamica_Mostrar(List<ElegirRutaDinamica.OpcionDinamica> listaOpciones)
     {
-        if (listaOpciones is null || listaOpciones.Count == 0)
+        var given = listaOpciones?.Count ?? 0;
+        var options = listaOpciones?.Where(o => o is not null).ToList() ?? [];
+        if (options.Count == 0 || opcionesDinamicas.Count == 0)
         {
-            Log.Error("ElegirRutaDinamica has no options; the story goes on without a menu");
+            // An open panel without a button to press would hold the story there for good.
+            Log.Error(options.Count == 0
+                ? "ElegirRutaDinamica has no options; the story goes on without a menu"
+                : "The dynamic menu has no option slots; the story goes on without it");
             KiruneEngine.AdministradorEngine?.FinAccionInmediata();
             return;
+        }
+
+        if (options.Count < given)
+        {
+            Log.Error($"ElegirRutaDinamica has {given - options.Count} empty options; they are left out");
         }
 
         var dialogos = KiruneEngine.ControladorDialogos;
@@ -87,15 +99,15 @@ public sealed class ControladorOpciones : Component
             slot.opcion?.SetActive(false);
         }
 
-        if (listaOpciones.Count > opcionesDinamicas.Count)
+        if (options.Count > opcionesDinamicas.Count)
         {
-            Log.Error($"ElegirRutaDinamica has {listaOpciones.Count} options but the menu has {opcionesDinamicas.Count} slots; the rest is not shown");
+            Log.Error($"ElegirRutaDinamica has {options.Count} options but the menu has {opcionesDinamicas.Count} slots; the rest is not shown");
         }
 
-        var shown = Math.Min(listaOpciones.Count, opcionesDinamicas.Count);
+        var shown = Math.Min(options.Count, opcionesDinamicas.Count);
         for (var i = 0; i < shown; i++)
         {
-            var option = listaOpciones[i];
+            var option = options[i];
             var slot = opcionesDinamicas[i];
             slot.salto = option.salto;
             if (slot.texto is not null)

@@ -87,19 +87,25 @@ public sealed class ChoiceMenuTests
     [Theory]
     [InlineData("ElegirRuta")]
     [InlineData("ElegirRutaDinamica")]
+    [InlineData("only empty options")] // a null entry in a chapter file
+    [InlineData("no slots")]
     public void MenuThatCannotBeShownIsLoggedAndTheStoryGoesOn(string kind)
     {
         StartWithMenu(c =>
         {
-            if (kind == "ElegirRuta")
+            switch (kind)
             {
-                c.Add<ElegirRuta>("Menu", e => e.idMenu = "NOEXISTE");
-            }
-            else
-            {
-                Dynamic(c);
+                case "ElegirRuta": c.Add<ElegirRuta>("Menu", e => e.idMenu = "NOEXISTE"); break;
+                case "only empty options": c.Add<ElegirRutaDinamica>("Dinamica", e => e.listaOpciones.AddRange([null!, null!])); break;
+                case "no slots": Dynamic(c, ("Uno", "One", "LabelA")); break;
+                default: Dynamic(c); break;
             }
         });
+        if (kind == "no slots")
+        {
+            f.Opciones.opcionesDinamicas.Clear();
+        }
+
         f.Click();
 
         Assert.Equal("Sigue", f.Fx.CurrentName);
@@ -145,6 +151,19 @@ public sealed class ChoiceMenuTests
 
         Assert.Equal(["1", "2", "3", "4"], f.ShownOptions);
         Assert.Single(Errors);
+    }
+
+    [Fact]
+    public void EmptyOptionEntryIsLeftOutAndTheOthersStillLead()
+    {
+        StartWithMenu(c => Dynamic(c, ("Dos", "Two", "LabelB")));
+        f.Fx.Loaded("Dinamica").GetComponent<ElegirRutaDinamica>()!.listaOpciones.Insert(0, null!);
+        f.Click();
+        Assert.Equal(["Dos"], f.ShownOptions);
+        Assert.Single(Errors);
+
+        f.Opciones.opcionesDinamicas[0].opcion!.GetComponent<Button>()!.Press();
+        Assert.Equal("RamaB", f.Fx.CurrentName);
     }
 
     [Fact]
