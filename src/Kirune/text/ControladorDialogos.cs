@@ -220,8 +220,12 @@ public sealed class ControladorDialogos : Component
             else
             {
                 ShowPart(tempDialog);
-                // The host idles between input events; a typing line needs the next frame.
-                World.RequestFrame();
+                // The host idles between input events; a typing line needs the next frame,
+                // unless a menu froze time, when nothing moves until it closes.
+                if (Time.TimeScale > 0)
+                {
+                    World.RequestFrame();
+                }
             }
         }
 
