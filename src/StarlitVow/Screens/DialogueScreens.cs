@@ -85,7 +85,7 @@ public static class DialogueScreens
         var fit = name.Node.AddComponent<FitTextSize>();
         fit.label = name;
         fit.MaxSize = 38;
-        fit.MinSize = 22;
+        fit.MinSize = 18;
         dialogos.namePlate = plate;
         dialogos.nombreDialogador = name;
 

@@ -87,7 +87,7 @@ public static class EngineScreens
         var sign = UiNodes.Fill(parent, "CartelCargando");
         sign.AddComponent<Canvas>().SortOrder = OrdenKirunometro + 10;
         UiNodes.Paint(sign, Ink);
-        UiNodes.Text(UiNodes.Rect(sign, "Texto", new Vector2(800, 120)), "Cargando…", 64, Gold);
+        DialogueScreens.Localised(UiNodes.Text(UiNodes.Rect(sign, "Texto", new Vector2(800, 120)), "Cargando…", 64, Gold), "Cargando…", "Loading…");
         sign.SetActive(false);
         return sign;
     }
