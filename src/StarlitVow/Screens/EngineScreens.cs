@@ -8,7 +8,8 @@ namespace StarlitVow.Screens;
 /// Builds the engine core of the main scene: the executor with its game root and loading sign, the
 /// story variables and the chapter catalogue (copies of their data assets), the click controller, the
 /// resource optimiser, the meter (a button and a panel of bars that stops the story while open) and
-/// a debug line naming the current command; then points the registry at them.
+/// a debug line naming the current command (hidden unless asked for; F3 toggles it); then points the
+/// registry at them.
 /// </summary>
 public static class EngineScreens
 {
