@@ -14,6 +14,8 @@ public sealed partial class AdministradorEngine
     /// </summary>
     public bool InicializarEngine(string cod)
     {
+        // A chapter jump whose stored code is empty (null) asks for no known chapter.
+        cod ??= "";
         var sinCap = string.Equals(cod, NoChapterCode, StringComparison.OrdinalIgnoreCase);
         var listador = KiruneEngine.ListadorDeCapitulos;
         if (!sinCap && (raizJuego is null || listador is null || !listador.HasChapter(cod)))
@@ -206,7 +208,7 @@ public sealed partial class AdministradorEngine
         Node? start = null;
         foreach (var m in raizJuego!.GetComponentsInChildren<RegistroInicioCapitulo>(includeInactive: true))
         {
-            if (string.Equals(m.NombreCapitulo.ToUpperInvariant(), cod.ToUpperInvariant(), StringComparison.Ordinal))
+            if (string.Equals((m.NombreCapitulo ?? "").ToUpperInvariant(), cod.ToUpperInvariant(), StringComparison.Ordinal))
             {
                 start = m.Node;
             }

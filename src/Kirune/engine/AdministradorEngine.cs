@@ -171,6 +171,9 @@ public sealed partial class AdministradorEngine : Component
     {
         if (!engineIniciado)
         {
+            // Requests are dropped, never queued: a tap on the title screens must not act on the
+            // first command of the story started afterwards.
+            click = false;
             return;
         }
 

@@ -47,7 +47,10 @@ public sealed class AdministradorVariables : Component
     {
         foreach (var v in ListVariables)
         {
-            v.valor = 0;
+            if (v is not null)
+            {
+                v.valor = 0;
+            }
         }
 
         KiruneEngine.Kirunometro?.Set();
@@ -58,7 +61,8 @@ public sealed class AdministradorVariables : Component
         var key = (id ?? "").ToUpperInvariant();
         foreach (var v in ListVariables)
         {
-            if (string.Equals((v.idVariable ?? "").ToUpperInvariant(), key, StringComparison.Ordinal))
+            // An empty entry of the stored list (null) is no variable.
+            if (v is not null && string.Equals((v.idVariable ?? "").ToUpperInvariant(), key, StringComparison.Ordinal))
             {
                 return v;
             }

@@ -29,6 +29,11 @@ public sealed class Kirunometro : Component
 
         foreach (var b in barras)
         {
+            if (b is null)
+            {
+                continue;
+            }
+
             var v = Math.Clamp((float)variables.GetVariableValue(b.variable), 0f, 10f);
             if (b.puntuacion is not null)
             {

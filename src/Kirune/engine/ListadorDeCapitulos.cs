@@ -23,7 +23,7 @@ public sealed class ListadorDeCapitulos : Component
     public string CapituloActual => capituloActual;
 
     /// <summary>True when some catalogue item has the code <paramref name="idCapitulo"/> (ignoring case).</summary>
-    public bool HasChapter(string idCapitulo) => listaCapitulos.Exists(i => SameCode(i.idCapitulo, idCapitulo));
+    public bool HasChapter(string idCapitulo) => listaCapitulos.Exists(i => i is not null && SameCode(i.idCapitulo, idCapitulo));
 
     /// <summary>
     /// Writes "Cap:" + code to the log, removes everything under the game root at once, and puts an
@@ -51,7 +51,8 @@ public sealed class ListadorDeCapitulos : Component
 
         foreach (var item in listaCapitulos)
         {
-            if (!SameCode(item.idCapitulo, idCapitulo))
+            // An empty entry of the stored catalogue (null) names no chapter.
+            if (item is null || !SameCode(item.idCapitulo, idCapitulo))
             {
                 continue;
             }
@@ -83,8 +84,8 @@ public sealed class ListadorDeCapitulos : Component
 
         foreach (var item in listaCapitulos)
         {
-            var template = world.Templates.Load("Capitulos/" + item.idResource);
-            if (template is null)
+            var template = item is null ? null : world.Templates.Load("Capitulos/" + item.idResource);
+            if (item is null || template is null)
             {
                 continue;
             }
@@ -125,7 +126,7 @@ public sealed class ListadorDeCapitulos : Component
             return;
         }
 
-        if (idCapitulo.Contains("INTRO", StringComparison.Ordinal))
+        if ((idCapitulo ?? "").Contains("INTRO", StringComparison.Ordinal))
         {
             boton.Interactable = true;
             return;
@@ -133,7 +134,7 @@ public sealed class ListadorDeCapitulos : Component
 
         var salto = copy.GetComponentInChildren<SaltarACapitulo>(includeInactive: true);
         var desbloqueados = KiruneEngine.AdministradorCgs?.listaCgsDesbloqueados;
-        boton.Interactable = salto is not null && desbloqueados is not null && desbloqueados.Contains(salto.codPremio.ToUpperInvariant());
+        boton.Interactable = salto is not null && desbloqueados is not null && desbloqueados.Contains((salto.codPremio ?? "").ToUpperInvariant());
     }
 
     /// <summary>One catalogue entry.</summary>

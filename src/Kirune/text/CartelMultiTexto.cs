@@ -13,7 +13,7 @@ public sealed class CartelMultiTexto : Component
     {
         foreach (var c in carteles)
         {
-            if (c.cartel is null)
+            if (c?.cartel is null)
             {
                 continue;
             }
@@ -44,7 +44,7 @@ public sealed class CartelMultiTexto : Component
                 continue;
             }
 
-            if (!carteles.Exists(c => string.Equals(c.id, n.Name, StringComparison.OrdinalIgnoreCase)))
+            if (!carteles.Exists(c => c is not null && string.Equals(c.id, n.Name, StringComparison.OrdinalIgnoreCase)))
             {
                 carteles.Add(new Cartel { id = n.Name, cartel = n });
             }

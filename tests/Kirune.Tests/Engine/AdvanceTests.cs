@@ -93,6 +93,25 @@ public sealed class AdvanceTests
         Assert.Equal(["L1", "L1", "W", "L2", "L2"], fx.Runs);
     }
 
+    // A tap on the title screen (no story running) must not be kept for the story started later:
+    // it would leave (or complete) the first line before the player saw it.
+    [Fact]
+    public void ATapWhileNoStoryRunsIsDroppedNotKeptForTheNextStory()
+    {
+        var c = fx.Chapter("C").Scene("S1").Probe("L1", ProbeMode.Line).Probe("L2", ProbeMode.Line);
+        fx.AddChapter("C", c.Root);
+        fx.Frames(10);
+        fx.World.Input.Tap(new System.Numerics.Vector2(100, 100));
+        fx.Frame();
+        fx.Frames(3);
+
+        fx.Engine.IniciarEngineEnCapitulo("C");
+        fx.Frames(3);
+
+        Assert.Equal("L1", fx.CurrentName);
+        Assert.Equal(["L1"], fx.Runs);
+    }
+
     [Fact]
     public void FastModeRunsAtMostEveryTenthOfASecondAndNeverWhileBusy()
     {

@@ -1,4 +1,5 @@
 using Kirune.Engine;
+using Kirune.Scene;
 
 namespace Kirune.Tests.Engine;
 
@@ -47,6 +48,35 @@ public sealed class CatalogueTests
         fx.Engine.InicializarEngine(code);
 
         Assert.Equal(interactable, fx.MeterButton.Interactable);
+    }
+
+    // Stored data with empty (null) fields and entries: a marker without a code, a chapter jump without
+    // a target, a hole in the catalogue. The chapter starts, the meter rule holds, the jump is refused.
+    [Fact]
+    public void NullFieldsOfAStoredChapterAndCatalogueAreTakenAsEmpty()
+    {
+        const string json = """
+            { "version": 1, "root": { "name": "C", "components": [ { "type": "Capitulo" } ], "children": [
+              { "name": "S", "components": [ { "type": "Escena" } ], "children": [
+                { "name": "Odd", "components": [ { "type": "Label" }, { "type": "RegistroInicioCapitulo", "fields": { "NombreCapitulo": null } } ] },
+                { "name": "Start", "components": [ { "type": "Label" }, { "type": "RegistroInicioCapitulo", "fields": { "NombreCapitulo": "C" } } ] },
+                { "name": "P", "components": [ { "type": "Pausa", "fields": { "InstanciaID": 5, "tiempo": 100 } } ] },
+                { "name": "Go", "components": [ { "type": "SaltarACapitulo", "fields": { "codPremio": null } } ] } ] } ] } }
+            """;
+        var template = TemplateReader.Read(fx.World, System.Text.Encoding.UTF8.GetBytes(json), out var warnings);
+        Assert.Empty(warnings);
+        fx.Catalogue.listaCapitulos.Add(null!);
+        fx.AddChapter("C", template);
+        fx.MeterButton.Interactable = true;
+
+        fx.Engine.IniciarEngineEnCapitulo("C");
+
+        Assert.Equal("P", fx.CurrentName);
+        Assert.False(fx.MeterButton.Interactable);
+        Assert.Equal("C", fx.Catalogue.ObtenerCapituloDeInstancia(5));
+        fx.Frames(8);
+        Assert.Equal("Go", fx.CurrentName);
+        Assert.Equal(["Chapter '' is not in the chapter catalogue; nothing started"], fx.Errors);
     }
 
     [Fact]

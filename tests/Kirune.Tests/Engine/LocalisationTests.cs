@@ -71,6 +71,9 @@ public sealed class LocalisationTests
         sign.GetCartekes();
         Assert.Equal(["CAPITULO1", "Capitulo2"], sign.carteles.Select(c => c.id));
 
+        // An empty entry of a stored sign is passed over.
+        sign.carteles.Insert(0, null!);
+        sign.GetCartekes();
         sign.SetCartel("capitulo1");
         Assert.True(a.Node.ActiveSelf);
         Assert.False(b.Node.ActiveSelf);

@@ -11,12 +11,16 @@ public sealed class VariablesTests
     [Fact]
     public void LookupIgnoresCaseAndAMissingVariableIsReportedAndReadsMinus666()
     {
+        // An empty entry of the stored list is passed over.
+        fx.Variables.ListVariables.Insert(0, null!);
         fx.Variables.AsignarVariable("cg", 3);
         Assert.Equal(3, fx.Variables.GetVariableValue("CG"));
 
         Assert.Equal(-666, fx.Variables.GetVariableValue("Nadie"));
         fx.Variables.AgregarVariable("Nadie", 1);
         Assert.Equal(["Variable NadieNo existe", "Variable NadieNo existe"], fx.Errors);
+        fx.Variables.Inicializar();
+        Assert.Equal(0, fx.Variables.GetVariableValue("CG"));
     }
 
     [Theory]
@@ -26,6 +30,7 @@ public sealed class VariablesTests
     public void BarFillIsTheValueClampedToTenOverTen(int value, float fill)
     {
         var bar = fx.Meter.Node.CreateChild("Fill");
+        fx.Meter.barras.Add(null!);
         fx.Meter.barras.Add(new Kirunometro.Barra { variable = "Amor", puntuacion = bar });
         fx.Variables.AsignarVariable("Amor", value);
         fx.Meter.Set();
