@@ -9,7 +9,7 @@ namespace Kirune.Engine;
 /// The command contract. A command's <c>Ejecutar</c> either finishes at once with
 /// <see cref="FinAccionInmediata"/> (the next command becomes current and runs), jumps with
 /// <see cref="SaltaraPosicion"/>, or hands work to a controller and returns with the executor busy
-/// (<see cref="ejecutando"/>); advance requests are dropped while busy. A chain of commands that finish
+/// (<see cref="ejecutando"/>); advance requests are dropped while busy, and while no story runs. A chain of commands that finish
 /// at once runs on a trampoline: a <see cref="FinAccionInmediata"/> or jump made from inside a running
 /// command only schedules the next run, which starts when that <c>Ejecutar</c> returns, so make it the
 /// last step of <c>Ejecutar</c>. The outermost call returns once the chain has reached a command that
