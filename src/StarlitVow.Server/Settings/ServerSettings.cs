@@ -14,7 +14,10 @@ public sealed class ServerSettings
     /// <summary>The resolved data folder (the setting, else the player's data folder).</summary>
     public string DataFolder = "";
 
-    /// <summary>Reads every section; missing values keep their defaults.</summary>
+    /// <summary>
+    /// Reads every section; missing values keep their defaults. Throws InvalidOperationException naming
+    /// the setting when a value is not of its type or a size limit is not positive.
+    /// </summary>
     public static ServerSettings From(IConfiguration configuration)
     {
         var settings = new ServerSettings
@@ -26,6 +29,20 @@ public sealed class ServerSettings
             RateLimits = configuration.GetSection("RateLimits").Get<RateLimitSettings>() ?? new(),
             Mail = configuration.GetSection("Mail").Get<MailSettings>() ?? new(),
         };
+        // A limit of 0 or below would refuse every request (or every save) with no hint why.
+        foreach (var (name, value) in new (string, long)[]
+        {
+            ("MaxRequestBodyBytes", settings.Limits.MaxRequestBodyBytes),
+            ("MaxRecordBytes", settings.Limits.MaxRecordBytes),
+            ("MaxUserNameLength", settings.Limits.MaxUserNameLength),
+            ("MaxPasswordLength", settings.Limits.MaxPasswordLength),
+            ("MaxEmailLength", settings.Limits.MaxEmailLength),
+            ("MaxCgLength", settings.Limits.MaxCgLength),
+        })
+        {
+            if (value <= 0)
+                throw new InvalidOperationException($"Limits:{name} must be a positive number (it is {value}).");
+        }
         settings.DataFolder = string.IsNullOrWhiteSpace(settings.Storage.DataFolder)
             ? PlayerDataFolder.Resolve()
             : Path.GetFullPath(settings.Storage.DataFolder);
