@@ -8,6 +8,7 @@ public sealed class LoadStats
     private long failed;
     private long acknowledgedSaves;
 
+    /// <summary>Counts one request; only successful ones enter the latency figures.</summary>
     public void Record(bool ok, TimeSpan elapsed)
     {
         lock (gate)

@@ -23,6 +23,7 @@ public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<s
     /// <summary>Acknowledged saves, counted once per slot that has one.</summary>
     public int SlotsWithAcknowledgedSaves => acknowledged.Count(a => a is not null);
 
+    /// <summary>Creates the guest account, then logs in (one time in five) or saves a random slot until the deadline.</summary>
     public async Task RunAsync(DateTime deadline)
     {
         while (DateTime.UtcNow < deadline && !await PostAsync("/engine/SV/registrar_temporario.php", [("Password", credential)]))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.AspNetCore.Identity;
 using StarlitVow.Server.Protocol;
 using StarlitVow.Server.Settings;
@@ -80,7 +81,8 @@ public sealed class AccountService(
 
         long? guestId = null;
         byte[]? guestKey = null;
-        if (long.TryParse(temp, out var tempId) && FieldRules.IsSecret(tempPassword, limits.MaxPasswordLength))
+        var hasTemp = long.TryParse(temp, NumberStyles.Integer, CultureInfo.InvariantCulture, out var tempId);
+        if (hasTemp && FieldRules.IsSecret(tempPassword, limits.MaxPasswordLength))
         {
             var guest = await store.FindByIdAsync(tempId, ct);
             if (guest is { IsGuest: true } && hasher.Verify(guest.PasswordHash, tempPassword!) != PasswordVerificationResult.Failed)
@@ -103,8 +105,9 @@ public sealed class AccountService(
                 log.LogInformation("Guest account {Account} registered", id);
                 return AnswerCodes.Ok;
             default:
-                if (temp is not null)
-                    log.LogInformation("Account {Account} registered; guest account {Temp} kept apart (no proof of ownership)", id, temp);
+                // The parsed number, never the raw field: the caller's text could forge log lines.
+                if (hasTemp)
+                    log.LogInformation("Account {Account} registered; guest account {Temp} kept apart (no proof of ownership)", id, tempId);
                 else
                     log.LogInformation("Account {Account} registered", id);
                 return AnswerCodes.Ok;

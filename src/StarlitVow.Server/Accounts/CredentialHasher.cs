@@ -18,6 +18,7 @@ public sealed class CredentialHasher
     private readonly byte[] guestSecret;
     private readonly string decoyHash;
 
+    /// <summary>A hasher whose guest lookup keys use <paramref name="guestSecret"/> (at least 16 bytes).</summary>
     public CredentialHasher(byte[] guestSecret)
     {
         if (guestSecret.Length < 16)

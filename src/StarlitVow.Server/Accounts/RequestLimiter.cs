@@ -20,6 +20,7 @@ public sealed class RequestLimiter : IDisposable
     private readonly Dictionary<string, (int Permits, TimeSpan Window)> rules;
     private readonly PartitionedRateLimiter<(string Rule, string Key)> limiter;
 
+    /// <summary>One rule per constant above, with the permits and window the settings give; 0 permits: no limit.</summary>
     public RequestLimiter(RateLimitSettings s)
     {
         var login = TimeSpan.FromSeconds(Math.Max(1, s.LoginWindowSeconds));

@@ -10,10 +10,19 @@ namespace StarlitVow.Server.Endpoints;
 /// <summary>The five request addresses the game posts to.</summary>
 public static class GameEndpoints
 {
+    /// <summary>Login: "Username", "Password", optionally "V" and "P"; answers a JSON login record.</summary>
     public const string LoginPath = "/engine/SV/login_v2.php";
+
+    /// <summary>Guest account: "Password" = the new guest credential; answers the account number as plain text.</summary>
     public const string GuestPath = "/engine/SV/registrar_temporario.php";
+
+    /// <summary>Registration: "Data" (JSON registration record), optionally "Temp" and "TempPassword"; answers a plain-text code.</summary>
     public const string RegisterPath = "/engine/SV/registrar.php";
+
+    /// <summary>Save slot: "Username", "Password", "SaveData" (a save record's JSON text), "Bloque" (slot number).</summary>
     public const string SaveSlotPath = "/engine/SV/save_block.php";
+
+    /// <summary>Save CG: "Username", "Password", "Cg" (a CG or chapter code).</summary>
     public const string SaveCgPath = "/engine/SV/save_cg.php";
 
     /// <summary>The highest slot number; slots are 0 to this.</summary>
@@ -21,6 +30,12 @@ public static class GameEndpoints
 
     private const string Json = "application/json; charset=utf-8";
 
+    /// <summary>
+    /// Maps the five POST addresses and "/health". Every answer has a non-empty body. Refused logins and
+    /// registrations answer status 200 with the code the game reads ("FAILED", "VERSION", "USERNAME",
+    /// "EMAIL", "NULO"); refused uploads and guest creations, bodies that are not a URL-encoded form and
+    /// requests over a rate or size limit answer an error status, which the game counts as a failure.
+    /// </summary>
     public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost(LoginPath, LoginAsync);
@@ -132,8 +147,13 @@ public static class GameEndpoints
             return;
         }
         var limiter = services.GetRequiredService<RequestLimiter>();
-        if (!limiter.TryTake((RequestLimiter.RegisterAddress, context.ClientAddress()),
-                (RequestLimiter.RegisterUser, FieldRules.Fold(info.Username))))
+        var maxUserName = services.GetRequiredService<ServerSettings>().Limits.MaxUserNameLength;
+        // Only a name that could be registered gets a counter of its own: an unusable one is refused
+        // as USERNAME anyway, and a counter kept per arbitrary megabyte-long name would fill memory.
+        (string Rule, string Key)[] charges = FieldRules.IsPlainText(info.Username, maxUserName)
+            ? [(RequestLimiter.RegisterAddress, context.ClientAddress()), (RequestLimiter.RegisterUser, FieldRules.Fold(info.Username))]
+            : [(RequestLimiter.RegisterAddress, context.ClientAddress())];
+        if (!limiter.TryTake(charges))
         {
             await context.AnswerAsync(StatusCodes.Status429TooManyRequests, AnswerCodes.Nulo);
             return;

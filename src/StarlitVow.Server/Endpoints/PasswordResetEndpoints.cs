@@ -9,8 +9,10 @@ namespace StarlitVow.Server.Endpoints;
 /// <summary>The password-reset page the game opens in the browser ("?l=es" or "?l=en") and its two forms.</summary>
 public static class PasswordResetEndpoints
 {
+    /// <summary>The page's address; the game appends "?l=es" or "?l=en".</summary>
     public const string Path = "/engine/restorepassword.php";
 
+    /// <summary>GET shows the e-mail form (or, with "t", the new-password form); POST handles either form.</summary>
     public static void Map(IEndpointRouteBuilder app)
     {
         app.MapGet(Path, ShowAsync);

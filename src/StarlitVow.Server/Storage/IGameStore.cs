@@ -13,12 +13,16 @@ public interface IGameStore : IAsyncDisposable
     /// <summary>Creates a guest account; null when another guest already has the same key.</summary>
     Task<long?> CreateGuestAsync(byte[] guestKey, string passwordHash, CancellationToken ct = default);
 
+    /// <summary>The account with this number, guest or registered; null when there is none.</summary>
     Task<AccountRecord?> FindByIdAsync(long id, CancellationToken ct = default);
 
+    /// <summary>The registered account whose case-folded user name is <paramref name="userKey"/>; null when none.</summary>
     Task<AccountRecord?> FindByUserKeyAsync(string userKey, CancellationToken ct = default);
 
+    /// <summary>The guest account (not yet registered) with this lookup key; null when none.</summary>
     Task<AccountRecord?> FindByGuestKeyAsync(byte[] guestKey, CancellationToken ct = default);
 
+    /// <summary>The registered account whose case-folded e-mail address is <paramref name="emailKey"/>; null when none.</summary>
     Task<AccountRecord?> FindByEmailKeyAsync(string emailKey, CancellationToken ct = default);
 
     /// <summary>
@@ -28,6 +32,7 @@ public interface IGameStore : IAsyncDisposable
     /// </summary>
     Task<(RegistrationOutcome Outcome, long Id)> RegisterAsync(NewAccount account, long? guestId, byte[]? guestKey, CancellationToken ct = default);
 
+    /// <summary>Replaces an account's password hash (a renewed hash of the same password).</summary>
     Task SetPasswordHashAsync(long accountId, string passwordHash, CancellationToken ct = default);
 
     /// <summary>Stores a slot's text as given, replacing what the slot held.</summary>
