@@ -32,7 +32,9 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     /// player's data folder (<see cref="PlayerDataFolder.Resolve()"/>). <paramref name="settings"/> are
     /// extra settings in configuration form ("RateLimits:LoginPerAddress" = "0"); nothing else (no
     /// environment variable, no settings file) configures the embedded server, so a player's shell
-    /// cannot move it off loopback.
+    /// cannot move it off loopback. Throws (InvalidOperationException, IOException, a database
+    /// exception) when the data folder, the guest key or the database cannot be used; nothing keeps
+    /// running then.
     /// </summary>
     public static async Task<EmbeddedGameServer> StartAsync(
         string? dataFolder = null,

@@ -42,14 +42,18 @@ public sealed class AccountLifeTests
     }
 
     [Fact]
-    public async Task The_embedded_server_listens_on_loopback_and_keeps_saves_across_restarts()
+    public async Task The_embedded_server_listens_on_loopback_in_the_data_folder_and_keeps_saves_across_restarts()
     {
         var folder = Directory.CreateTempSubdirectory("starlitvow-embedded-").FullName;
+        var before = Environment.GetEnvironmentVariable("KIRUNE_DATA_DIR");
         try
         {
             var record = TestGameServer.Record("Kept - 01/01/2025 00:00:00", 7);
-            await using (var server = await EmbeddedGameServer.StartAsync(folder))
+            // As the game starts it: no folder given, so the player's data folder is used.
+            Environment.SetEnvironmentVariable("KIRUNE_DATA_DIR", folder);
+            await using (var server = await EmbeddedGameServer.StartAsync())
             {
+                Assert.Equal(folder, server.DataFolder);
                 Assert.StartsWith("http://127.0.0.1:", server.BaseAddress);
                 using var http = new HttpClient { BaseAddress = new Uri(server.BaseAddress) };
                 var guest = await http.PostAsync("/engine/SV/registrar_temporario.php",
@@ -73,6 +77,7 @@ public sealed class AccountLifeTests
         }
         finally
         {
+            Environment.SetEnvironmentVariable("KIRUNE_DATA_DIR", before);
             Directory.Delete(folder, true);
         }
     }
