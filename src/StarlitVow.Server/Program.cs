@@ -28,9 +28,15 @@ catch (Exception e) when (IsStartFailure(e))
     // An unreadable settings file names the file; the parser's complaint below it says where.
     var reason = e is InvalidDataException && e.InnerException is { } inner ? $"{e.Message} {inner.Message}" : e.Message;
     if (app is null)
+    {
         Console.Error.WriteLine($"Cannot start: {reason}");
+    }
     else
+    {
         app.Logger.LogError("Cannot start: {Reason}", reason);
+        // The console logger writes from a queue of its own; disposing the app flushes it before the exit.
+        await app.DisposeAsync();
+    }
     return 1;
 }
 await app.WaitForShutdownAsync();
