@@ -16,7 +16,12 @@ public static class OggDecoder
     {
         try
         {
-            using var reader = new VorbisReader(fullPath);
+            using var reader = OpenChecked(fullPath, out error);
+            if (reader is null)
+            {
+                return null;
+            }
+
             var channels = reader.Channels;
             var rate = reader.SampleRate;
             if (channels <= 0 || rate <= 0)
@@ -55,24 +60,27 @@ public static class OggDecoder
     /// <summary>
     /// A clip for the file, named by the file name without extension, with the stream's exact length.
     /// The file is checked without decoding it all (a long line would stall its frame): it must be Ogg
-    /// Vorbis, end on a page that gives its length (a cut-off or damaged file does not), and its first
-    /// audio must decode. Null with an error line otherwise.
+    /// Vorbis made of whole, intact pages, end on a page that gives its length (a cut-off or damaged file
+    /// does not), and its first audio must decode. Null with an error line otherwise.
     /// </summary>
     public static AudioClip? LoadClip(string fullPath, DebugLog log)
     {
         string? error;
         try
         {
-            using var reader = new VorbisReader(fullPath);
-            var frames = reader.TotalSamples;
-            var probe = new float[Math.Max(1, reader.Channels) * 1024];
-            error = reader.Channels <= 0 || reader.SampleRate <= 0 ? "no audio stream in the file"
-                : frames <= 0 ? "the file has no end position (damaged or cut off)"
-                : reader.ReadSamples(probe, 0, probe.Length) <= 0 ? "its audio does not decode"
-                : null;
-            if (error is null)
+            using var reader = OpenChecked(fullPath, out error);
+            if (reader is not null)
             {
-                return new AudioClip(Path.GetFileNameWithoutExtension(fullPath), fullPath, (float)((double)frames / reader.SampleRate));
+                var frames = reader.TotalSamples;
+                var probe = new float[Math.Max(1, reader.Channels) * 1024];
+                error = reader.Channels <= 0 || reader.SampleRate <= 0 ? "no audio stream in the file"
+                    : frames <= 0 ? "the file has no end position (damaged or cut off)"
+                    : reader.ReadSamples(probe, 0, probe.Length) <= 0 ? "its audio does not decode"
+                    : null;
+                if (error is null)
+                {
+                    return new AudioClip(Path.GetFileNameWithoutExtension(fullPath), fullPath, (float)((double)frames / reader.SampleRate));
+                }
             }
         }
         catch (Exception e) when (e is IOException or ArgumentException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or IndexOutOfRangeException or InvalidOperationException or OverflowException)
@@ -82,5 +90,14 @@ public static class OggDecoder
 
         log.Error($"Sound '{fullPath}' could not be decoded: {error}");
         return null;
+    }
+
+    // The whole file is read once and its pages checked before the decoder is given it: the decoder can
+    // spin for ever on a damaged page (one wrong segment count is enough), freezing the frame.
+    private static VorbisReader? OpenChecked(string fullPath, out string? error)
+    {
+        var data = File.ReadAllBytes(fullPath);
+        error = OggPageCheck.Problem(data);
+        return error is null ? new VorbisReader(new MemoryStream(data, writable: false), closeOnDispose: true) : null;
     }
 }

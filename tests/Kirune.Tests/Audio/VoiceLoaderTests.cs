@@ -72,6 +72,9 @@ public sealed class VoiceLoaderTests : IDisposable
         var scrambled = (byte[])bell.Clone();
         Array.Fill(scrambled, (byte)0x5A, bell.Length / 3, 2000);
         File.WriteAllBytes(Path.Combine(folder, "6.ogg"), scrambled);
+        var badSegmentCount = (byte[])bell.Clone();
+        badSegmentCount[84] = 88; // the second page's segment count: the decoder alone spins on this for ever
+        File.WriteAllBytes(Path.Combine(folder, "65.ogg"), badSegmentCount);
         Put("7.ogg", "golpe.ogg");
         Put("8.wav", "golpe.ogg");
         Directory.CreateDirectory(Path.Combine(folder, "sub"));
@@ -85,10 +88,11 @@ public sealed class VoiceLoaderTests : IDisposable
             f.Sounds.listaSonidos.Select(s => (s.id, s.audio!.Name, MathF.Round(s.audio.Length, 2))));
         Assert.All(f.Sounds.listaSonidos, s => Assert.False(s.esMusica));
         var errors = f.World.Log.Memory.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
-        Assert.Equal(3, errors.Count);
+        Assert.Equal(4, errors.Count);
         Assert.Contains("3.ogg", errors[0]);
         Assert.Contains("5.ogg", errors[1]);
         Assert.Contains("6.ogg", errors[2]);
+        Assert.Contains("65.ogg", errors[3]);
 
         // Both entries of 12 match; each restarts the one new player in turn, so the last one plays.
         voices.PlayDialogo("12");
