@@ -17,6 +17,7 @@ internal sealed class AudioRaylibPlayback : IAudioPlayback
     private bool open = true;
     private float endPosition;
 
+    /// <summary>Wraps <paramref name="music"/>, already opened (and set to loop when <paramref name="loop"/>), for the clip <paramref name="name"/> of <paramref name="length"/> seconds.</summary>
     public AudioRaylibPlayback(DebugLog log, string name, Music music, float length, bool loop)
     {
         this.log = log;
@@ -29,10 +30,13 @@ internal sealed class AudioRaylibPlayback : IAudioPlayback
     /// <summary>False once stopped or ended: the stream is released.</summary>
     public bool IsOpen => open;
 
+    /// <inheritdoc />
     public bool IsPlaying => open && RL.IsMusicStreamPlaying(music);
 
+    /// <inheritdoc />
     public float Position => open ? RL.GetMusicTimePlayed(music) : endPosition;
 
+    /// <inheritdoc />
     public void SetVolume(float volume)
     {
         if (open)
@@ -41,6 +45,7 @@ internal sealed class AudioRaylibPlayback : IAudioPlayback
         }
     }
 
+    /// <inheritdoc />
     public void Stop()
     {
         if (open)
