@@ -136,6 +136,33 @@ public sealed class StoryFromStartTests : IDisposable
         Assert.True(world.Host.QuitRequested);
     }
 
+    [Fact]
+    public void TheStartScreenCoversTheStoryScreensAndTheMeterPanelKeepsItsRowsApart()
+    {
+        Build();
+        var meterButton = KiruneEngine.Kirunometro!.botonKirunometro!.Node;
+        world.Ui.Layout.Update();
+        foreach (var covered in new[] { meterButton, root.FindInSubtree("BotonHistorial")! })
+        {
+            var hit = world.Ui.HitTest(world.Ui.Layout.RectOf(covered).Center);
+            Assert.True(hit == Title || (hit is not null && hit.IsDescendantOf(Title)), $"{covered.Name} shows through the start screen");
+        }
+
+        var panel = meterButton.Parent!.FindChild("Panel")!;
+        var rows = panel.Children.Where(c => c.Name.StartsWith("Barra", StringComparison.Ordinal) || c.Name.StartsWith("Nombre", StringComparison.Ordinal) || c.Name == "Cerrar" || c.Name == "Titulo").ToList();
+        Assert.Equal(8, rows.Count);
+        foreach (var a in rows)
+        {
+            foreach (var b in rows.Where(b => b != a && b.Name[..5] != a.Name[..5]))
+            {
+                var (ra, rb) = (world.Ui.Layout.RectOf(a), world.Ui.Layout.RectOf(b));
+                var overlap = ra.Intersect(rb);
+                var sameRow = Math.Abs(ra.Center.Y - rb.Center.Y) < 1;
+                Assert.True(sameRow || overlap.Width * overlap.Height <= 0, $"{a.Name} overlaps {b.Name}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
