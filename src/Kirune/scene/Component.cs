@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Kirune.Scene;
 
 /// <summary>
@@ -15,7 +18,12 @@ namespace Kirune.Scene;
 /// </summary>
 public abstract class Component
 {
+    private static readonly ConcurrentDictionary<Type, bool> OverridesUpdate = new();
     private bool enabled = true;
+
+    /// <summary>Creates the component; it does nothing until attached to a node.</summary>
+    protected Component() => HasUpdate = OverridesUpdate.GetOrAdd(GetType(), static t =>
+        t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
 
     /// <summary>The node that carries this component; set when attached.</summary>
     public Node Node { get; internal set; } = null!;
@@ -55,8 +63,8 @@ public abstract class Component
     /// </summary>
     public virtual int UpdateOrder => FrameOrder.Default;
 
-    /// <summary>True when this component type does per-frame work (overrides <see cref="Update"/>).</summary>
-    internal bool HasUpdate { get; set; }
+    /// <summary>True when this component type does per-frame work (overrides <see cref="Update"/>); only those join the frame's update list.</summary>
+    internal bool HasUpdate { get; }
 
     internal bool IsAwake { get; set; }
 

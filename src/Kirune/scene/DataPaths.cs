@@ -12,24 +12,36 @@ public static class DataPaths
     /// <summary>The data folder; created when missing.</summary>
     public static string DataFolder()
     {
-        var env = Environment.GetEnvironmentVariable("KIRUNE_DATA_DIR");
-        string dir;
-        if (!string.IsNullOrWhiteSpace(env))
-        {
-            dir = env;
-        }
-        else if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            dir = Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".local", "share") : xdg, AppFolderName);
-        }
-        else
-        {
-            dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
-        }
-
+        var dir = Resolve(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    /// <summary>
+    /// Where the data folder is, given the environment (<paramref name="env"/> answers a variable's
+    /// value) and whether the XDG convention applies. XDG_DATA_HOME counts only when it is an
+    /// absolute path, as the convention says; otherwise HOME/.local/share.
+    /// </summary>
+    internal static string Resolve(Func<string, string?> env, bool xdg)
+    {
+        var own = env("KIRUNE_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(own))
+        {
+            return own;
+        }
+
+        if (!xdg)
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+        }
+
+        var dataHome = env("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
+        {
+            var home = env("HOME");
+            dataHome = Path.Combine(string.IsNullOrWhiteSpace(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home, ".local", "share");
+        }
+
+        return Path.Combine(dataHome, AppFolderName);
     }
 }

@@ -13,11 +13,17 @@ public sealed class KeyValueStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string? path;
+    private readonly DebugLog? log;
 
-    /// <summary>Opens the store at <paramref name="filePath"/> (null: memory only). An unreadable file is kept aside and the store starts empty.</summary>
+    /// <summary>
+    /// Opens the store at <paramref name="filePath"/> (null: memory only). A file that is not a store
+    /// at all is kept aside and the store starts empty; a single entry of the wrong type is skipped
+    /// with an error line naming its key (never its value: the store holds account data).
+    /// </summary>
     public KeyValueStore(string? filePath, DebugLog? log = null)
     {
         path = filePath;
+        this.log = log;
         if (path is null || !File.Exists(path))
         {
             return;
@@ -30,7 +36,7 @@ public sealed class KeyValueStore
             ReadSection(root, "float", n => n.GetValue<float>());
             ReadSection(root, "string", n => n.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             var aside = path + ".unreadable";
@@ -38,7 +44,7 @@ public sealed class KeyValueStore
             {
                 File.Copy(path, aside, overwrite: true);
             }
-            catch (IOException)
+            catch (Exception copyFailed) when (copyFailed is IOException or UnauthorizedAccessException)
             {
                 // Keeping the copy is a courtesy; the store still starts.
             }
@@ -56,9 +62,18 @@ public sealed class KeyValueStore
 
         foreach (var (k, v) in obj)
         {
-            if (v is not null)
+            if (v is null)
+            {
+                continue;
+            }
+
+            try
             {
                 values[k] = read(v);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException)
+            {
+                log?.Error($"Settings file '{path}': the {section} entry '{k}' holds a value of another type; it is skipped.");
             }
         }
     }
@@ -95,12 +110,16 @@ public sealed class KeyValueStore
     /// <summary>Removes every key.</summary>
     public void DeleteAll() => values.Clear();
 
-    /// <summary>Writes the store to its file atomically (temporary file, flush to disk, rename).</summary>
-    public void Flush()
+    /// <summary>
+    /// Writes the store to its file atomically (temporary file, flush to disk, rename). True when it
+    /// was written (or there is no file); false, with an error line, when the disk refused it: the
+    /// previous file is then left as it was, and the values stay in memory for the next flush.
+    /// </summary>
+    public bool Flush()
     {
         if (path is null)
         {
-            return;
+            return true;
         }
 
         var root = new JsonObject
@@ -110,15 +129,33 @@ public sealed class KeyValueStore
             ["string"] = Section<string>(),
         };
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
         var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            JsonSerializer.Serialize(fs, root, new JsonSerializerOptions { WriteIndented = true });
-            fs.Flush(flushToDisk: true);
-        }
+            Directory.CreateDirectory(dir);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(fs, root, new JsonSerializerOptions { WriteIndented = true });
+                fs.Flush(flushToDisk: true);
+            }
 
-        File.Move(tmp, path, overwrite: true);
+            File.Move(tmp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"Settings file '{path}' could not be written ({e.Message}); the previous file is left as it was.");
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // A leftover temporary file is hidden and replaced by the next flush.
+            }
+
+            return false;
+        }
     }
 
     private JsonObject Section<T>()

@@ -309,6 +309,12 @@ public sealed class Node
 
     internal List<Component> ComponentList => components;
 
+    /// <summary>The rectangle the interface layout gave this node in its update numbered <see cref="LayoutStamp"/>.</summary>
+    internal CanvasRect LayoutRect { get; set; }
+
+    /// <summary>The layout update that set <see cref="LayoutRect"/> (0: never laid out).</summary>
+    internal long LayoutStamp { get; set; }
+
     internal List<Node> ChildList => children;
 
     internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;

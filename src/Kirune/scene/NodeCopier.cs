@@ -6,8 +6,9 @@ namespace Kirune.Scene;
 /// <summary>
 /// Deep copies of node trees (template instances). Nodes, their placement, flags and tags are copied;
 /// every component is copied field by field; a field that points at a node or component inside the
-/// copied tree points at its copy afterwards (also inside lists and plain record objects), while
-/// references outside the tree, resources and delegates are shared. The copy is attached to its
+/// copied tree points at its copy afterwards (also inside lists, dictionaries, arrays, plain record
+/// objects and structs), while references outside the tree, resources, delegates and the world's
+/// services are shared. The copy is attached to its
 /// parent only when complete, so its components wake with all their fields in place.
 /// </summary>
 public static class NodeCopier
@@ -111,6 +112,11 @@ public static class NodeCopier
             return map.TryGetValue(v, out var m) ? m : v;
         }
 
+        if (FieldCache.IsWorldService(v))
+        {
+            return v;
+        }
+
         if (map.TryGetValue(v, out var done))
         {
             return done;
@@ -163,7 +169,7 @@ public static class NodeCopier
             return v;
         }
 
-        // A plain record object: its own copy, with its references remapped.
+        // A plain record object (or a boxed struct holding references): its own copy, with its references remapped.
         var clone = CloneMethod.Invoke(v, null)!;
         map[v] = clone;
         RemapFields(clone, map, visited);

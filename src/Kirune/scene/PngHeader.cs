@@ -15,13 +15,19 @@ internal static class PngHeader
         }
 
         Span<byte> head = stackalloc byte[24];
-        using (var fs = File.OpenRead(path))
+        try
         {
-            if (fs.Read(head) < 24)
+            using var fs = File.OpenRead(path);
+            if (fs.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length)
             {
                 why = "file too short for a PNG";
                 return false;
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = e.Message;
+            return false;
         }
 
         if (!head[..8].SequenceEqual(Signature))
@@ -32,7 +38,7 @@ internal static class PngHeader
 
         width = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
         height = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
-        why = "";
-        return width > 0 && height > 0;
+        why = width > 0 && height > 0 ? "" : "the PNG header gives no size";
+        return why.Length == 0;
     }
 }

@@ -1,43 +1,63 @@
-using System.Collections;
-
 namespace Kirune.Scene;
 
-/// <summary>Finds every resource referenced from component fields of the live trees and cached templates.</summary>
+/// <summary>
+/// Finds every resource referenced from component fields of the live trees and cached templates:
+/// directly, or anywhere inside the lists, arrays, dictionaries, plain records and structs those
+/// fields hold, however deep. Nodes and components met on the way are not followed (every one in a
+/// tree is visited anyway), nor the world and its services, whose caches hold every loaded resource.
+/// </summary>
 internal static class ResourceReferences
 {
     public static HashSet<object> Collect(World world)
     {
         var used = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var visited = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var pending = new Stack<object>();
         foreach (var root in world.LiveRoots.Concat(world.Templates.LoadedRoots))
         {
             foreach (var n in root.Subtree(includeInactive: true))
             {
                 foreach (var c in n.ComponentList)
                 {
-                    Visit(c, used, visited, 0);
+                    pending.Push(c);
                 }
+            }
+        }
+
+        // An explicit stack: a long chain of records must not run the call stack out.
+        while (pending.Count > 0)
+        {
+            var o = pending.Pop();
+            if (!visited.Add(o))
+            {
+                continue;
+            }
+
+            // Collections are walked through their own fields (a list's array, a dictionary's entries),
+            // never enumerated: enumerating a stored iterator would run its code.
+            if (o is Array array)
+            {
+                if (!FieldCache.IsPlainData(array.GetType().GetElementType()!))
+                {
+                    foreach (var item in array)
+                    {
+                        Take(item, used, pending);
+                    }
+                }
+
+                continue;
+            }
+
+            foreach (var f in FieldCache.InstanceFields(o.GetType()))
+            {
+                Take(f.GetValue(o), used, pending);
             }
         }
 
         return used;
     }
 
-    private static void Visit(object o, HashSet<object> used, HashSet<object> visited, int depth)
-    {
-        if (depth > 8 || !visited.Add(o))
-        {
-            return;
-        }
-
-        foreach (var f in FieldCache.InstanceFields(o.GetType()))
-        {
-            var v = f.GetValue(o);
-            Take(v, used, visited, depth);
-        }
-    }
-
-    private static void Take(object? v, HashSet<object> used, HashSet<object> visited, int depth)
+    private static void Take(object? v, HashSet<object> used, Stack<object> pending)
     {
         switch (v)
         {
@@ -46,25 +66,19 @@ internal static class ResourceReferences
             case Texture or AudioClip or FontAsset:
                 used.Add(v);
                 return;
-            case string or Node or Component or Delegate:
+            case string or Node or Component or Delegate or Type:
                 return;
-            case IEnumerable e:
-                foreach (var item in e)
-                {
-                    if (item is not null && !item.GetType().IsPrimitive)
-                    {
-                        Take(item, used, visited, depth + 1);
-                    }
-                }
+        }
 
-                return;
-            default:
-                if (!v.GetType().IsValueType)
-                {
-                    Visit(v, used, visited, depth + 1);
-                }
+        if (FieldCache.IsWorldService(v))
+        {
+            return;
+        }
 
-                return;
+        // Boxed structs (a dictionary's entries, a record struct) are followed when they can hold a reference.
+        if (!FieldCache.IsPlainData(v.GetType()))
+        {
+            pending.Push(v);
         }
     }
 }

@@ -13,7 +13,9 @@ public sealed class World
     private readonly List<Component> pendingStart = [];
     private readonly List<Node> destroyQueue = [];
     private readonly Dictionary<string, Func<World, Node>> sceneBuilders = new(StringComparer.Ordinal);
+    private readonly List<(int Order, int Index)> sortKeys = [];
     private List<Component> updateList = [];
+    private List<Component> sorted = [];
     private bool updateListDirty = true;
     private bool inStep;
 
@@ -146,8 +148,9 @@ public sealed class World
         {
             LoadScene(name);
         }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Whatever the builder threw, the operation completes: a loading screen waiting on it must not wait forever.
             Log.Error($"Scene '{name}' could not be loaded: {e.Message}");
         }
 
@@ -280,17 +283,38 @@ public sealed class World
 
     private void RebuildUpdateList()
     {
-        var list = new List<Component>();
+        // Only components that do per-frame work: most are data (images, labels, commands), and a
+        // hierarchy change (a node shown, a copy made) must not cost a pass over all of them.
+        updateList.Clear();
         foreach (var root in liveRoots)
         {
             foreach (var n in root.Subtree(includeInactive: false))
             {
-                list.AddRange(n.ComponentList);
+                foreach (var c in n.ComponentList)
+                {
+                    if (c.HasUpdate)
+                    {
+                        updateList.Add(c);
+                    }
+                }
             }
         }
 
-        // Stable: the same order every run, so fades and typewriters land on the same frame.
-        updateList = [.. list.Select((c, i) => (c, i)).OrderBy(p => p.c.UpdateOrder).ThenBy(p => p.i).Select(p => p.c)];
+        // Stable: equal orders keep hierarchy order, so fades and typewriters land on the same frame every run.
+        sortKeys.Clear();
+        for (var i = 0; i < updateList.Count; i++)
+        {
+            sortKeys.Add((updateList[i].UpdateOrder, i));
+        }
+
+        sortKeys.Sort();
+        sorted.Clear();
+        foreach (var (_, i) in sortKeys)
+        {
+            sorted.Add(updateList[i]);
+        }
+
+        (updateList, sorted) = (sorted, updateList);
         updateListDirty = false;
     }
 

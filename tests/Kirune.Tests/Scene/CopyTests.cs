@@ -12,6 +12,10 @@ public class CopyTests
         public List<Node> list = [];
         public Entry entry = new();
         public Node? outside;
+        public Link link;
+        public Dictionary<string, Node> byName = [];
+        public List<Entry> entries = [];
+        public Entry[] entryArray = [];
         public int awakeCount;
 
         protected internal override void Awake() => awakeCount++;
@@ -21,7 +25,10 @@ public class CopyTests
     {
         public Node? node;
         public string text = "";
+        public Entry? inner;
     }
+
+    private record struct Link(string Label, Jump? Target);
 
     [Fact]
     public void CopyIsDeepAndReferencesInsideTheTreePointIntoTheCopy()
@@ -45,6 +52,10 @@ public class CopyTests
         ja.entry.node = a;
         ja.entry.text = "x";
         ja.outside = outside;
+        ja.link = new Link("to b", jb);
+        ja.byName["b"] = b;
+        ja.entries.Add(new Entry { inner = new Entry { node = b } });
+        ja.entryArray = [ja.entry];
 
         Assert.Equal(0, ja.awakeCount); // templates are not live
 
@@ -59,6 +70,12 @@ public class CopyTests
         Assert.Same(c1.Children[0], j1.entry.node);
         Assert.NotSame(ja.entry, j1.entry);
         Assert.Same(outside, j1.outside);
+        Assert.Same(c1.Children[1].GetComponent<Jump>(), j1.link.Target);
+        Assert.Equal("to b", j1.link.Label);
+        Assert.Same(c1.Children[1], j1.byName["b"]);
+        Assert.Same(c1.Children[1], j1.entries[0].inner!.node);
+        Assert.Same(j1.entry, j1.entryArray[0]); // one record reached twice stays one record
+        Assert.Same(jb, ja.link.Target);
         Assert.NotSame(j1.target, j2.target);
         Assert.Equal(new Vector2(3, 4), c1.Children[0].LocalPosition);
         Assert.Contains("FIJO", c1.Children[0].Tags);

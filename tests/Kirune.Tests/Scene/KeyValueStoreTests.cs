@@ -53,6 +53,43 @@ public class KeyValueStoreTests
     }
 
     [Fact]
+    public void AnEntryOfTheWrongTypeIsSkippedByNameAndTheRestIsKept()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("kv-entry-").FullName, "prefs.json");
+        File.WriteAllText(file, """{"int": {"MUSICA": "secreto", "TempId": 4}, "float": {"SONIDO": 0.5}, "string": {"U": 7, "LOCALE": "EN"}}""");
+        var log = new DebugLog();
+
+        var store = new KeyValueStore(file, log);
+
+        Assert.Equal(4, store.GetInt("TempId"));
+        Assert.Equal(0.5f, store.GetFloat("SONIDO"));
+        Assert.Equal("EN", store.GetString("LOCALE"));
+        Assert.False(store.HasKey("MUSICA"));
+        Assert.False(store.HasKey("U"));
+        var errors = log.Memory.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, e => e.Contains("'MUSICA'", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, e => e.Contains("secreto", StringComparison.Ordinal));
+        Assert.False(File.Exists(file + ".unreadable"));
+    }
+
+    [Fact]
+    public void AFlushTheDiskRefusesIsLoggedAndLeavesTheValuesInMemory()
+    {
+        var dir = Directory.CreateTempSubdirectory("kv-refused-").FullName;
+        var blocker = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var log = new DebugLog();
+        var store = new KeyValueStore(Path.Combine(blocker, "prefs.json"), log);
+        store.SetString("NOMBRE", "Ana");
+
+        Assert.False(store.Flush());
+
+        Assert.Single(log.Memory.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("Ana", store.GetString("NOMBRE"));
+    }
+
+    [Fact]
     public void TypedValuesRoundTripThroughTheFile()
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("kv-").FullName, "prefs.json");

@@ -104,6 +104,91 @@ public class LifecycleTests
         Assert.False(b.Children[0].ActiveInHierarchy);
     }
 
+    [Fact]
+    public void EnabledFlagFlipsStayPairedAndStartWaitsForTheFirstEnabledFrame()
+    {
+        var (w, root) = NewScene();
+        var n = root.CreateChild("n");
+        var p = n.AddComponent<Probe>();
+        p.Enabled = false;      // before its first frame: no start yet
+        w.Step(0.016f);
+        p.Enabled = true;
+        p.Enabled = true;       // no change, no call
+        w.Step(0.016f);
+        n.SetActive(false);
+        p.Enabled = false;      // flips while the node is off: nothing to pair
+        p.Enabled = true;
+        n.SetActive(true);
+        p.Enabled = false;
+        n.Destroy();            // destroyed while disabled: no second disable
+        w.Step(0.016f);
+
+        Assert.Equal(
+            ["n:awake", "n:enable", "n:disable", "n:enable", "n:start", "n:update", "n:disable", "n:enable", "n:disable", "n:destroy"],
+            p.Calls);
+    }
+
+    private sealed class SceneProbe : Component
+    {
+        public List<string> Calls = [];
+
+        protected internal override void OnDisable() => Calls.Add(Node.Name + ":disable");
+
+        protected internal override void OnDestroy() => Calls.Add(Node.Name + ":destroy");
+    }
+
+    [Fact]
+    public void LoadingASceneReportsProgressReplacesTheSceneAndKeepsMarkedRoots()
+    {
+        var w = new World();
+        var calls = new List<string>();
+        var loading = new Node(w, "loading");
+        w.SetScene(loading, "Loading");
+        loading.AddComponent<SceneProbe>().Calls = calls;
+        var kept = new Node(w, "kept");
+        w.KeepOnSceneChange(kept);
+        var keptProbe = kept.AddComponent<SceneProbe>();
+        keptProbe.Calls = calls;
+        w.RegisterScene("Main", world => new Node(world, "main"));
+        var loaded = new List<string>();
+        w.SceneLoaded += loaded.Add;
+
+        var op = w.LoadSceneTask("Main", keptProbe);
+        var progress = new List<float> { op.Progress };
+        for (var i = 0; i < 4 && !op.IsDone; i++)
+        {
+            w.Step(1f / 60);
+            progress.Add(op.Progress);
+        }
+
+        Assert.True(op.IsDone);
+        Assert.Equal(progress.Order(), progress);
+        Assert.Equal(1f, progress[^1]);
+        Assert.Equal(["Main"], loaded);
+        Assert.Equal("main", w.CurrentScene!.Name);
+        Assert.Equal(["loading:disable", "loading:destroy"], calls);
+        Assert.Contains(kept, w.LiveRoots);
+    }
+
+    [Fact]
+    public void ASceneWhoseBuilderFailsStillCompletesItsOperation()
+    {
+        var w = new World();
+        var host = new Node(w, "host");
+        w.KeepOnSceneChange(host);
+        var owner = host.AddComponent<SceneProbe>();
+        w.RegisterScene("Broken", _ => throw new FileNotFoundException("no such screen"));
+
+        var op = w.LoadSceneTask("Broken", owner);
+        for (var i = 0; i < 4; i++)
+        {
+            w.Step(1f / 60);
+        }
+
+        Assert.True(op.IsDone);
+        Assert.Contains(w.Log.Memory.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Broken", StringComparison.Ordinal));
+    }
+
     private sealed class Order : Component
     {
         public int Value;

@@ -31,6 +31,40 @@ public class TimeTests
         Assert.Equal(1, fired);
     }
 
+    private sealed class SetsTimerInUpdate : Component
+    {
+        public List<(string What, long Frame)> Fired = [];
+
+        protected internal override void Update()
+        {
+            if (Time.FrameCount != 1)
+            {
+                return;
+            }
+
+            World.Timers.After(this, 0, () =>
+            {
+                Fired.Add(("from update", Time.FrameCount));
+                World.Timers.After(this, 0, () => Fired.Add(("from timer", Time.FrameCount)));
+            });
+        }
+    }
+
+    [Fact]
+    public void ZeroDelaySetDuringAFrameFiresOnTheFollowingFrame()
+    {
+        var w = new World();
+        var root = new Node(w, "root");
+        w.SetScene(root);
+        var c = root.AddComponent<SetsTimerInUpdate>();
+        for (var i = 0; i < 4; i++)
+        {
+            w.Step(0.016f);
+        }
+
+        Assert.Equal([("from update", 2L), ("from timer", 3L)], c.Fired);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.1f, 5)]
     [InlineData(0.25f, 0.05f, 5)]

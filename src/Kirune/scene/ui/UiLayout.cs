@@ -19,10 +19,17 @@ namespace Kirune.Scene;
 public sealed class UiLayout
 {
     private readonly World world;
-    private readonly Dictionary<Node, CanvasRect> rects = [];
+    // Segments (and their entry lists) are kept from frame to frame: refilling them costs nothing,
+    // while fresh lists regrown over the whole tree every frame were a large part of a frame.
     private readonly List<Segment> segments = [];
+    private readonly List<Segment> sortedSegments = [];
+    private int usedSegments;
     private readonly List<LayoutEntry> ordered = [];
-    private Segment current = new(0, 0);
+    private Segment current = new();
+
+    // Each node keeps the rectangle of the last update it was laid out in, stamped with that update:
+    // no dictionary to fill and clear over the whole tree every frame.
+    private long stamp;
 
     internal UiLayout(World world) => this.world = world;
 
@@ -35,28 +42,35 @@ public sealed class UiLayout
     /// <summary>Recomputes every live active node's rectangle and the draw order.</summary>
     public void Update()
     {
-        rects.Clear();
+        stamp++;
         ordered.Clear();
-        foreach (var s in segments)
-        {
-            s.Entries.Clear();
-        }
-
-        segments.Clear();
-        var seq = 0;
-        current = NewSegment(0, ref seq);
+        usedSegments = 0;
+        current = NewSegment(0);
         foreach (var root in world.LiveRoots)
         {
             if (root.ActiveSelf && !root.IsDestroyed)
             {
-                Visit(root, CanvasRect.FullCanvas, Vector2.One, null, ref seq);
+                Visit(root, CanvasRect.FullCanvas, Vector2.One, null);
             }
         }
 
-        // Stable: equal sort orders keep hierarchy order.
-        foreach (var s in segments.OrderBy(s => s.Sort).ThenBy(s => s.Sequence))
+        // Stable: equal sort orders keep hierarchy order (the sequence numbers are unique).
+        sortedSegments.Clear();
+        for (var i = 0; i < usedSegments; i++)
+        {
+            sortedSegments.Add(segments[i]);
+        }
+
+        sortedSegments.Sort(static (a, b) => a.Sort != b.Sort ? a.Sort.CompareTo(b.Sort) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var s in sortedSegments)
         {
             ordered.AddRange(s.Entries);
+        }
+
+        // Segments left over from a frame with more canvases hold no nodes that may be gone.
+        for (var i = usedSegments; i < segments.Count; i++)
+        {
+            segments[i].Entries.Clear();
         }
 
         UpdatedFrame = world.Time.FrameCount;
@@ -68,9 +82,9 @@ public sealed class UiLayout
     /// </summary>
     public CanvasRect RectOf(Node node)
     {
-        if (rects.TryGetValue(node, out var r))
+        if (node.LayoutStamp == stamp && stamp > 0)
         {
-            return r;
+            return node.LayoutRect;
         }
 
         var chain = new List<Node>();
@@ -96,10 +110,12 @@ public sealed class UiLayout
     }
 
     /// <summary>The rectangle of <paramref name="node"/> inside <paramref name="parentRect"/>, given the parent's accumulated scale.</summary>
-    public static CanvasRect Place(Node node, CanvasRect parentRect, Vector2 parentScale)
+    public static CanvasRect Place(Node node, CanvasRect parentRect, Vector2 parentScale) =>
+        Place(node, node.GetComponent<UiRect>(), parentRect, parentScale);
+
+    private static CanvasRect Place(Node node, UiRect? ui, CanvasRect parentRect, Vector2 parentScale)
     {
         var offset = node.LocalPosition * parentScale;
-        var ui = node.GetComponent<UiRect>();
         if (ui is null)
         {
             return ScaleAbout(parentRect, node.LocalScale, new Vector2(0.5f, 0.5f), offset);
@@ -130,15 +146,35 @@ public sealed class UiLayout
         return new CanvasRect(px - (pivot.X * w) + offset.X, py - (pivot.Y * h) + offset.Y, w, h);
     }
 
-    private void Visit(Node node, CanvasRect parentRect, Vector2 parentScale, CanvasRect? clip, ref int seq)
+    private void Visit(Node node, CanvasRect parentRect, Vector2 parentScale, CanvasRect? clip)
     {
-        var rect = Place(node, parentRect, parentScale);
-        rects[node] = rect;
-        var canvas = node.GetComponent<Canvas>();
+        // One pass over the components finds the three that shape the layout.
+        UiRect? ui = null;
+        Canvas? canvas = null;
+        ScrollView? scroll = null;
+        foreach (var c in node.ComponentList)
+        {
+            switch (c)
+            {
+                case UiRect r:
+                    ui ??= r;
+                    break;
+                case Canvas k:
+                    canvas ??= k;
+                    break;
+                case ScrollView v:
+                    scroll ??= v;
+                    break;
+            }
+        }
+
+        var rect = Place(node, ui, parentRect, parentScale);
+        node.LayoutRect = rect;
+        node.LayoutStamp = stamp;
         var outer = current;
         if (canvas is { Enabled: true })
         {
-            current = NewSegment(canvas.SortOrder, ref seq);
+            current = NewSegment(canvas.SortOrder);
         }
 
         current.Entries.Add(new LayoutEntry(node, rect, clip));
@@ -148,7 +184,6 @@ public sealed class UiLayout
             var scale = parentScale * node.LocalScale;
             var childRect = rect;
             var childClip = clip;
-            var scroll = node.GetComponent<ScrollView>();
             if (scroll is { Enabled: true })
             {
                 scroll.ViewHeight = rect.Height;
@@ -160,7 +195,7 @@ public sealed class UiLayout
             {
                 if (child.ActiveSelf && !child.IsDestroyed)
                 {
-                    Visit(child, childRect, scale, childClip, ref seq);
+                    Visit(child, childRect, scale, childClip);
                 }
             }
 
@@ -172,7 +207,7 @@ public sealed class UiLayout
 
         if (current != outer)
         {
-            current = NewSegment(outer.Sort, ref seq);
+            current = NewSegment(outer.Sort);
         }
     }
 
@@ -184,9 +219,9 @@ public sealed class UiLayout
             var bottom = contentTop;
             foreach (var n in node.Subtree(includeInactive: false))
             {
-                if (n != node && rects.TryGetValue(n, out var r))
+                if (n != node && n.LayoutStamp == stamp)
                 {
-                    bottom = Math.Max(bottom, r.Bottom);
+                    bottom = Math.Max(bottom, n.LayoutRect.Bottom);
                 }
             }
 
@@ -196,18 +231,30 @@ public sealed class UiLayout
         scroll.Offset = Math.Clamp(scroll.Offset, 0, scroll.MaxOffset);
     }
 
-    private Segment NewSegment(int sort, ref int seq)
+    private Segment NewSegment(int sort)
     {
-        var s = new Segment(sort, seq++);
-        segments.Add(s);
+        Segment s;
+        if (usedSegments < segments.Count)
+        {
+            s = segments[usedSegments];
+            s.Entries.Clear();
+        }
+        else
+        {
+            s = new Segment();
+            segments.Add(s);
+        }
+
+        s.Sort = sort;
+        s.Sequence = usedSegments++;
         return s;
     }
 
-    private sealed class Segment(int sort, int sequence)
+    private sealed class Segment
     {
-        public int Sort { get; } = sort;
+        public int Sort { get; set; }
 
-        public int Sequence { get; } = sequence;
+        public int Sequence { get; set; }
 
         public List<LayoutEntry> Entries { get; } = [];
     }
