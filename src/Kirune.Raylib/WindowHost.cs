@@ -157,12 +157,15 @@ public sealed class WindowHost : IDisposable
             input!.Read(world.Input);
             var now = RL.GetTime();
             var frameStart = now;
+
+            // Read before the step: the step ends the frame's input, key presses included.
+            var debugLowMemory = world.Input.GetKeyDown(Key.F9);
             world.Step((float)(now - last));
             audio?.Update();
             last = now;
             FramesStepped++;
 
-            if (world.Input.GetKeyDown(Key.F9) || (now - lastMemoryCheck >= 1 && CheckMemory(limitBytes, now, ref lastLowMemory)))
+            if (debugLowMemory || (now - lastMemoryCheck >= 1 && CheckMemory(limitBytes, now, ref lastLowMemory)))
             {
                 world.Log.Info($"Low memory raised (working set {Environment.WorkingSet / (1024 * 1024)} MiB).");
                 world.Resources.RaiseLowMemory();

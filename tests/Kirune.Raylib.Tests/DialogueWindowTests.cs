@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kirune.Scene;
 using StarlitVow.Screens;
 using Xunit.Abstractions;
@@ -120,10 +119,10 @@ public class DialogueWindowTests(ITestOutputHelper output)
     /// <summary>Presses <paramref name="target"/> until the game logs <paramref name="text"/> (presses lost in fades or dead time are repeated).</summary>
     private static bool ClickUntil(string display, GameProcess game, CanvasRect target, string text, int tries = 120)
     {
-        var window = WindowOnScreen(display);
+        var window = WindowDriver.WindowOnScreen(display);
         for (var i = 0; i < tries; i++)
         {
-            Click(display, window, target);
+            WindowDriver.Click(display, window, target);
             if (game.WaitForLine(text, TimeSpan.FromMilliseconds(i < 4 ? 1500 : 400)) is not null)
             {
                 return true;
@@ -183,31 +182,4 @@ public class DialogueWindowTests(ITestOutputHelper output)
         return inked == 0 ? 0 : (double)same / inked;
     }
 
-    private static CanvasRect WindowOnScreen(string display)
-    {
-        var (code, found) = Tools.Run(display, "xdotool", "search", "--sync", "--name", "Starlit Vow");
-        Assert.True(code == 0, "window not found: " + found);
-        var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-        var (_, geometry) = Tools.Run(display, "xdotool", "getwindowgeometry", "--shell", id);
-        var values = geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split('='))
-            .Where(kv => kv.Length == 2)
-            .ToDictionary(kv => kv[0], kv => float.Parse(kv[1], CultureInfo.InvariantCulture));
-        return new CanvasRect(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
-    }
-
-    // Raylib misses a press released within one frame: hold it.
-    private static void Click(string display, CanvasRect window, CanvasRect target)
-    {
-        var box = RaylibRenderer.Letterbox((int)window.Width, (int)window.Height);
-        var c = target.Center;
-        var x = (int)(window.X + box.X + (c.X * box.Width / CanvasSize.Width));
-        var y = (int)(window.Y + box.Y + (c.Y * box.Height / CanvasSize.Height));
-        Tools.Run(display, "xdotool", "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(80);
-        Tools.Run(display, "xdotool", "mousedown", "1");
-        Thread.Sleep(60);
-        Tools.Run(display, "xdotool", "mouseup", "1");
-        Thread.Sleep(60);
-    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kirune.Scene;
 using StarlitVow;
 using Xunit.Abstractions;
@@ -46,9 +45,9 @@ public class StartScreenWindowTests(ITestOutputHelper output)
                 using (var game = GameProcess.Start(display.Name, Data(dir, "typed" + attempt), "--quit-after", "90", "--screenshot", after))
                 {
                     Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
-                    var window = WindowOnScreen(display.Name);
+                    var window = WindowDriver.WindowOnScreen(display.Name);
                     TypeName(display.Name, window);
-                    Click(display.Name, window, StartScreen.EnglishRect);
+                    WindowDriver.Click(display.Name, window, StartScreen.EnglishRect);
                     Assert.True(game.WaitForLine("Language: EN", TimeSpan.FromSeconds(15)) is not null, "the English button did not answer:\n" + game.Output);
                     Thread.Sleep(300);
                     Assert.True(game.Stop(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM:\n" + game.Output);
@@ -98,9 +97,9 @@ public class StartScreenWindowTests(ITestOutputHelper output)
             {
                 using var game = GameProcess.Start(display.Name, Data(dir, "start" + attempt), "--quit-after", "90");
                 Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
-                var window = WindowOnScreen(display.Name);
+                var window = WindowDriver.WindowOnScreen(display.Name);
                 TypeName(display.Name, window);
-                Click(display.Name, window, StartScreen.StartRect);
+                WindowDriver.Click(display.Name, window, StartScreen.StartRect);
                 var line = game.WaitForLine("New story:", TimeSpan.FromSeconds(15));
                 Assert.True(line is not null, "the start button did not answer:\n" + game.Output);
                 started = line[(line.IndexOf("New story:", StringComparison.Ordinal) + "New story:".Length)..line.LastIndexOf('(')].Trim();
@@ -159,25 +158,12 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         return points;
     }
 
-    private static CanvasRect WindowOnScreen(string display)
-    {
-        var (code, found) = Tools.Run(display, "xdotool", "search", "--sync", "--name", "Starlit Vow");
-        Assert.True(code == 0, "window not found: " + found);
-        var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-        var (_, geometry) = Tools.Run(display, "xdotool", "getwindowgeometry", "--shell", id);
-        var values = geometry.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split('='))
-            .Where(kv => kv.Length == 2)
-            .ToDictionary(kv => kv[0], kv => float.Parse(kv[1], CultureInfo.InvariantCulture));
-        return new CanvasRect(values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
-    }
-
     // Clears the prefilled name and types the test's name key by key: xdotool's "type" drops a
     // character now and then, and capitals it has to borrow a key for (Ñ) come out in lower case
     // unless shift is asked for explicitly.
     private static void TypeName(string display, CanvasRect window)
     {
-        Click(display, window, StartScreen.FieldRect);
+        WindowDriver.Click(display, window, StartScreen.FieldRect);
         var keys = new List<string> { "key", "--delay", "60" };
         keys.AddRange(Enumerable.Repeat("BackSpace", StartScreen.NameMaxLength + 4));
         Tools.Run(display, "xdotool", [.. keys]);
@@ -205,20 +191,5 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         };
         var letter = lower switch { 'ñ' => 'n', 'á' => 'a', 'é' => 'e', 'í' => 'i', 'ó' => 'o', _ => 'u' };
         return (char.IsUpper(c) ? char.ToUpperInvariant(letter) : letter) + name;
-    }
-
-    // Raylib misses a press released within one frame: hold it.
-    private static void Click(string display, CanvasRect window, CanvasRect target)
-    {
-        var box = RaylibRenderer.Letterbox((int)window.Width, (int)window.Height);
-        var c = target.Center;
-        var x = (int)(window.X + box.X + (c.X * box.Width / CanvasSize.Width));
-        var y = (int)(window.Y + box.Y + (c.Y * box.Height / CanvasSize.Height));
-        Tools.Run(display, "xdotool", "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(100);
-        Tools.Run(display, "xdotool", "mousedown", "1");
-        Thread.Sleep(60);
-        Tools.Run(display, "xdotool", "mouseup", "1");
-        Thread.Sleep(100);
     }
 }
