@@ -9,7 +9,8 @@ namespace Kirune.Bench;
 /// Frames per second of the headless frame loop over a scene of exactly 2,000 nodes: panels of
 /// images (flat, rounded, translucent) and labels (some wrapped over several lines), with 200 nodes
 /// whose component moves them and rewrites their text every frame, as a busy screen would.
-/// Measured twice: the world step alone, and the step plus the draw list a window would draw.
+/// Measured three times: the world step alone, the step plus the draw list a window would draw, and
+/// the step while one node is shown or hidden every frame (as fades, menus and particles do).
 /// </summary>
 public static class FrameLoopBench
 {
@@ -42,9 +43,16 @@ public static class FrameLoopBench
             world.Step(1f / 60);
             builder.Build(list);
         });
+        var flipped = root.Children[^1];
+        var withChange = Measure(() =>
+        {
+            flipped.SetActive(!flipped.ActiveSelf);
+            world.Step(1f / 60);
+        });
         Console.WriteLine($"nodes: {count}, draw commands per frame: {list.Commands.Count}");
         Console.WriteLine($"step only:            {stepOnly.ToString("F0", CultureInfo.InvariantCulture)} frames/s");
         Console.WriteLine($"step + draw list:     {withDraw.ToString("F0", CultureInfo.InvariantCulture)} frames/s");
+        Console.WriteLine($"step, a node toggled: {withChange.ToString("F0", CultureInfo.InvariantCulture)} frames/s");
         return 0;
     }
 
