@@ -112,7 +112,16 @@ public sealed class ResourceStore
     {
         try
         {
-            using var reader = new VorbisReader(fullPath);
+            // A damaged page can send the decoder into an endless resync, so the container is checked first.
+            var data = File.ReadAllBytes(fullPath);
+            var problem = Kirune.Audio.OggPageCheck.Problem(data);
+            if (problem is not null)
+            {
+                log.Error($"Sound '{fullPath}' could not be read: {problem}");
+                return null;
+            }
+
+            using var reader = new VorbisReader(new MemoryStream(data));
             var seconds = (float)reader.TotalTime.TotalSeconds;
             return new AudioClip(Path.GetFileNameWithoutExtension(fullPath), fullPath, seconds);
         }

@@ -23,4 +23,23 @@ public sealed class OggDecodingTests
             Assert.Equal(decoded.Seconds, ResourceStore.ReadClip(Path.Combine(content, r[2]), new DebugLog())!.Length, 0.01);
         }
     }
+    [Fact]
+    public void AContentSoundWithADamagedPageIsRefusedWithAnErrorInsteadOfHangingTheLoad()
+    {
+        var bell = File.ReadAllBytes(Path.Combine(ContentPaths.DefaultContentRoot(), "Sonidos", "efectos", "campana.ogg"));
+        bell[84] = 88; // the second page's segment count: the decoder alone resyncs on this for ever
+        var file = Path.Combine(Path.GetTempPath(), $"kirune-damaged-{Guid.NewGuid():N}.ogg");
+        File.WriteAllBytes(file, bell);
+        try
+        {
+            var log = new DebugLog();
+
+            Assert.Null(ResourceStore.ReadClip(file, log));
+            Assert.Contains(log.Memory.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("damaged", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }
