@@ -93,28 +93,15 @@ public static class DialogueBench
     /// <summary>Runs the game on the first scene, leaves it on the fully shown first line and reads its CPU time; prints.</summary>
     public static int IdleOnLine()
     {
-        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!GameProcess.HasDisplay())
         {
-            Console.WriteLine("skipped: DISPLAY is not set (run under a display, e.g. xvfb-run -a -s \"-screen 0 1920x1080x24\")");
             return 0;
         }
 
         var data = Directory.CreateTempSubdirectory("kirune-bench-").FullName;
         try
         {
-            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll"), "--chapter", "ESTRELLAS", "--quit-after", "60" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            psi.Environment["KIRUNE_DATA_DIR"] = data;
-            using var p = Process.Start(psi)!;
+            using var p = GameProcess.Start(data, "--chapter", "ESTRELLAS", "--quit-after", "60");
             var started = new ManualResetEventSlim();
             p.OutputDataReceived += (_, e) =>
             {
@@ -134,10 +121,10 @@ public static class DialogueBench
             }
 
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-            var before = CpuSeconds(p.Id);
+            var before = GameProcess.CpuSeconds(p.Id);
             var wall = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(IdleSeconds));
-            var after = CpuSeconds(p.Id);
+            var after = GameProcess.CpuSeconds(p.Id);
             var seconds = wall.Elapsed.TotalSeconds;
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
@@ -163,20 +150,5 @@ public static class DialogueBench
         var mean = micros.Average();
         var p99 = micros[(int)(micros.Count * 0.99)];
         return string.Create(CultureInfo.InvariantCulture, $"mean {mean:F1} µs, median {micros[micros.Count / 2]:F1} µs, p99 {p99:F1} µs over {micros.Count} frames");
-    }
-
-    // utime + stime of /proc/<pid>/stat, in clock ticks of 1/100 s (USER_HZ on Linux).
-    private static double? CpuSeconds(int pid)
-    {
-        try
-        {
-            var stat = File.ReadAllText($"/proc/{pid}/stat");
-            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
-        }
-        catch (Exception e) when (e is IOException or FormatException or IndexOutOfRangeException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -17,27 +17,15 @@ public static class IdleWindowBench
     /// <summary>Runs the game, samples its CPU time, prints.</summary>
     public static int Run()
     {
-        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!GameProcess.HasDisplay())
         {
-            Console.WriteLine("skipped: DISPLAY is not set (run under a display, e.g. xvfb-run -a -s \"-screen 0 1920x1080x24\")");
             return 0;
         }
 
-        var game = Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll");
         var data = Directory.CreateTempSubdirectory("kirune-bench-").FullName;
         try
         {
-            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add(game);
-            psi.ArgumentList.Add("--quit-after");
-            psi.ArgumentList.Add(RunSeconds.ToString(CultureInfo.InvariantCulture));
-            psi.Environment["KIRUNE_DATA_DIR"] = data;
-            using var p = Process.Start(psi)!;
+            using var p = GameProcess.Start(data, "--quit-after", RunSeconds.ToString(CultureInfo.InvariantCulture));
             double? atFirstFrame = null;
             double firstFrameWall = 0;
             var wall = Stopwatch.StartNew();
@@ -45,7 +33,7 @@ public static class IdleWindowBench
             {
                 if (e.Data?.Contains("First frame shown", StringComparison.Ordinal) == true && atFirstFrame is null)
                 {
-                    atFirstFrame = CpuSeconds(p.Id);
+                    atFirstFrame = GameProcess.CpuSeconds(p.Id);
                     firstFrameWall = wall.Elapsed.TotalSeconds;
                 }
             };
@@ -57,7 +45,7 @@ public static class IdleWindowBench
             var warmWall = 0.0;
             while (!p.WaitForExit(50))
             {
-                last = CpuSeconds(p.Id) ?? last;
+                last = GameProcess.CpuSeconds(p.Id) ?? last;
                 if (atFirstFrame is not null && warm is null && wall.Elapsed.TotalSeconds >= firstFrameWall + WarmUpSeconds)
                 {
                     warm = last;
@@ -86,21 +74,6 @@ public static class IdleWindowBench
         finally
         {
             Directory.Delete(data, recursive: true);
-        }
-    }
-
-    // utime + stime of /proc/<pid>/stat, in clock ticks of 1/100 s (USER_HZ on Linux).
-    private static double? CpuSeconds(int pid)
-    {
-        try
-        {
-            var stat = File.ReadAllText($"/proc/{pid}/stat");
-            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
-        }
-        catch (Exception e) when (e is IOException or FormatException or IndexOutOfRangeException or UnauthorizedAccessException)
-        {
-            return null;
         }
     }
 }

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Kirune.Bench;
+
+/// <summary>Starts the built game as a child process for the window benchmarks and reads its CPU time.</summary>
+internal static class GameProcess
+{
+    /// <summary>True when a display is set; otherwise prints why the window benchmark is skipped.</summary>
+    public static bool HasDisplay()
+    {
+        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return true;
+        }
+
+        Console.WriteLine("skipped: DISPLAY is not set (run under a display, e.g. xvfb-run -a -s \"-screen 0 1920x1080x24\")");
+        return false;
+    }
+
+    /// <summary>Starts the game beside this program with <paramref name="arguments"/>, its data folder at <paramref name="dataFolder"/> and its output redirected.</summary>
+    public static Process Start(string dataFolder, params string[] arguments)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll"));
+        foreach (var a in arguments)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["KIRUNE_DATA_DIR"] = dataFolder;
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>utime + stime of /proc/&lt;pid&gt;/stat in seconds (clock ticks of 1/100 s, USER_HZ on Linux); null when it cannot be read.</summary>
+    public static double? CpuSeconds(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+        }
+        catch (Exception e) when (e is IOException or FormatException or IndexOutOfRangeException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}
