@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 
-namespace Kirune.Tests;
+namespace Kirune.TestSupport;
 
-/// <summary>Keeps every test away from the player's real data folder (voices, settings, log).</summary>
+/// <summary>Compiled into each test assembly: keeps every test away from the player's real data folder (voices, settings, log).</summary>
 internal static class TestDataFolder
 {
 #pragma warning disable CA2255 // A test assembly is the one place where setting up the process first is wanted.
