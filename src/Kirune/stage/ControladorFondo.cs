@@ -37,6 +37,8 @@ public sealed class ControladorFondo : Component
 
     private readonly CommandCompletion completion = new();
 
+    private readonly FadeClock clock = new();
+
     /// <inheritdoc />
     public override int UpdateOrder => FrameOrder.Controllers;
 
@@ -90,8 +92,8 @@ public sealed class ControladorFondo : Component
             return;
         }
 
-        timeAux += Time.DeltaTime;
-        if (timeAux > fadeInTime)
+        timeAux = clock.Advance(timeAux, Time.DeltaTime);
+        if (clock.IsPast(fadeInTime))
         {
             fadeInTime = 0;
             timeAux = 0;
@@ -101,7 +103,7 @@ public sealed class ControladorFondo : Component
             return;
         }
 
-        LiveBack()?.Opacidad(timeAux / fadeInTime);
+        LiveBack()?.Opacidad(clock.Fraction(fadeInTime));
         World.RequestFrame();
     }
 

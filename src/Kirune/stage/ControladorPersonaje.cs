@@ -35,6 +35,8 @@ public sealed class ControladorPersonaje : Component
 
     private readonly CommandCompletion completion = new();
 
+    private readonly FadeClock clock = new();
+
     /// <summary>A stage position: its id, its anchor image (figures are created under it) and whether it shows nobody.</summary>
     public sealed class Posicion
     {
@@ -265,8 +267,8 @@ public sealed class ControladorPersonaje : Component
         var dt = Time.DeltaTime;
         if (fadeInTime > 0)
         {
-            timeAux += dt;
-            if (timeAux > fadeInTime)
+            timeAux = clock.Advance(timeAux, dt);
+            if (clock.IsPast(fadeInTime))
             {
                 fadeInTime = 0;
                 timeAux = 0;
@@ -276,15 +278,15 @@ public sealed class ControladorPersonaje : Component
             }
             else
             {
-                FigureAt(fadePosicion)?.Fade(timeAux / fadeInTime);
+                FigureAt(fadePosicion)?.Fade(clock.Fraction(fadeInTime));
                 World.RequestFrame();
             }
         }
 
         if (fadeOutTime > 0)
         {
-            timeAux += dt;
-            if (timeAux > fadeOutTime)
+            timeAux = clock.Advance(timeAux, dt);
+            if (clock.IsPast(fadeOutTime))
             {
                 fadeOutTime = 0;
                 timeAux = 0;
@@ -300,7 +302,7 @@ public sealed class ControladorPersonaje : Component
             }
             else
             {
-                FigureAt(fadePosicion)?.Fade(1 - (timeAux / fadeOutTime));
+                FigureAt(fadePosicion)?.Fade(1 - clock.Fraction(fadeOutTime));
                 World.RequestFrame();
             }
         }

@@ -43,6 +43,25 @@ public sealed class BackgroundTests : IDisposable
         Assert.Equal((0f, 0f), (f.Backgrounds.fadeInTime, f.Backgrounds.timeAux));
     }
 
+    [Theory]
+    [InlineData(60, 500, 31)]
+    [InlineData(30, 100, 4)]
+    [InlineData(144, 500, 73)]
+    public void CrossFadeEndsInTheFirstFrameAfterItsLengthAtCommonFrameRates(int fps, float ms, int frames)
+    {
+        f.Backgrounds.CambiarFondo("aula", 0);
+        f.Backgrounds.CambiarFondo("parque", ms);
+        var n = 0;
+        for (; f.Backgrounds.fadeInTime > 0 && n < 1000; n++)
+        {
+            f.World.Step(1f / fps);
+        }
+
+        Assert.Equal(frames, n);
+        Assert.Equal(1f, Alpha(Current));
+        Assert.False(Outgoing!.ActiveSelf);
+    }
+
     [Fact]
     public void TheFirstChangeOfARunHasNoOutgoingBackground()
     {

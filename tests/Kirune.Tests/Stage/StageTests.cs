@@ -36,6 +36,37 @@ public sealed class StageTests : IDisposable
         Assert.Equal(["cuerpo1", "ojos1", "boca1"], StageFixture.ActiveParts(f.FigureAt("MedioMedio")!));
     }
 
+    // Frame lengths that are not exact in binary: a plain float sum of 30 frames of 1/60 s already
+    // passes 0.5 s, which would end the fade on the frame that reaches it instead of the one after.
+    [Theory]
+    [InlineData(60, 500, 31)]
+    [InlineData(30, 100, 4)]
+    [InlineData(50, 500, 26)]
+    [InlineData(120, 250, 31)]
+    [InlineData(144, 500, 73)]
+    public void ShowAndHideEndInTheFirstFrameAfterTheirLengthAtCommonFrameRates(int fps, float ms, int frames)
+    {
+        Enter("Hikari", "MedioMedio");
+        var frame = 1f / fps;
+        int Count(Func<float> running)
+        {
+            var n = 0;
+            while (running() > 0 && n < 1000)
+            {
+                f.World.Step(frame);
+                n++;
+            }
+
+            return n;
+        }
+
+        f.Stage.MostrarPosicion("MedioMedio", ms);
+        Assert.Equal(frames, Count(() => f.Stage.fadeInTime));
+        Assert.Equal(1f, FigureAlpha("MedioMedio"));
+        f.Stage.OcultarPosicion("MedioMedio", ms);
+        Assert.Equal(frames, Count(() => f.Stage.fadeOutTime));
+    }
+
     [Fact]
     public void FadeStandsStillWhileTheTimeScaleIsZero()
     {
