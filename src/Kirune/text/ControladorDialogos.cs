@@ -219,6 +219,14 @@ public sealed class ControladorDialogos : Component
             }
             else
             {
+                // The count passes the line's length only once its time has run exactly to the end; the
+                // empty part is then meant to last this frame alone, but with no time passing (a menu holds
+                // the time scale at 0) the line would stay blank until time moves again.
+                if (n > sDialogo.Length)
+                {
+                    tempDialog = sDialogo;
+                }
+
                 ShowPart(tempDialog);
                 // The host idles between input events; a typing line needs the next frame,
                 // unless a menu froze time, when nothing moves until it closes.

@@ -55,6 +55,25 @@ public sealed class TypewriterTests
     }
 
     [Fact]
+    public void LineWhoseTimeRanExactlyToItsEndStaysShownWhileTimeIsFrozen()
+    {
+        var text = new string('a', 40);
+        f.Line("", text).Ejecutar();
+        f.Step(32); // 32 × 0.0625 s = exactly the 2 s the line takes: not yet past its end
+        Assert.True(f.Dialogos.bEjecutando);
+
+        f.World.Time.TimeScale = 0;
+        f.Step(5);
+        Assert.Equal(text, f.Shown);
+        Assert.True(f.Dialogos.bEjecutando);
+
+        f.World.Time.TimeScale = 1;
+        f.Step();
+        Assert.Equal(text, f.Shown);
+        Assert.False(f.Dialogos.bEjecutando);
+    }
+
+    [Fact]
     public void AdvanceWhileTypingCompletesWithoutLeavingThenLeaves()
     {
         var line = f.Line("Ren", "Una línea bastante larga para no terminar sola.");
