@@ -10,7 +10,7 @@ public sealed partial class AdministradorEngine
     /// <summary>
     /// Resets every presentation manager and, unless <paramref name="cod"/> is "SINCAP", loads that chapter
     /// and makes its start marker's command current (not run). Returns false, with an error line and
-    /// nothing changed, when the code names no catalogue chapter.
+    /// nothing changed, when the code names no catalogue chapter or none of its templates loads.
     /// </summary>
     public bool InicializarEngine(string cod)
     {
@@ -22,6 +22,13 @@ public sealed partial class AdministradorEngine
         {
             // Checked before any reset, so a bad code does not tear the running story down.
             Log.Error($"Chapter '{cod}' is not in the chapter catalogue; nothing started");
+            return false;
+        }
+
+        if (!sinCap && !listador!.HasLoadableChapter(cod))
+        {
+            // A missing or damaged template would leave the story torn down with nothing to run.
+            Log.Error($"Chapter '{cod}' could not be loaded (its template is missing or damaged); nothing started");
             return false;
         }
 

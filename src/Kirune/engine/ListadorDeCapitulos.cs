@@ -26,6 +26,18 @@ public sealed class ListadorDeCapitulos : Component
     public bool HasChapter(string idCapitulo) => listaCapitulos.Exists(i => i is not null && SameCode(i.idCapitulo, idCapitulo));
 
     /// <summary>
+    /// True when some catalogue item has the code <paramref name="idCapitulo"/> and its template loads
+    /// (a missing or damaged template file is reported by the template store). A loaded template stays
+    /// cached, so the load that follows does not read it again.
+    /// </summary>
+    public bool HasLoadableChapter(string idCapitulo)
+    {
+        var world = KiruneEngine.AdministradorEngine?.World;
+        return world is not null && listaCapitulos.Exists(i =>
+            i is not null && SameCode(i.idCapitulo, idCapitulo) && world.Templates.Load("Capitulos/" + i.idResource) is not null);
+    }
+
+    /// <summary>
     /// Writes "Cap:" + code to the log, removes everything under the game root at once, and puts an
     /// inactive copy of every matching item's template under it (setting the meter's button for each);
     /// <see cref="capituloActual"/> becomes the code whether or not an item matched.

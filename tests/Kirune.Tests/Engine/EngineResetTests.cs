@@ -48,17 +48,21 @@ public sealed class EngineResetTests
         Assert.Equal(["L1", "L1"], fx.Runs);
     }
 
-    [Fact]
-    public void UnknownChapterCodeIsLoggedAndTheRunningStoryIsLeftAlone()
+    // A code the catalogue lacks, and one whose template file is missing (the template store reports the file).
+    [Theory]
+    [InlineData("NOPE", "Chapter 'NOPE' is not in the chapter catalogue; nothing started")]
+    [InlineData("ROTO", "Chapter 'ROTO' could not be loaded (its template is missing or damaged); nothing started")]
+    public void ChapterThatCannotStartIsLoggedAndTheRunningStoryIsLeftAlone(string code, string error)
     {
         AddWaitChapter();
+        fx.Catalogue.listaCapitulos.Add(new ListadorDeCapitulos.Item { idCapitulo = "ROTO", idResource = "NoExiste" });
         fx.Engine.IniciarEngineEnCapitulo("C");
         var copy = fx.Engine.raizJuego!.Children.Single();
         fx.World.Log.Memory.Clear();
 
-        fx.Engine.IniciarEngineEnCapitulo("NOPE");
+        fx.Engine.IniciarEngineEnCapitulo(code);
 
-        Assert.Equal(["Chapter 'NOPE' is not in the chapter catalogue; nothing started"], fx.Errors);
+        Assert.Equal([error], fx.Errors.Where(e => !e.StartsWith("Template ", StringComparison.Ordinal)));
         Assert.DoesNotContain("Descargando", fx.World.Log.Memory.Texts);
         Assert.False(copy.IsDestroyed);
         Assert.Equal("L1", fx.CurrentName);
