@@ -183,19 +183,22 @@ public sealed partial class AdministradorEngine : Component
             timeAux += dt;
         }
 
-        if (click && menuEnprogreso == 0 && !ejecutando)
+        // The frozen time scale alone does not hold fast and read mode: a panel opened by a press in this
+        // frame comes after the frame's time has passed, and a timer already run down stays run down.
+        var menuOpen = menuEnprogreso != 0;
+        if (click && !menuOpen && !ejecutando)
         {
             modolectura = false;
             bAvanzarRapido = false;
             RunFromStep();
         }
-        else if (bAvanzarRapido && !ejecutando && timeAux > 0.1f)
+        else if (bAvanzarRapido && !menuOpen && !ejecutando && timeAux > 0.1f)
         {
             modolectura = false;
             RunFromStep();
             timeAux = 0;
         }
-        else if (modolectura && !ejecutando && newText)
+        else if (modolectura && !menuOpen && !ejecutando && newText)
         {
             if (timeAuxModoLect > 0)
             {

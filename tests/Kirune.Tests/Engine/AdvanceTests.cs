@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kirune.Engine;
+using Kirune.Scene;
 
 namespace Kirune.Tests.Engine;
 
@@ -186,5 +188,46 @@ public sealed class AdvanceTests
         Assert.Equal("L3", fx.CurrentName);
         fx.Frame();
         Assert.Equal("L4", fx.CurrentName);
+    }
+
+    // The history button is pressed on the very frame fast mode or read mode would leave the line: the
+    // press opens the engine-stopping panel while that frame's time has already passed, so only the
+    // open panel itself can hold the story.
+    [Theory]
+    [InlineData("fast", 2)]
+    [InlineData("read", 17)]
+    public void APanelOpenedByAPressHoldsFastAndReadModeFromThatFrameOn(string how, int pressFrame)
+    {
+        StartLines("L1", "L2");
+        var ui = fx.Root.CreateChild("Ui");
+        ui.AddComponent<Canvas>();
+        ui.AddComponent<UiRect>().Stretch = true;
+        var history = ui.CreateChild("Historial");
+        history.AddComponent<MenuPararEngine>();
+        history.SetActive(false);
+        var button = ui.CreateChild("BotonHistorial");
+        button.AddComponent<UiRect>().Size = new Vector2(200, 100);
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnPress = () => history.SetActive(true);
+        if (how == "fast")
+        {
+            fx.Engine.CambiarModoAvance();
+        }
+        else
+        {
+            fx.Engine.ModoLectura();
+        }
+
+        fx.Frames(pressFrame - 1, 1f / 16);
+        Assert.Equal("L1", fx.CurrentName);
+        fx.World.Input.Tap(new Vector2(960, 540));
+        fx.Frame(1f / 16);
+        Assert.Equal(1, AdministradorEngine.menuEnprogreso);
+        fx.Frames(40, 1f / 16);
+        Assert.Equal("L1", fx.CurrentName);
+
+        history.SetActive(false);
+        fx.Frames(20, 1f / 16);
+        Assert.Equal("L2", fx.CurrentName);
     }
 }
