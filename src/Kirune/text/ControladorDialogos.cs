@@ -296,8 +296,12 @@ public sealed class ControladorDialogos : Component
         }
     }
 
+    // The shown part and the record of what the per-frame step wrote are emptied with the label: a line
+    // completed before its first frame would otherwise match the previous line's text and never be written.
     private void ClearText()
     {
+        tempDialog = "";
+        prevDialog = "";
         SetLabel(textoDialogo, "");
         if (textoDialogo is not null)
         {

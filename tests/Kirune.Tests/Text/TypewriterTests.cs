@@ -73,6 +73,30 @@ public sealed class TypewriterTests
         Assert.False(f.Dialogos.bEjecutando);
     }
 
+    // The pause ends after the frame's typewriter step; fast mode's next tick then completes the line
+    // before the typewriter has drawn any of it, and its text is the one the box showed last.
+    [Fact]
+    public void LineCompletedBeforeItsFirstFrameIsShownEvenWithThePreviousLinesText()
+    {
+        var c = f.Fx.Chapter("C").Scene("S1");
+        c.Add<CambiarTexto>("A", l => DialogueFixture.Fill(l, "", "…", id: 1));
+        c.Pause("P", 250);
+        c.Add<CambiarTexto>("B", l => DialogueFixture.Fill(l, "", "…", id: 2));
+        c.Add<CambiarTexto>("Fin", l => DialogueFixture.Fill(l, "", "Fin.", id: 3));
+        f.Fx.AddChapter("C", c.Root);
+        f.Engine.IniciarEngineEnCapitulo("C");
+        f.Engine.CambiarModoAvance();
+
+        var frames = 0;
+        while (!(f.Fx.CurrentName == "B" && !f.Dialogos.bEjecutando) && frames++ < 100)
+        {
+            f.Step();
+        }
+
+        Assert.Equal("B", f.Fx.CurrentName);
+        Assert.Equal("…", f.Shown);
+    }
+
     [Fact]
     public void AdvanceWhileTypingCompletesWithoutLeavingThenLeaves()
     {
