@@ -39,13 +39,14 @@ public sealed class TextoLocalizable : Component
             return;
         }
 
+        // A text missing from a stored screen (null) shows as empty: a label is never given null to draw.
         switch (AdministradorEngine.locale)
         {
             case "ES":
-                label.Text = textoES;
+                label.Text = textoES ?? "";
                 break;
             case "EN":
-                label.Text = textoEN;
+                label.Text = textoEN ?? "";
                 break;
         }
     }
@@ -78,7 +79,7 @@ public sealed class TextoLocalizable : Component
         var label = Node.GetComponent<TextLabel>();
         if (label is not null)
         {
-            label.Text = AdministradorEngine.locale == "EN" ? textoEN : textoES;
+            label.Text = (AdministradorEngine.locale == "EN" ? textoEN : textoES) ?? "";
         }
     }
 

@@ -56,6 +56,32 @@ public sealed class LocalisationTests
         Assert.Equal("Loading", label.Text);
     }
 
+    // A stored label whose texts are null: the label must never be handed a null text to draw.
+    [Theory]
+    [InlineData("ES")]
+    [InlineData("EN")]
+    public void StoredLabelWithoutItsTextsShowsAnEmptyText(string locale)
+    {
+        const string json = """
+            { "version": 1, "root": { "name": "Pantalla", "components": [ { "type": "TextLabel" },
+              { "type": "TextoLocalizable", "fields": { "textoES": null, "textoEN": null } } ] } }
+            """;
+        var template = TemplateReader.Read(fx.World, System.Text.Encoding.UTF8.GetBytes(json), out var warnings);
+        Assert.Empty(warnings);
+        fx.Engine.SetLocale(locale);
+
+        var label = fx.World.Instantiate(template, fx.Root).GetComponent<TextLabel>()!;
+        Assert.Equal("", label.Text);
+        label.Text = "x";
+        AdministradorEngine.RefreshLanguage();
+        Assert.Equal("", label.Text);
+
+        fx.World.IsPlaying = false;
+        label.Node.GetComponent<TextoLocalizable>()!.EditTimePass();
+        Assert.Equal("", label.Text);
+        Assert.Equal("Boton:", label.Node.Name);
+    }
+
     [Fact]
     public void SignShowsEveryTextOfTheIdIgnoringCaseAndHidesTheRest()
     {
