@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -33,7 +34,7 @@ public sealed class KeyValueStore
         {
             var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
             ReadSection(root, "int", n => n.GetValue<int>());
-            ReadSection(root, "float", n => n.GetValue<float>());
+            ReadSection(root, "float", ReadFloat);
             ReadSection(root, "string", n => n.GetValue<string>());
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
@@ -76,6 +77,17 @@ public sealed class KeyValueStore
                 log?.Error($"Settings file '{path}': the {section} entry '{k}' holds a value of another type; it is skipped.");
             }
         }
+    }
+
+    // JSON has no NaN or infinities: Flush writes them as the texts "NaN", "Infinity", "-Infinity".
+    private static object ReadFloat(JsonNode n)
+    {
+        if (n.GetValueKind() == JsonValueKind.String && n.GetValue<string>() is { } named && named is "NaN" or "Infinity" or "-Infinity")
+        {
+            return float.Parse(named, CultureInfo.InvariantCulture);
+        }
+
+        return n.GetValue<float>();
     }
 
     /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
@@ -163,10 +175,13 @@ public sealed class KeyValueStore
         var obj = new JsonObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
-            if (v is T t)
+            if (v is not T t)
             {
-                obj[k] = JsonValue.Create(t);
+                continue;
             }
+
+            // The JSON writer refuses NaN and infinities; a flush that threw would lose every other change too.
+            obj[k] = t is float f && !float.IsFinite(f) ? JsonValue.Create(f.ToString(CultureInfo.InvariantCulture)) : JsonValue.Create(t);
         }
 
         return obj;

@@ -108,4 +108,24 @@ public class KeyValueStoreTests
         Assert.False(t.HasKey("gone"));
         Assert.Equal("fallback", t.GetString("MUSICA", "fallback"));
     }
+
+    [Fact]
+    public void NumbersThatAreNotFiniteAreStoredWithTheRestAndReadBack()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("kv-nan-").FullName, "prefs.json");
+        var s = new KeyValueStore(file);
+        s.SetFloat("MUSICA", float.NaN);
+        s.SetFloat("SONIDO", float.PositiveInfinity);
+        s.SetFloat("DIALOGO", float.NegativeInfinity);
+        s.SetString("NOMBRE", "Ana");
+
+        Assert.True(s.Flush());
+
+        var log = new DebugLog();
+        var t = new KeyValueStore(file, log);
+        Assert.Empty(log.Memory.Lines);
+        Assert.Equal((float.NaN, float.PositiveInfinity, float.NegativeInfinity), (t.GetFloat("MUSICA"), t.GetFloat("SONIDO"), t.GetFloat("DIALOGO")));
+        Assert.Equal("Ana", t.GetString("NOMBRE"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.tmp"));
+    }
 }
