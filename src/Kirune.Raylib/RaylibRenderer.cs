@@ -85,11 +85,21 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Writes the canvas as it was last rendered to <paramref name="path"/> (PNG). Returns false when it could not.</summary>
     public bool ExportCanvas(string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (dir is not null)
+        string full;
+        try
         {
-            Directory.CreateDirectory(dir);
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A bad --screenshot path must not turn a finished run into a crash.
+            log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+            return false;
         }
 
         var image = RL.LoadImageFromTexture(canvas.Texture);

@@ -53,4 +53,26 @@ public class WindowHostTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void AScreenshotThatCannotBeWrittenIsAnErrorLineAndTheGameStillEndsNormally()
+    {
+        using var display = VirtualDisplay.Open(out var why);
+        Skip.If(display is null, why);
+        var dir = Directory.CreateTempSubdirectory("kirune-shot-").FullName;
+        try
+        {
+            var blocker = Path.Combine(dir, "not-a-folder");
+            File.WriteAllText(blocker, "");
+            using var game = GameProcess.Start(display.Name, dir, "--quit-after", "1", "--screenshot", Path.Combine(blocker, "shot.png"));
+
+            Assert.True(game.WaitForExit(StartTimeout), "the game did not end:\n" + game.Output);
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n" + game.Output);
+            Assert.Contains("[error] Screenshot '", File.ReadAllText(Path.Combine(dir, "kirune.log")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
