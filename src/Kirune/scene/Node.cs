@@ -91,6 +91,8 @@ public sealed class Node
         parent = newParent;
         if (newParent is not null)
         {
+            // A root kept across scenes (or a scene root) that moves under another node now lives in that tree only.
+            World.ForgetRoot(this);
             if (index < 0 || index > newParent.children.Count)
             {
                 newParent.children.Add(this);

@@ -322,6 +322,17 @@ public sealed class World
 
     internal bool IsLiveRoot(Node root) => liveRoots.Contains(root);
 
+    /// <summary>Stops treating <paramref name="node"/> as a root of its own (it got a parent).</summary>
+    internal void ForgetRoot(Node node)
+    {
+        liveRoots.Remove(node);
+        if (CurrentScene == node)
+        {
+            CurrentScene = null;
+            CurrentSceneName = null;
+        }
+    }
+
     /// <summary>Recomputes active-in-hierarchy and liveness of <paramref name="node"/>'s subtree and runs the lifecycle calls that follow.</summary>
     internal void Refresh(Node node)
     {

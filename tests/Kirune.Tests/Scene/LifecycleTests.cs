@@ -171,6 +171,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AKeptRootMovedIntoTheSceneBelongsToItOnce()
+    {
+        var (w, root) = NewScene();
+        var kept = new Node(w, "kept");
+        w.KeepOnSceneChange(kept);
+        var p = kept.AddComponent<Probe>();
+        w.Step(1f / 60);
+
+        kept.SetParent(root); // the loading screen hands its node over to the scene
+        w.Step(1f / 60);
+        w.SetScene(new Node(w, "next"));
+
+        Assert.Equal(["kept:awake", "kept:enable", "kept:start", "kept:update", "kept:update", "kept:disable", "kept:destroy"], p.Calls);
+        Assert.DoesNotContain(kept, w.LiveRoots);
+        Assert.Empty(w.FindAllComponents<Probe>());
+    }
+
+    [Fact]
     public void ASceneWhoseBuilderFailsStillCompletesItsOperation()
     {
         var w = new World();
