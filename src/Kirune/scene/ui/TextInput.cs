@@ -53,7 +53,8 @@ public sealed class TextInput : Component
         var t = Text + chars;
         if (MaxLength > 0 && t.Length > MaxLength)
         {
-            t = t[..MaxLength];
+            // Never keep half of a character that takes two UTF-16 units (an emoji).
+            t = t[..(char.IsHighSurrogate(t[MaxLength - 1]) ? MaxLength - 1 : MaxLength)];
         }
 
         if (t != Text)
@@ -71,7 +72,7 @@ public sealed class TextInput : Component
             return;
         }
 
-        Text = Text[..^1];
+        Text = Text[..^(Text.Length >= 2 && char.IsSurrogatePair(Text[^2], Text[^1]) ? 2 : 1)];
         OnChanged?.Invoke(Text);
     }
 }

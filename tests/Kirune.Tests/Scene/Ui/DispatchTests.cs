@@ -119,6 +119,23 @@ public class DispatchTests
     }
 
     [Fact]
+    public void BackspaceAndMaxLengthNeverLeaveHalfACharacter()
+    {
+        var ui = new UiFixture();
+        var name = ui.Box("Name", 0, 0, 600, 80).AddComponent<TextInput>();
+        name.MaxLength = 4;
+        ui.Tap(10, 10);
+
+        ui.Type("Ana\U0001F31F");   // the star needs two UTF-16 units: one place is left
+        Assert.Equal("Ana", name.Text);
+        ui.Type("\U0001F31F");
+        name.MaxLength = 0;
+        ui.Type("\U0001F31F");
+        ui.Key(Key.Backspace);
+        Assert.Equal("Ana", name.Text);
+    }
+
+    [Fact]
     public void ASliderFollowsThePressAndTheDrag()
     {
         var ui = new UiFixture();
