@@ -146,7 +146,9 @@ public sealed class ParticleSystem : Component
             p.Origin += Velocity * dt;
         }
 
-        emitDebt += EmissionRate * dt;
+        // The pool holds MaxParticles at most, so a larger debt is never paid; an absurd rate in a
+        // template (or an infinite one) would otherwise spin here for ever.
+        emitDebt = Math.Min(emitDebt + (EmissionRate * dt), MaxParticles);
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;
