@@ -47,6 +47,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Seconds simulated at once when play starts, so the area is not empty on the first frame.</summary>
     public float Prewarm = 6f;
 
+    /// <summary>The longest <see cref="Prewarm"/> simulated; longer values are taken as this.</summary>
+    public const float MaxPrewarmSeconds = 600f;
+
     /// <summary>Start playing when the node wakes.</summary>
     public bool PlayOnAwake;
 
@@ -83,7 +86,10 @@ public sealed class ParticleSystem : Component
         random = new Random(Seed);
         emitDebt = 0;
         const float step = 1f / 30;
-        for (var t = 0f; t < Prewarm; t += step)
+        // Past about a million seconds t + step == t in single precision and the loop would never end;
+        // long before that every particle has lived and died many times over, so the look is the same.
+        var prewarm = Math.Min(Prewarm, MaxPrewarmSeconds);
+        for (var t = 0f; t < prewarm; t += step)
         {
             Simulate(step);
         }
