@@ -153,7 +153,9 @@ public static class NodeCopier
 
         if (v is IDictionary dict && t.IsGenericType)
         {
-            var nd = (IDictionary)Activator.CreateInstance(t)!;
+            // The copy keeps the original's key comparer (a lookup ignoring case must still ignore it).
+            var comparer = t.GetProperty("Comparer")?.GetValue(v);
+            var nd = (IDictionary)(comparer is null ? Activator.CreateInstance(t) : Activator.CreateInstance(t, comparer))!;
             map[v] = nd;
             foreach (DictionaryEntry e in dict)
             {

@@ -13,7 +13,7 @@ public class CopyTests
         public Entry entry = new();
         public Node? outside;
         public Link link;
-        public Dictionary<string, Node> byName = [];
+        public Dictionary<string, Node> byName = new(StringComparer.OrdinalIgnoreCase);
         public List<Entry> entries = [];
         public Entry[] entryArray = [];
         public int awakeCount;
@@ -72,7 +72,7 @@ public class CopyTests
         Assert.Same(outside, j1.outside);
         Assert.Same(c1.Children[1].GetComponent<Jump>(), j1.link.Target);
         Assert.Equal("to b", j1.link.Label);
-        Assert.Same(c1.Children[1], j1.byName["b"]);
+        Assert.Same(c1.Children[1], j1.byName["B"]);
         Assert.Same(c1.Children[1], j1.entries[0].inner!.node);
         Assert.Same(j1.entry, j1.entryArray[0]); // one record reached twice stays one record
         Assert.Same(jb, ja.link.Target);
