@@ -15,6 +15,7 @@ internal static class StoredTypes
 {
     private static readonly ConcurrentDictionary<Type, StoredType> Shapes = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> StoredFieldLists = new();
+    private static readonly ConcurrentDictionary<FieldInfo, bool> NullableFields = new();
 
     private static readonly HashSet<Type> IntegerTypes =
     [
@@ -40,6 +41,13 @@ internal static class StoredTypes
                 .Where(IsStored),
         ];
     });
+
+    /// <summary>
+    /// True when the field's declaration admits null: a reference type written with "?" (or in code
+    /// without nullable annotations). A plain <c>string</c> or <c>List&lt;T&gt;</c> field does not.
+    /// </summary>
+    public static bool AdmitsNull(FieldInfo field) => NullableFields.GetOrAdd(field, static f =>
+        !f.FieldType.IsValueType && new NullabilityInfoContext().Create(f).WriteState != NullabilityState.NotNull);
 
     /// <summary>The stored field named <paramref name="name"/> (exact case), or null.</summary>
     public static FieldInfo? Field(Type type, string name) => Array.Find(Fields(type), f => f.Name == name);

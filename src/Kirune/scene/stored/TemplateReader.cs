@@ -201,6 +201,13 @@ internal sealed partial class TemplateReader
                     : $"{type.Name} has no field '{name}' (its fields: {(known.Length > 0 ? known : "none")}).");
             }
 
+            // A null written for a field declared without "?" counts as empty, as if it were left out:
+            // the field keeps its default (an empty text or list) instead of a null the code never expects.
+            if (value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType && field.GetValue(target) is not null && !StoredTypes.AdmitsNull(field))
+            {
+                continue;
+            }
+
             field.SetValue(target, ReadValue(value, field.FieldType, $"{place}.{name}"));
         }
     }

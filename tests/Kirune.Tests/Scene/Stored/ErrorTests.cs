@@ -89,6 +89,31 @@ public sealed class ErrorTests : IDisposable
     }
 
     [Fact]
+    public void NullForAFieldThatCannotHoldNullKeepsItsDefaultAndAScreenWithItStillDraws()
+    {
+        content.Write("Capitulos/NULOS.json", Chapter.Replace(
+            "\"Animo\": \"Sad\"",
+            "\"Texto\": null, \"Nada\": null, \"Enteros\": null, \"Textos\": null, \"Registro\": {\"Texto\": null}, \"Fuente\": null"));
+        content.Write("Pantalla.json", """
+            {"root": {"name": "r", "components": [{"type": "UiRect"}, {"type": "TextLabel", "fields": {"Text": null}}],
+              "children": [{"name": "f", "components": [{"type": "UiRect"}, {"type": "TextInput", "fields": {"Text": null, "Placeholder": null}}]}]}}
+            """);
+        var w = content.World;
+        var scene = new Node(w, "scene");
+        w.SetScene(scene);
+
+        var kinds = w.Templates.Load("Capitulos/NULOS")!.GetComponent<EveryKind>()!;
+        var screen = w.Templates.Instantiate("Pantalla", scene)!;
+        w.Step(1f / 60);
+        new DrawListBuilder(w, ApproximateTextMeasurer.Instance).Build();
+
+        Assert.Equal(("", (string?)null, 0, 0, ""), (kinds.Texto, kinds.Nada, kinds.Enteros.Count, kinds.Textos.Length, kinds.Registro.Texto));
+        Assert.Null(kinds.Fuente);
+        Assert.Equal("", screen.GetComponent<TextLabel>()!.Text);
+        Assert.DoesNotContain(content.Errors, e => e.StartsWith("Template", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ATruncatedChapterNeverThrowsAndTheGameGoesOnWithoutIt()
     {
         var w = content.World;
