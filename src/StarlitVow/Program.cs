@@ -10,7 +10,7 @@ public static class Program
     /// <summary>Frame time of a headless run.</summary>
     public const float HeadlessFrameTime = 1f / 60;
 
-    /// <summary>Starts the game; returns the process exit code (0 normal end, 1 no window, 2 bad options, 3 crash).</summary>
+    /// <summary>Starts the game; returns the process exit code (0 normal end, 1 no window, 2 bad options, 3 crash or unusable data folder).</summary>
     public static int Main(string[] args)
     {
         var options = GameOptions.Parse(args, out var error);
@@ -27,8 +27,21 @@ public static class Program
             return 0;
         }
 
-        var dataDir = DataPaths.DataFolder();
-        using var fileSink = new FileLogSink(Path.Combine(dataDir, "kirune.log"));
+        string dataDir;
+        FileLogSink fileSink;
+        try
+        {
+            dataDir = DataPaths.DataFolder();
+            fileSink = new FileLogSink(Path.Combine(dataDir, "kirune.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Nothing could be logged or stored there: say so in one line instead of dying with a trace.
+            Console.Error.WriteLine($"StarlitVow: the data folder cannot be used ({e.Message}). Set KIRUNE_DATA_DIR to a folder the game may write to.");
+            return 3;
+        }
+
+        using var logFile = fileSink;
         var log = new DebugLog();
         log.AddSink(new ConsoleLogSink());
         log.AddSink(fileSink);

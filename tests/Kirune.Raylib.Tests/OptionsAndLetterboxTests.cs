@@ -34,6 +34,27 @@ public class OptionsAndLetterboxTests
         Assert.Contains(args[0], error);
     }
 
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsOneLineAndExitCode3()
+    {
+        var dir = Directory.CreateTempSubdirectory("kirune-nodata-").FullName;
+        try
+        {
+            var blocker = Path.Combine(dir, "not-a-folder");
+            File.WriteAllText(blocker, "");
+            using var game = GameProcess.Start("", dir, new Dictionary<string, string> { ["KIRUNE_DATA_DIR"] = Path.Combine(blocker, "data") }, "--headless", "--quit-after", "1");
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Output);
+            Assert.Equal(3, game.ExitCode);
+            Assert.StartsWith("StarlitVow: the data folder cannot be used", game.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", game.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(1280, 720, 640, 360, 960, 540)]      // same aspect: scaled
     [InlineData(1000, 1000, 500, 218.75f, 960, 0)]   // tall window: bars above and below
