@@ -223,11 +223,18 @@ internal sealed partial class TemplateReader
         var i = 0;
         foreach (var item in Items(e, place))
         {
-            list.Add(ReadValue(item, element, $"{place}[{i++}]"));
+            list.Add(ReadEntry(item, element, $"{place}[{i++}]"));
         }
 
         return list;
     }
+
+    // A list of texts or records is walked by code that never expects a hole in it; a reference
+    // list may hold an empty slot (a node or component left unassigned).
+    private object? ReadEntry(JsonElement item, Type element, string place) =>
+        item.ValueKind == JsonValueKind.Null && StoredTypes.Of(element).Kind is ValueKind.String or ValueKind.Record
+            ? throw new StoredFormException(place, "a list entry cannot be null.")
+            : ReadValue(item, element, place);
 
     private Array ReadArray(JsonElement e, Type element, string place)
     {
@@ -235,7 +242,7 @@ internal sealed partial class TemplateReader
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            array.SetValue(ReadValue(item, element, $"{place}[{i}]"), i);
+            array.SetValue(ReadEntry(item, element, $"{place}[{i}]"), i);
             i++;
         }
 

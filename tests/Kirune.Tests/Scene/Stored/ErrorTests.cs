@@ -40,6 +40,8 @@ public sealed class ErrorTests : IDisposable
     [InlineData("\"Paso\": {\"ref\": \"p\"}", "\"Paso\": {\"ref\": \"p\", \"component\": 1}", "root.children[1].components[0].fields.Paso.component", "component 1 of node \"p\" is not a Step")]
     [InlineData("\"id\": \"s\"", "\"id\": \"p\"", "root.children[1].id", "the id \"p\" is used by another node")]
     [InlineData("\"Animo\": \"Sad\"", "\"Animo\": \"sad\"", "root.components[0].fields.Animo", "a value name of Mood (Calm, Angry, Sad)")]
+    [InlineData("\"Octeto\": 200", "\"Octeto\": 200, \"Entradas\": [{}, null]", "root.components[0].fields.Entradas[1]", "a list entry cannot be null")]
+    [InlineData("\"Octeto\": 200", "\"Octeto\": 200, \"Textos\": [null]", "root.components[0].fields.Textos[0]", "a list entry cannot be null")]
     [InlineData("\"Octeto\": 200", "\"Octeto\": 300", "root.components[0].fields.Octeto", "300 is outside the range of Byte")]
     [InlineData("\"Posicion\": [1, 2]", "\"Posicion\": [1]", "root.components[0].fields.Posicion", "expected [x, y]")]
     [InlineData("\"Imagen\": \"Fondos/Cielo.png\"", "\"Imagen\": \"../Cielo.png\"", "root.components[0].fields.Imagen", "relative to content/")]

@@ -54,7 +54,7 @@ public sealed class RoundTripTests : IDisposable
         kinds.Sonido = w.Resources.LoadClip("Sonidos/Campana");
         kinds.Enteros = [1, 2, 3];
         kinds.Textos = ["a", "b"];
-        kinds.Entradas = [new Entry { Texto = "uno", Valor = 1, Destino = salto, Punto = new Point { X = 3 } }, null!];
+        kinds.Entradas = [new Entry { Texto = "uno", Valor = 1, Destino = salto, Punto = new Point { X = 3 } }, new Entry()];
         kinds.Registro.Destino = root;
         kinds.Punto = new Point { X = 1, Y = 2 };
         kinds.Opcional = 5;
@@ -75,7 +75,7 @@ public sealed class RoundTripTests : IDisposable
         Assert.Same(kinds.Imagen, k.Imagen);
         Assert.Equal("Sonidos/Campana.ogg", k.Sonido!.Path);
         Assert.Equal([2, 3], k.Tabla[1]);
-        Assert.Null(k.Entradas[1]);
+        Assert.Equal(0, k.Entradas[1].Valor);
         Assert.Equal(3, k.Entradas[0].Punto.X);
         Assert.Null(k.AlPulsar);
         Assert.Equal(0, k.Estado);
