@@ -20,6 +20,7 @@ public static class MainScene
         var root = new Node(world, "MainScene");
         root.AddComponent<Canvas>();
         root.AddComponent<UiRect>().Stretch = true;
+        root.AddComponent<ButtonSelectionRelease>();
         var registry = root.CreateChild("KiruneEngine");
         var engine = registry.AddComponent<KiruneEngine>();
 

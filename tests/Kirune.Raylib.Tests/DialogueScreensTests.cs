@@ -127,6 +127,39 @@ public sealed class DialogueScreensTests : IDisposable
         Assert.Equal(203, Dialogos.prevText!.id);
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void HiddenBoxComesBackOnAConfirmKeyWithoutAdvancing(Key key)
+    {
+        AdvanceTo(203);
+        Step(80); // the line is complete: a confirm key would move on
+        Tap(DialogueScreens.ButtonRects[3]);
+        Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
+
+        PressKey(key);
+        Assert.True(Dialogos.MenuDialogo.ActiveSelf);
+        Assert.Equal(203, Dialogos.prevText!.id);
+
+        PressKey(key);
+        Assert.Equal(204, Dialogos.prevText!.id);
+    }
+
+    // Fast mode and read mode, switched on by their buttons, are ended by the next confirm key.
+    [Theory]
+    [InlineData(0, Key.Enter)]
+    [InlineData(1, Key.Space)]
+    public void ConfirmKeysStillAdvanceAfterAButtonAboveTheBoxIsPressed(int button, Key key)
+    {
+        AdvanceTo(203);
+        Tap(DialogueScreens.ButtonRects[button]);
+        Assert.True(Engine.bAvanzarRapido || Engine.modolectura);
+
+        PressKey(key);
+        Assert.False(Engine.bAvanzarRapido);
+        Assert.False(Engine.modolectura);
+    }
+
     [Fact]
     public void AuthoredMenusLeadToLinesOfTheChapterAndTheFirstMenuOpensWithItsTwoOptions()
     {
@@ -170,6 +203,24 @@ public sealed class DialogueScreensTests : IDisposable
         }
 
         Assert.Equal(textNumber, Dialogos.prevText?.id);
+    }
+
+    // A press where the control is drawn, held for a frame, then released.
+    private void Tap(CanvasRect target)
+    {
+        world.Input.Tap(target.Center);
+        Step(1);
+        world.Input.PointerHeld = false;
+        world.Input.PointerReleased = true;
+        Step(4);
+    }
+
+    private void PressKey(Key key)
+    {
+        world.Input.PressKey(key);
+        Step(1);
+        world.Input.ReleaseKey(key);
+        Step(4);
     }
 
     private void Press(string name, Node? under = null)

@@ -114,11 +114,13 @@ public static class DialogueScreens
         // instead of advancing the story (the catcher takes the press as a button).
         var catcher = UiNodes.Fill(layer, "MostrarDeNuevo");
         UiNodes.Paint(catcher, Color.Clear);
-        catcher.AddComponent<Button>().OnPress = () => box.SetActive(true);
+        var catcherButton = catcher.AddComponent<Button>();
+        catcherButton.OnPress = () => box.SetActive(true);
         catcher.SetActive(false);
         var watch = layer.AddComponent<HiddenBoxCatcher>();
         watch.box = box;
         watch.catcher = catcher;
+        layer.AddComponent<HiddenBoxKeys>().catcher = catcherButton;
 
         dialogos.NoCg = NoCgNotice(layer, bold);
         registry.goControladorDialogos = dialogos;
@@ -280,6 +282,28 @@ public static class DialogueScreens
             if (catcher.ActiveSelf != want)
             {
                 catcher.SetActive(want);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Enter and Space while the player has hidden the box bring it back like a press does, instead of
+    /// advancing the story unseen: before the click controller looks, the catcher takes the selection
+    /// (the click controller passes over a frame in which a control holds it) and shows the box.
+    /// </summary>
+    private sealed class HiddenBoxKeys : Component
+    {
+        public Button? catcher;
+
+        public override int UpdateOrder => FrameOrder.Input;
+
+        protected override void Update()
+        {
+            var input = World.Input;
+            var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space);
+            if (confirm && catcher is { IsActiveAndEnabled: true })
+            {
+                catcher.Press();
             }
         }
     }
