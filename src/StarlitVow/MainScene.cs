@@ -21,6 +21,7 @@ public static class MainScene
         root.AddComponent<Canvas>();
         root.AddComponent<UiRect>().Stretch = true;
         root.AddComponent<ButtonSelectionRelease>();
+        root.AddComponent<LockedButtonPressGuard>();
         var registry = root.CreateChild("KiruneEngine");
         var engine = registry.AddComponent<KiruneEngine>();
 

@@ -161,6 +161,22 @@ public sealed class DialogueScreensTests : IDisposable
     }
 
     [Fact]
+    public void APressOnTheLockedMeterButtonDoesNotAdvance()
+    {
+        AdvanceTo(203);
+        Step(80); // the line is complete: a press anywhere else would move on
+        var button = KiruneEngine.Kirunometro!.botonKirunometro!;
+        Assert.False(button.Interactable); // this chapter does not open the meter
+        world.Ui.Layout.Update();
+        Tap(world.Ui.Layout.RectOf(button.Node));
+        Assert.Equal(203, Dialogos.prevText!.id);
+        Assert.False(button.Node.Parent!.FindChild("Panel")!.ActiveSelf);
+
+        Tap(DialogueScreens.BoxRect);
+        Assert.Equal(204, Dialogos.prevText!.id);
+    }
+
+    [Fact]
     public void AuthoredMenusLeadToLinesOfTheChapterAndTheFirstMenuOpensWithItsTwoOptions()
     {
         foreach (var (idMenu, options) in MenuScreens.Menus)
