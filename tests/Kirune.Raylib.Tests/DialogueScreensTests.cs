@@ -199,6 +199,14 @@ public sealed class DialogueScreensTests : IDisposable
         world.Ui.Layout.Update(); // as the frame is drawn
         Assert.Equal(MenuScreens.OptionRect(1, 2), world.Ui.Layout.RectOf(buttons[1]));
 
+        // The box hidden over a choice comes back on a press beside the options, the choice still open.
+        Press("BotonOcultar");
+        Step(1);
+        Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
+        Tap(new CanvasRect(100, 100, 40, 40));
+        Assert.True(Dialogos.MenuDialogo.ActiveSelf);
+        Assert.True(menu.ActiveInHierarchy);
+
         buttons[1].GetComponent<Button>()!.Press();
         Step(1);
         Assert.False(menu.ActiveInHierarchy);

@@ -259,8 +259,8 @@ public static class DialogueScreens
     }
 
     /// <summary>
-    /// Shows the press catcher while the box is hidden on a waiting line (hidden by the player: the
-    /// story's own hides happen while another command is current).
+    /// Shows the press catcher while the box is hidden on a waiting line or choice (hidden by the player:
+    /// the story's own hides happen while another command is current).
     /// </summary>
     private sealed class HiddenBoxCatcher : Component
     {
@@ -277,7 +277,8 @@ public static class DialogueScreens
             }
 
             var engine = KiruneEngine.AdministradorEngine;
-            var waitingOnLine = engine is { engineIniciado: true, accion: CambiarTexto };
+            // A choice waits with its question in the box; options draw over the catcher and stay pressable.
+            var waitingOnLine = engine is { engineIniciado: true, accion: CambiarTexto or ElegirRuta or ElegirRutaDinamica };
             var want = waitingOnLine && !box.ActiveSelf && AdministradorEngine.menuEnprogreso == 0;
             if (catcher.ActiveSelf != want)
             {
