@@ -110,7 +110,7 @@ public static class EngineScreens
         // Rows from the top: title, one bar per variable, then the close button clear of the last bar.
         var panel = UiNodes.Rect(layer, "Panel", new Vector2(760, 480), new Vector2(0, -100));
         UiNodes.Paint(panel, Ink, 28);
-        UiNodes.Text(UiNodes.Rect(panel, "Titulo", new Vector2(700, 70), new Vector2(0, -185)), "Kirunómetro", 48, Gold);
+        DialogueScreens.Localised(UiNodes.Text(UiNodes.Rect(panel, "Titulo", new Vector2(700, 70), new Vector2(0, -185)), "Kirunómetro", 48, Gold), "Kirunómetro", "Kirunometer");
         for (var i = 0; i < Barras.Length; i++)
         {
             var (variable, caption, captionEn) = Barras[i];
@@ -139,6 +139,7 @@ public static class EngineScreens
             meter.Set();
             panel.SetActive(true);
         });
+        DialogueScreens.Localised(meter.botonKirunometro.Node.FindChild("Label")!.GetComponent<TextLabel>()!, "Kirunómetro", "Kirunometer");
         return meter;
     }
 
