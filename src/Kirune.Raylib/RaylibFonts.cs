@@ -15,6 +15,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     private readonly Dictionary<(string Path, int Size), RFont> loaded = [];
     private readonly DebugLog log;
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
+    private readonly HashSet<string> checkedFiles = new(StringComparer.Ordinal);
     private const int ExactSizesPerFont = 16;
 
     /// <summary>Creates the cache; fonts load lazily (a window must be open).</summary>
@@ -43,8 +44,17 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             return f;
         }
 
+        if (checkedFiles.Add(font.FullPath) && File.Exists(font.FullPath) && FontFileCheck.Problem(font.FullPath) is { } problem)
+        {
+            failed.Add(font.FullPath);
+            log.Error($"Font '{font.Path}' could not be loaded ({problem}); the built-in font is used.");
+            return RL.GetFontDefault();
+        }
+
         f = RL.LoadFontEx(font.FullPath, px, FontCodepoints.All, FontCodepoints.All.Length);
-        if (!RL.IsFontValid(f) || f.Texture.Id == 0)
+
+        // raylib answers a file it cannot read with its own built-in font.
+        if (!RL.IsFontValid(f) || f.Texture.Id == 0 || f.Texture.Id == RL.GetFontDefault().Texture.Id)
         {
             failed.Add(font.FullPath);
             log.Error($"Font '{font.Path}' could not be loaded; the built-in font is used.");
