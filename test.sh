@@ -10,6 +10,8 @@ command -v xauth >/dev/null 2>&1 || need+=(xauth)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
 dpkg -s libgl1 >/dev/null 2>&1 || need+=(libgl1 libglx-mesa0)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+# A window manager, only so a window test can minimise the game window.
+command -v openbox >/dev/null 2>&1 || need+=(openbox)
 if ! dpkg -s imagemagick >/dev/null 2>&1; then need+=(imagemagick); fi
 # The sound window test opens the audio device on a null ALSA device (no sound card needed).
 dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)

@@ -98,7 +98,9 @@ public sealed class WindowHost : IDisposable
     private bool Open()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Without AlwaysRun raylib's poll blocks until the next input event while the window is
+        // minimised, which would stop timers, music feeding, --quit-after and even a SIGTERM quit.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kirune.Scene;
 
 namespace Kirune.Raylib.Tests;
@@ -5,7 +6,7 @@ namespace Kirune.Raylib.Tests;
 /// <summary>
 /// What the window host promises besides drawing: Escape is the game's back key and never closes the
 /// window; F9 and a working set past --memory-limit-mb tell the game memory is short; the debug log
-/// is written to kirune.log in the data folder.
+/// is written to kirune.log in the data folder; a minimised window still runs its timers and deadlines.
 /// </summary>
 [Collection("Window")]
 public class WindowHostTests
@@ -72,6 +73,40 @@ public class WindowHostTests
         }
         finally
         {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void AMinimisedWindowKeepsRunningItsDeadlines()
+    {
+        using var display = VirtualDisplay.Open(out var why);
+        Skip.If(display is null, why);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (Debian package xdotool): the window test cannot drive the window");
+        Skip.If(Tools.Find("openbox") is null, "openbox is not installed (Debian package openbox): without a window manager a window cannot be minimised");
+        var dir = Directory.CreateTempSubdirectory("kirune-minimised-").FullName;
+        var wmInfo = new ProcessStartInfo(Tools.Find("openbox")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        wmInfo.Environment["DISPLAY"] = display.Name;
+        using var wm = Process.Start(wmInfo)!;
+        try
+        {
+            using var game = GameProcess.Start(display.Name, dir, "--chapter", "INTRO", "--autoclick", "--quit-after", "12");
+            Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
+            var (found, ids) = Tools.Run(display.Name, "xdotool", "search", "--sync", "--name", "Starlit Vow");
+            Assert.True(found == 0, "window not found: " + ids);
+            Tools.Run(display.Name, "xdotool", "windowminimize", ids.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim());
+
+            // Nobody touches the window again: the autoclick timer still moves the story and the deadline still ends it.
+            var linesBefore = game.Output.Split('\n').Count(l => l.Contains("[info] Line ", StringComparison.Ordinal));
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(40)), "the minimised game stood still:\n" + game.Output);
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains("Quitting after 12 s", game.Output);
+            Assert.True(game.Output.Split('\n').Count(l => l.Contains("[info] Line ", StringComparison.Ordinal)) > linesBefore, "no line was shown while minimised:\n" + game.Output);
+        }
+        finally
+        {
+            wm.Kill();
+            wm.WaitForExit(5000);
             Directory.Delete(dir, recursive: true);
         }
     }
