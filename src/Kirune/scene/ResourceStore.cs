@@ -1,5 +1,3 @@
-using NVorbis;
-
 namespace Kirune.Scene;
 
 /// <summary>
@@ -107,30 +105,11 @@ public sealed class ResourceStore
         return c;
     }
 
-    /// <summary>Reads an OGG file's header into a clip (name, length); null with an error line when it is not a readable Ogg Vorbis file.</summary>
-    public static AudioClip? ReadClip(string fullPath, DebugLog log)
-    {
-        try
-        {
-            // A damaged page can send the decoder into an endless resync, so the container is checked first.
-            var data = File.ReadAllBytes(fullPath);
-            var problem = Kirune.Audio.OggPageCheck.Problem(data);
-            if (problem is not null)
-            {
-                log.Error($"Sound '{fullPath}' could not be read: {problem}");
-                return null;
-            }
-
-            using var reader = new VorbisReader(new MemoryStream(data));
-            var seconds = (float)reader.TotalTime.TotalSeconds;
-            return new AudioClip(Path.GetFileNameWithoutExtension(fullPath), fullPath, seconds);
-        }
-        catch (Exception e) when (e is IOException or ArgumentException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or IndexOutOfRangeException or InvalidOperationException)
-        {
-            log.Error($"Sound '{fullPath}' could not be read: {e.Message}");
-            return null;
-        }
-    }
+    /// <summary>Reads an OGG file into a clip (name, exact length) without decoding it all; null with an error line when it is not a readable Ogg Vorbis file.</summary>
+    public static AudioClip? ReadClip(string fullPath, DebugLog log) =>
+        // The voice loader's checked load: pages and checksums first, since the decoder can resync for
+        // ever on a damaged page.
+        Kirune.Audio.OggDecoder.LoadClip(fullPath, log);
 
     /// <summary>
     /// Releases cached textures and clips that nothing references: a reference is a field of any
