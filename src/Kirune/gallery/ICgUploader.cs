@@ -1,12 +1,8 @@
 namespace Kirune.Gallery;
 
-/// <summary>
-/// Sends one newly unlocked CG name to the player's account. <see cref="AdministradorCgs"/> calls it
-/// once per name, the first time that name is unlocked; the call only starts the upload, which runs
-/// and retries on its own and never reports back to the player.
-/// </summary>
+/// <summary>Sends a newly unlocked CG or chapter code to the player's account.</summary>
 public interface ICgUploader
 {
-    /// <summary>Starts the upload of <paramref name="cg"/> (upper case), trying again up to <paramref name="retry"/> more times when it fails.</summary>
+    /// <summary>Starts the upload of <paramref name="cg"/>; on failure it is tried again <paramref name="retry"/> more times.</summary>
     void SaveCg(string cg, int retry);
 }
