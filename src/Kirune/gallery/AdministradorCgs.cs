@@ -30,9 +30,11 @@ public sealed class AdministradorCgs : Component
     /// <summary>The full-size view; the CG shown is its only child.</summary>
     public Image? zoomImage;
 
-    /// <summary>Where first unlocks are sent; set at start-up to the server client. Null: a logging stand-in.</summary>
+    /// <summary>Where first unlocks are sent. Null: the registry's server client, or without one a logging stand-in.</summary>
     [JsonIgnore]
     public ICgUploader? uploader;
+
+    private LoggingCgUploader? standIn;
 
     /// <summary>
     /// Unlocks <paramref name="id"/>: a name already in <see cref="listaCgsDesbloqueados"/> (ignoring
@@ -49,6 +51,15 @@ public sealed class AdministradorCgs : Component
         }
 
         listaCgsDesbloqueados.Add(code);
+        MarkUnlocked(code);
+        ReLoadCgs();
+        Log.Info("CG unlocked: " + code);
+        Uploader.SaveCg(code, UploadRetries);
+    }
+
+    /// <summary>Sets <c>unlock</c> on every record named <paramref name="code"/> (ignoring case); the thumbnails follow at the next <see cref="ReLoadCgs"/>.</summary>
+    public void MarkUnlocked(string code)
+    {
         foreach (var cg in Records())
         {
             if (SameName(cg.nombre, code))
@@ -56,10 +67,6 @@ public sealed class AdministradorCgs : Component
                 cg.unlock = true;
             }
         }
-
-        ReLoadCgs();
-        Log.Info("CG unlocked: " + code);
-        Uploader.SaveCg(code, UploadRetries);
     }
 
     /// <summary>
@@ -164,7 +171,7 @@ public sealed class AdministradorCgs : Component
         }
     }
 
-    private ICgUploader Uploader => uploader ??= new LoggingCgUploader(Log);
+    private ICgUploader Uploader => uploader ?? (ICgUploader?)KiruneEngine.AdministradorRed ?? (standIn ??= new LoggingCgUploader(Log));
 
     private static bool SameName(string? a, string? b) =>
         string.Equals((a ?? "").ToUpperInvariant(), (b ?? "").ToUpperInvariant(), StringComparison.Ordinal);
