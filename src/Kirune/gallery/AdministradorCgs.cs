@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Kirune.Engine;
 using Kirune.Scene;
+using Kirune.Stage;
 
 namespace Kirune.Gallery;
 
@@ -114,7 +115,8 @@ public sealed class AdministradorCgs : Component
         }
         else
         {
-            World.Instantiate(template, view);
+            // Shown as the background controller shows it: opaque, in the player's language.
+            World.Instantiate(template, view).GetComponent<ModeloFondo>()?.Opacidad(1);
         }
 
         view.SetActive(true);
