@@ -69,7 +69,7 @@ public sealed class AdministradorVariables : Component
 
     private void EnsureCgFlag()
     {
-        if (ListVariables.Exists(v => v is not null && string.Equals((v.idVariable ?? "").ToUpperInvariant(), CgFlag, StringComparison.Ordinal)))
+        if (ListVariables.Exists(v => v is not null && StoryId.Same(v.idVariable, CgFlag)))
         {
             return;
         }

@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Gallery;
 
@@ -7,36 +6,14 @@ namespace Kirune.Gallery;
 /// Script command: shows (<see cref="activado"/> true) or hides the whole character stage by its
 /// node's active flag, then goes straight on. A numbered command, so a save may rest on it.
 /// </summary>
-public sealed class ActivarModoCG : Component, IAccion, IEditTimeLabel
+public sealed class ActivarModoCG : NumberedCommand
 {
-    /// <summary>Instance number; -1 = unassigned.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>The stage's active flag after the command.</summary>
     public bool activado = true;
 
     /// <inheritdoc />
-    public void Ejecutar()
-    {
-        KiruneEngine.ControladorPersonaje?.Node.SetActive(activado);
-        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
-    }
+    public override void Ejecutar() => RunThenFinish(KiruneEngine.ControladorPersonaje, p => p.Node.SetActive(activado));
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "MODOCG: " + (activado ? "True" : "False");
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override string BuildLabel() => "MODOCG: " + (activado ? "True" : "False");
 }

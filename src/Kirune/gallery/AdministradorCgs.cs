@@ -45,7 +45,7 @@ public sealed class AdministradorCgs : Component
     /// </summary>
     public void UnlockCG(string id)
     {
-        var code = (id ?? "").ToUpperInvariant();
+        var code = StoryId.Key(id);
         if (listaCgsDesbloqueados.Contains(code, StringComparer.Ordinal))
         {
             return;
@@ -63,7 +63,7 @@ public sealed class AdministradorCgs : Component
     {
         foreach (var cg in Records())
         {
-            if (SameName(cg.nombre, code))
+            if (StoryId.Same(cg.nombre, code))
             {
                 cg.unlock = true;
             }
@@ -78,7 +78,7 @@ public sealed class AdministradorCgs : Component
     {
         foreach (var thumb in Thumbnails())
         {
-            var record = Records().FirstOrDefault(r => SameName(r.nombre, thumb.Node.Name));
+            var record = Records().FirstOrDefault(r => StoryId.Same(r.nombre, thumb.Node.Name));
             if (record is not null)
             {
                 thumb.unlock = record.unlock;
@@ -164,7 +164,7 @@ public sealed class AdministradorCgs : Component
 
         foreach (var thumb in Thumbnails())
         {
-            if (!listaCgs.Exists(r => SameName(r.nombre, thumb.Node.Name)))
+            if (!listaCgs.Exists(r => StoryId.Same(r.nombre, thumb.Node.Name)))
             {
                 listaCgs.Add(new CG { nombre = thumb.Node.Name });
             }
@@ -174,9 +174,6 @@ public sealed class AdministradorCgs : Component
     }
 
     private ICgUploader Uploader => uploader ?? (ICgUploader?)KiruneEngine.AdministradorRed ?? (standIn ??= new LoggingCgUploader(Log));
-
-    private static bool SameName(string? a, string? b) =>
-        string.Equals((a ?? "").ToUpperInvariant(), (b ?? "").ToUpperInvariant(), StringComparison.Ordinal);
 
     // A stored list may hold a hole (null); it is no record.
     private IEnumerable<CG> Records() => (listaCgs ?? []).Where(r => r is not null);

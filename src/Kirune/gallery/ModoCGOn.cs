@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Gallery;
 
@@ -11,7 +10,7 @@ namespace Kirune.Gallery;
 /// With too few points the missed-CG notice is shown and the command finishes at once, leaving the
 /// stage, the box, the background and "CG" as they were (a conditional jump on "CG" skips the scene).
 /// </summary>
-public sealed class ModoCGOn : Component, IAccion, IEditTimeLabel
+public sealed class ModoCGOn : ScriptCommand
 {
     /// <summary>Length of the cross-fade to the CG, milliseconds.</summary>
     public const float FadeMs = 500;
@@ -29,45 +28,22 @@ public sealed class ModoCGOn : Component, IAccion, IEditTimeLabel
     public string idCg = "";
 
     /// <inheritdoc />
-    public void Ejecutar()
+    public override void Ejecutar()
     {
-        var variables = KiruneEngine.AdministradorVariables;
-        var puntos = variables?.GetVariableValue(variable) ?? AdministradorVariables.MissingValue;
-        if (puntos < puntosNecesarios)
+        if (!CgPoints.Reached(variable, puntosNecesarios))
         {
-            KiruneEngine.ControladorDialogos?.NoObtuvoCg(true);
-            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+            RunThenFinish(KiruneEngine.ControladorDialogos, d => d.NoObtuvoCg(true));
             return;
         }
 
-        variables?.AsignarVariable(AdministradorVariables.CgFlag, 1);
-        KiruneEngine.AdministradorCgs?.UnlockCG(codigoDesbloqueo);
+        KiruneEngine.AdministradorVariables?.AsignarVariable(AdministradorVariables.CgFlag, 1);
+        RegistrySlot.Require(KiruneEngine.AdministradorCgs, this)?.UnlockCG(codigoDesbloqueo);
         KiruneEngine.ControladorPersonaje?.OcultarTodos(true);
         KiruneEngine.ControladorDialogos?.OcultarCanvasDialogoSinAccion();
-        if (KiruneEngine.ControladorFondo is { } fondo)
-        {
-            fondo.CambiarFondo(idCg, FadeMs);
-        }
-        else
-        {
-            Log.Error("ModoCGOn: there is no background controller; CG '" + idCg + "' not shown.");
-            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
-        }
-
+        HandTo(KiruneEngine.ControladorFondo, f => f.CambiarFondo(idCg, FadeMs));
         World.Resources.ReleaseUnused();
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => -1;
-
-    /// <inheritdoc />
-    public void ResetInstancia()
-    {
-    }
-
-    /// <inheritdoc />
-    public string BuildLabel() => "MODOCG_ON";
+    public override string BuildLabel() => "MODOCG_ON";
 }

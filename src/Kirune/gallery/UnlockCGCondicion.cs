@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Gallery;
 
@@ -8,7 +7,7 @@ namespace Kirune.Gallery;
 /// least <see cref="puntosNecesarios"/> points, then goes straight on either way. A variable that does
 /// not exist reads as -666, so it unlocks nothing.
 /// </summary>
-public sealed class UnlockCGCondicion : Component, IAccion, IEditTimeLabel
+public sealed class UnlockCGCondicion : ScriptCommand
 {
     /// <summary>The story variable whose points are counted.</summary>
     public string variable = "";
@@ -20,28 +19,17 @@ public sealed class UnlockCGCondicion : Component, IAccion, IEditTimeLabel
     public string idCG = "";
 
     /// <inheritdoc />
-    public void Ejecutar()
+    public override void Ejecutar()
     {
-        var puntos = KiruneEngine.AdministradorVariables?.GetVariableValue(variable) ?? AdministradorVariables.MissingValue;
-        if (puntos >= puntosNecesarios)
+        if (CgPoints.Reached(variable, puntosNecesarios))
         {
-            KiruneEngine.AdministradorCgs?.UnlockCG(idCG);
+            RunThenFinish(KiruneEngine.AdministradorCgs, g => g.UnlockCG(idCG));
+            return;
         }
 
-        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+        Finish();
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => -1;
-
-    /// <inheritdoc />
-    public void ResetInstancia()
-    {
-    }
-
-    /// <inheritdoc />
-    public string BuildLabel() => "UNLOCK: " + idCG;
+    public override string BuildLabel() => "UNLOCK: " + idCG;
 }
