@@ -1,3 +1,4 @@
+using Kirune.Engine;
 using Kirune.Scene;
 using Kirune.Stage;
 

@@ -160,7 +160,7 @@ internal sealed class CommandChecks(ContentLinter lint, StoryContent content, Ga
             return;
         }
 
-        var entry = catalogue.listaFondos.Find(f => BackgroundKey(f.id) == BackgroundKey(id));
+        var entry = catalogue.listaFondos.Find(f => StoryIds.BackgroundKey(f.id) == StoryIds.BackgroundKey(id));
         if (entry is null)
         {
             lint.Error(file, JsonPlace.Of(c, root, "IdFondo"), $"background '{id}' is not in the background catalogue (run 'kirune fondos' after adding its template)");
@@ -178,6 +178,4 @@ internal sealed class CommandChecks(ContentLinter lint, StoryContent content, Ga
             lint.Error(file, JsonPlace.Of(c, root, field), id.Length == 0 ? "no sound set" : $"sound '{id}' is not in the sound table");
         }
     }
-
-    private static string BackgroundKey(string? id) => (id ?? "").Replace('_', '/').ToUpperInvariant();
 }
