@@ -290,6 +290,7 @@ public sealed class KiruneEngine : Component
         listadorDeCapitulos = null;
         kirunometro = null;
         optimizadorJuego = null;
+        UISlotManager.instancia = null;
     }
 
     /// <summary>Calls <see cref="ILocalizable.Localizar"/> on every localisable component under the registry's node, inactive ones included.</summary>

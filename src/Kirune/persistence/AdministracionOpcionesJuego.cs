@@ -1,4 +1,5 @@
 using Kirune.Engine;
+using Kirune.Online;
 using Kirune.Scene;
 
 namespace Kirune.Persistence;
@@ -30,12 +31,6 @@ public sealed class AdministracionOpcionesJuego : Component
     /// <summary>The account's password (protected storage).</summary>
     public const string KeyPassword = "P";
 
-    /// <summary>The guest account's number (integer; -1 or missing: none).</summary>
-    public const string KeyTempId = "TempId";
-
-    /// <summary>The guest account's credential (protected storage).</summary>
-    public const string KeyTempUsername = "TempUsername";
-
     /// <summary>Seconds between automatic saves of the settings.</summary>
     public const float Interval = 30;
 
@@ -49,19 +44,27 @@ public sealed class AdministracionOpcionesJuego : Component
     {
         World.Timers.Cancel(this, ScheduleName);
         var prefs = World.Prefs;
-        if (prefs.GetInt(KeyTempId, -1) == -1)
+        var red = KiruneEngine.AdministradorRed;
+        if (prefs.GetInt(AdministradorRed.TempIdKey, -1) == -1)
         {
             // Without a server client there is no account to store: what an earlier run stored stays.
-            if (KiruneEngine.AdministradorRed is { } red)
+            if (red is not null)
             {
                 prefs.SetString(KeyUsuario, red.usuario ?? "");
-                ProtectedSettings.Write(World, KeyPassword, red.password ?? "");
+                ProtectedSettings.Write(prefs, red.Credentials, KeyPassword, red.password ?? "");
             }
         }
         else
         {
             prefs.DeleteKey(KeyUsuario);
-            ProtectedSettings.Delete(World, KeyPassword);
+            if (red is not null)
+            {
+                ProtectedSettings.Delete(prefs, red.Credentials, KeyPassword);
+            }
+            else
+            {
+                prefs.DeleteKey(KeyPassword);
+            }
         }
 
         if (KiruneEngine.AdministradorSonidos is { } sonidos)
@@ -107,8 +110,8 @@ public sealed class AdministracionOpcionesJuego : Component
 
         KiruneEngine.ControladorMenu?.SetSliders();
 
-        var guest = ProtectedSettings.Read(World, KeyTempUsername) ?? "_";
         var red = KiruneEngine.AdministradorRed;
+        var guest = red?.ReadGuestCredential() ?? "_";
         if (prefs.HasKey(KeyUsuario) && prefs.GetString(KeyUsuario) is var usuario && usuario != guest && red is not null)
         {
             red.usuario = usuario;
@@ -118,7 +121,7 @@ public sealed class AdministracionOpcionesJuego : Component
             }
         }
 
-        if (ProtectedSettings.Read(World, KeyPassword) is { } password && password != guest && red is not null)
+        if (red is not null && ProtectedSettings.Read(prefs, red.Credentials, KeyPassword, Log) is { } password && password != guest)
         {
             red.password = password;
             if (red.txtpassword is not null)

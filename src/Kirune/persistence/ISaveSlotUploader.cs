@@ -1,12 +1,8 @@
 namespace Kirune.Persistence;
 
-/// <summary>
-/// Sends one save record to the game server. <see cref="PartidasGuardadas"/> calls it after the slot in
-/// memory was replaced; the call starts the upload and returns at once (the upload runs on the frame
-/// loop), and a failed upload is only written to the debug log.
-/// </summary>
+/// <summary>Sends a saved slot's record to the player's account; called after the slot was replaced locally.</summary>
 public interface ISaveSlotUploader
 {
-    /// <summary>Starts sending <paramref name="datos"/> (one record's JSON text) for slot <paramref name="slot"/> (0 to 24).</summary>
+    /// <summary>Starts the upload of <paramref name="datos"/> (one record's JSON text) for slot <paramref name="slot"/>; never blocks, never reports to the player.</summary>
     void GuardarDatosBloque(string datos, int slot);
 }

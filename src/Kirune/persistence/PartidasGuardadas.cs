@@ -37,11 +37,15 @@ public sealed partial class PartidasGuardadas : Component
     public int idPartida = -1;
 
     private ISaveSlotUploader? uploader;
+    private LoggingSaveSlotUploader? standIn;
 
-    /// <summary>Where a new record is sent; until the server client is plugged in, a stand-in that only logs.</summary>
+    /// <summary>
+    /// Where a new record is sent: the one given here, else the registered server client, else a
+    /// stand-in that only logs (the save then lives in memory until the game closes).
+    /// </summary>
     public ISaveSlotUploader Uploader
     {
-        get => uploader ??= new LoggingSaveSlotUploader(Log);
+        get => uploader ?? (ISaveSlotUploader?)KiruneEngine.AdministradorRed ?? (standIn ??= new LoggingSaveSlotUploader(Log));
         set => uploader = value;
     }
 

@@ -1,19 +1,17 @@
 namespace Kirune.Scene;
 
 /// <summary>
-/// The platform's protected storage for secrets (the account's password "P", the guest credential
-/// "TempUsername"): values never go to the plain settings file or the debug log. An implementation
-/// logs its own failures by key name only. Reach it through <see cref="ProtectedSettings"/>, which also
-/// moves values an earlier version left in the plain store.
+/// Protected storage of named secrets (a password "P", a guest credential "TempUsername"): kept out of
+/// the plain settings file and never logged. The host provides the real storage.
 /// </summary>
 public interface ICredentialStore
 {
-    /// <summary>The secret stored under <paramref name="key"/>, or null when none is.</summary>
-    string? Get(string key);
+    /// <summary>The secret stored under <paramref name="name"/>, or null when there is none.</summary>
+    string? Get(string name);
 
-    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>; false when the storage refused it.</summary>
-    bool Set(string key, string value);
+    /// <summary>Stores <paramref name="secret"/> under <paramref name="name"/>, replacing what was there.</summary>
+    void Set(string name, string secret);
 
-    /// <summary>Removes <paramref name="key"/> (nothing when it is not stored); false when the storage refused it.</summary>
-    bool Delete(string key);
+    /// <summary>Forgets the secret under <paramref name="name"/>; nothing happens when there is none.</summary>
+    void Delete(string name);
 }

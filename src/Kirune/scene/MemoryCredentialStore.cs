@@ -1,24 +1,16 @@
 namespace Kirune.Scene;
 
-/// <summary>Secrets kept in memory only: the store of tests and headless runs until the host gives a protected one.</summary>
+/// <summary>Secrets kept in memory only, for tests and for runs without a protected storage (nothing survives the process).</summary>
 public sealed class MemoryCredentialStore : ICredentialStore
 {
-    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> secrets = new(StringComparer.Ordinal);
 
     /// <inheritdoc />
-    public string? Get(string key) => values.GetValueOrDefault(key);
+    public string? Get(string name) => secrets.TryGetValue(name, out var s) ? s : null;
 
     /// <inheritdoc />
-    public bool Set(string key, string value)
-    {
-        values[key] = value;
-        return true;
-    }
+    public void Set(string name, string secret) => secrets[name] = secret;
 
     /// <inheritdoc />
-    public bool Delete(string key)
-    {
-        values.Remove(key);
-        return true;
-    }
+    public void Delete(string name) => secrets.Remove(name);
 }

@@ -1,66 +1,46 @@
 namespace Kirune.Scene;
 
 /// <summary>
-/// Secret settings: kept in the world's <see cref="World.Credentials"/>, never in <see cref="World.Prefs"/>.
+/// Secret settings kept in an <see cref="ICredentialStore"/>, never in the plain <see cref="KeyValueStore"/>.
 /// A value that an earlier version wrote to the plain store under the same key is read once, moved into
-/// the protected storage and deleted from the plain file (which is flushed at once, so the secret does
-/// not wait on disk for the next save). When the protected storage refuses it, it is left where it was
-/// rather than lost.
+/// the protected storage and deleted from the plain file, which is flushed at once so the secret does not
+/// wait on disk for the next settings save.
 /// </summary>
 public static class ProtectedSettings
 {
-    /// <summary>The secret under <paramref name="key"/>, or null when none is stored.</summary>
-    public static string? Read(World world, string key)
+    /// <summary>The secret under <paramref name="key"/> (moved out of <paramref name="prefs"/> first when found there), or null when none is stored.</summary>
+    public static string? Read(KeyValueStore prefs, ICredentialStore store, string key, DebugLog? log = null)
     {
-        Migrate(world, key);
-        return world.Credentials.Get(key) ?? (world.Prefs.HasKey(key) ? world.Prefs.GetString(key) : null);
+        if (prefs.HasKey(key))
+        {
+            store.Set(key, prefs.GetString(key));
+            DropPlain(prefs, key);
+            log?.Info($"Secret '{key}' moved from the settings file into protected storage");
+        }
+
+        return store.Get(key);
     }
 
-    /// <summary>Stores the secret <paramref name="value"/> under <paramref name="key"/> in the protected storage.</summary>
-    public static void Write(World world, string key, string value)
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> in the protected storage; a plain copy is deleted.</summary>
+    public static void Write(KeyValueStore prefs, ICredentialStore store, string key, string value)
     {
-        if (world.Credentials.Set(key, value ?? ""))
-        {
-            DropPlain(world, key);
-        }
-        else
-        {
-            world.Log.Error($"Secret '{key}' could not be stored in protected storage; it is not kept for the next start");
-        }
+        store.Set(key, value ?? "");
+        DropPlain(prefs, key);
     }
 
     /// <summary>Removes the secret under <paramref name="key"/> from both stores.</summary>
-    public static void Delete(World world, string key)
+    public static void Delete(KeyValueStore prefs, ICredentialStore store, string key)
     {
-        world.Credentials.Delete(key);
-        DropPlain(world, key);
+        store.Delete(key);
+        DropPlain(prefs, key);
     }
 
-    private static void Migrate(World world, string key)
+    private static void DropPlain(KeyValueStore prefs, string key)
     {
-        var prefs = world.Prefs;
-        if (!prefs.HasKey(key))
+        if (prefs.HasKey(key))
         {
-            return;
-        }
-
-        if (world.Credentials.Set(key, prefs.GetString(key)))
-        {
-            DropPlain(world, key);
-            world.Log.Info($"Secret '{key}' moved from the settings file into protected storage");
-        }
-        else
-        {
-            world.Log.Error($"Secret '{key}' could not be moved into protected storage; it stays in the settings file");
-        }
-    }
-
-    private static void DropPlain(World world, string key)
-    {
-        if (world.Prefs.HasKey(key))
-        {
-            world.Prefs.DeleteKey(key);
-            world.Prefs.Flush();
+            prefs.DeleteKey(key);
+            prefs.Flush();
         }
     }
 }

@@ -89,7 +89,6 @@ internal sealed class SaveFixture
         reg.goAdministracionOpcionesJuego = Options;
         reg.goAdministradorRed = Red;
         reg.CargarConfiguracion();
-        UISlotManager.instancia = null;
 
         var cap = Game.Chapter("CAP").Scene("s1");
         cap.Add<CambiarFondo>("fondo aula", c => (c.InstanciaID, c.IdFondo, c.TiempoTransicion) = (90, "Aula", 0));
