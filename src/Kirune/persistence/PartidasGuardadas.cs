@@ -75,7 +75,7 @@ public sealed partial class PartidasGuardadas : Component
     /// </summary>
     public void GuardarPartida(string NombrePartida)
     {
-        var engine = KiruneEngine.AdministradorEngine;
+        var engine = RegistrySlot.Require(KiruneEngine.AdministradorEngine, this);
         if (engine is null || !engine.engineIniciado)
         {
             return;
@@ -144,11 +144,10 @@ public sealed partial class PartidasGuardadas : Component
             return;
         }
 
-        var engine = KiruneEngine.AdministradorEngine;
-        var listador = KiruneEngine.ListadorDeCapitulos;
+        var engine = RegistrySlot.Require(KiruneEngine.AdministradorEngine, this);
+        var listador = RegistrySlot.Require(KiruneEngine.ListadorDeCapitulos, this);
         if (engine is null)
         {
-            Log.Error("Slot load ignored: no executor is registered");
             return;
         }
 
@@ -237,28 +236,28 @@ public sealed partial class PartidasGuardadas : Component
 
     private void Restore(AdministradorEngine engine, Partida p)
     {
-        var dialogos = KiruneEngine.ControladorDialogos;
+        var dialogos = RegistrySlot.Require(KiruneEngine.ControladorDialogos, this);
         if (dialogos is not null)
         {
             dialogos.NombreProtaElegido = p.nombreElegido ?? "";
         }
 
         ShowName(engine, p.nombreElegido ?? "");
-        KiruneEngine.AdministradorSonidos?.PlayMusic(p.musica ?? "");
-        RestoreVariables(p);
+        RegistrySlot.Require(KiruneEngine.AdministradorSonidos, this)?.PlayMusic(p.musica ?? "");
+        RestoreVariables(RegistrySlot.Require(KiruneEngine.AdministradorVariables, this), p);
         KiruneEngine.Kirunometro?.Set();
         if (!string.IsNullOrEmpty(p.idFondoActual))
         {
-            KiruneEngine.ControladorFondo?.SetFondo(p.idFondoActual);
+            RegistrySlot.Require(KiruneEngine.ControladorFondo, this)?.SetFondo(p.idFondoActual);
         }
 
-        var stage = KiruneEngine.ControladorPersonaje;
+        var stage = RegistrySlot.Require(KiruneEngine.ControladorPersonaje, this);
         foreach (var pos in p.listaPosiciones)
         {
             stage?.SetPosicion(pos.idPosicion, !pos.oculto);
         }
 
-        var cast = KiruneEngine.AdministradorPersonajes;
+        var cast = RegistrySlot.Require(KiruneEngine.AdministradorPersonajes, this);
         if (cast is not null)
         {
             foreach (var pj in p.listaPersonaje)
@@ -287,9 +286,9 @@ public sealed partial class PartidasGuardadas : Component
     }
 
     // Saved ids are matched exactly: a variable renamed only in letter case is another variable here.
-    private static void RestoreVariables(Partida p)
+    private static void RestoreVariables(AdministradorVariables? variables, Partida p)
     {
-        foreach (var v in KiruneEngine.AdministradorVariables?.ListVariables ?? [])
+        foreach (var v in variables?.ListVariables ?? [])
         {
             if (v is null)
             {
