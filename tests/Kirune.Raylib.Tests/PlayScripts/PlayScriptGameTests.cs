@@ -77,7 +77,7 @@ public sealed class PlayScriptGameTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(4, code);
         var error = log.Split('\n').Single(l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Contains("nothing.play:3: click \"Nothing\" failed: no visible button reads \"Nothing\" after 2 s", error, StringComparison.Ordinal);
-        Assert.EndsWith("visible buttons: \"Español\", \"English\", \"Start\", \"Quit\"", error.TrimEnd(), StringComparison.Ordinal);
+        Assert.EndsWith("visible buttons: \"Español\", \"English\", \"Start\", \"Quit\", \"Gallery\"", error.TrimEnd(), StringComparison.Ordinal);
     }
 
     private (int Code, string Log) Run(string display, params string[] args)
