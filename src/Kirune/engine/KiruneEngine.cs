@@ -299,6 +299,7 @@ public sealed class KiruneEngine : Component
         AdministradorEngine.menuEnprogreso = 0;
         AdministradorVoces.instancia = null;
         RegistrySlot.Forget();
+        UISlotManager.instancia = null;
     }
 
     /// <summary>Calls <see cref="ILocalizable.Localizar"/> on every localisable component under the registry's node, inactive ones included.</summary>
