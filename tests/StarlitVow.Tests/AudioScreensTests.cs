@@ -31,7 +31,7 @@ public sealed class AudioScreensTests : IDisposable
 
         var sounds = KiruneEngine.AdministradorSonidos!;
         Assert.True(sounds.Node.IsDescendantOf(root));
-        Assert.Equal(11, sounds.listaSonidos.Count);
+        Assert.Equal(14, sounds.listaSonidos.Count);
         Assert.Same(root, KiruneEngine.ControladorEfectos!.canvasDialogo);
         Assert.Same(root.GetComponentInChildren<AdministradorVoces>(), AdministradorVoces.instancia);
 

@@ -298,6 +298,7 @@ public sealed class KiruneEngine : Component
         AdministradorEngine.locale = "ES";
         AdministradorEngine.menuEnprogreso = 0;
         AdministradorVoces.instancia = null;
+        SaveRecordJson.ForgetRuntimeIds();
         RegistrySlot.Forget();
         UISlotManager.instancia = null;
     }
