@@ -27,6 +27,7 @@ public sealed partial class World
         try
         {
             Time.Advance(unscaledFrameTime);
+            FrameStarting?.Invoke();
             Ui.Dispatch();
             RunStarts();
             RunUpdates();
