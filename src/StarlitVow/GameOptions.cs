@@ -15,6 +15,8 @@ public sealed class GameOptions
           --autoclick           ask the story to advance every 0.5 s of unscaled time
           --debug-overlay       show the current command's label at the top left (F3 toggles it)
           --memory-limit-mb N   working set in MiB past which the game frees unused resources (default 1500)
+          --watch               reload the chapter being played when its file changes, at the same place
+          --browser             open the expression browser on the cast instead of the game
           --help                this text
         """;
 
@@ -38,6 +40,12 @@ public sealed class GameOptions
 
     /// <summary>Memory limit in MiB for the low-memory notification.</summary>
     public int MemoryLimitMb { get; private set; } = 1500;
+
+    /// <summary>Reload the played chapter when its file changes (writers).</summary>
+    public bool Watch { get; private set; }
+
+    /// <summary>Open the expression browser instead of the game (writers).</summary>
+    public bool Browser { get; private set; }
 
     /// <summary>--help was given.</summary>
     public bool Help { get; private set; }
@@ -70,6 +78,12 @@ public sealed class GameOptions
                     break;
                 case "--debug-overlay":
                     o.DebugOverlay = true;
+                    break;
+                case "--watch":
+                    o.Watch = true;
+                    break;
+                case "--browser":
+                    o.Browser = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;
