@@ -1,0 +1,258 @@
+using Kirune.Engine;
+using Kirune.Online;
+using Kirune.Scene;
+using Kirune.Text;
+using StarlitVow.Screens;
+
+namespace StarlitVow.Tests;
+
+/// <summary>
+/// The main scene's dialogue and menu screens, headless, on the committed first scene: the history
+/// stops the story while it is open, the hide button brings the box back without advancing, and the
+/// authored menus lead to commands that exist in the chapter.
+/// </summary>
+[Collection("Registry")]
+public sealed class DialogueScreensTests : IDisposable
+{
+    private const float Frame = 1f / 16;
+    private readonly World world = new();
+    private readonly Node root;
+
+    public DialogueScreensTests()
+    {
+        KiruneEngine.ResetForTests();
+        root = MainScene.Build(world, GameOptions.Parse(["--headless"], out _)!);
+        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(Path.GetTempPath(), "kirune-no-voices");
+        Step(2);
+        Engine.IniciarEngineEnCapitulo("ESTRELLAS");
+        Step(1);
+    }
+
+    private static AdministradorEngine Engine => KiruneEngine.AdministradorEngine!;
+
+    private static ControladorDialogos Dialogos => KiruneEngine.ControladorDialogos!;
+
+    public void Dispose()
+    {
+        KiruneEngine.ResetForTests();
+    }
+
+    [Fact]
+    public void HistoryPanelHoldsTheStoryStillWhileOpen()
+    {
+        AdvanceTo(204); // a spoken line, typing
+        Step(2);
+        Press("BotonHistorial");
+        Step(1); // this frame shows what the last running frame's time reached
+        var shown = ControladorDialogos.VisibleText(Dialogos.textoDialogo!);
+        var panel = KiruneEngine.ControladorHistorial!.Node;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.StartsWith("Sayume:Perdona, Hikari.", KiruneEngine.ControladorHistorial.historial!.Text, StringComparison.Ordinal);
+
+        for (var i = 0; i < 40; i++)
+        {
+            Engine.Click();
+            Step(1);
+        }
+
+        Assert.Equal(204, Dialogos.prevText!.id);
+        Assert.Equal(shown, ControladorDialogos.VisibleText(Dialogos.textoDialogo!));
+        Assert.Equal(0, world.Time.TimeScale);
+
+        Press("Cerrar", panel);
+        Step(4);
+        Assert.Equal(1, world.Time.TimeScale);
+        Assert.True(ControladorDialogos.VisibleText(Dialogos.textoDialogo!).Length > shown.Length);
+    }
+
+    [Fact]
+    public void LongBacklogScrollsByWheelAndDragDownToItsOldestLine()
+    {
+        AdvanceTo(201); // the box and its buttons show with the first line
+        var historial = KiruneEngine.ControladorHistorial!;
+        for (var i = 1; i <= 200; i++)
+        {
+            historial.AgregarLinea($"Hikari:Línea número {i} del historial, lo bastante larga para ocupar buena parte de una fila del panel.");
+        }
+
+        Press("BotonHistorial");
+        Step(1);
+        var scroll = historial.Node.GetComponentInChildren<ScrollView>()!;
+        var view = DialogueScreens.HistoryScrollRect;
+        Assert.Equal(0, scroll.Offset);
+        Assert.True(scroll.MaxOffset > 200 * 2 * 34, $"content of {scroll.ContentHeight} px for 200 entries");
+
+        world.Input.PointerPosition = view.Center;
+        world.Input.WheelDelta = -3; // towards the user: down the backlog, to older lines
+        Step(1);
+        Assert.Equal(3 * scroll.WheelStep, scroll.Offset);
+
+        world.Input.PointerPressed = true;
+        world.Input.PointerHeld = true;
+        Step(1);
+        world.Input.PointerPosition = view.Center with { Y = view.Y };
+        Step(1);
+        Assert.True(scroll.Offset > (3 * scroll.WheelStep) + 100, $"a drag upwards scrolled to {scroll.Offset}");
+
+        world.Input.PointerHeld = false;
+        world.Input.PointerReleased = true;
+        Step(1);
+
+        scroll.ScrollBy(1e9f);
+        Step(1);
+        var last = world.Ui.Layout.RectOf(historial.historial!.Node);
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        Assert.InRange(last.Bottom, view.Bottom - 1, view.Bottom + 1); // scrolled to the end, the oldest line is in view
+    }
+
+    [Fact]
+    public void HiddenBoxComesBackOnAPressWithoutAdvancing()
+    {
+        AdvanceTo(203);
+        Press("BotonOcultar");
+        Step(1);
+        Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
+        var catcher = Dialogos.Node.FindChild("MostrarDeNuevo")!;
+        Assert.True(catcher.ActiveSelf);
+
+        catcher.GetComponent<Button>()!.Press();
+        Step(1);
+        Assert.True(Dialogos.MenuDialogo.ActiveSelf);
+        Assert.False(catcher.ActiveSelf);
+        Assert.Equal(203, Dialogos.prevText!.id);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void HiddenBoxComesBackOnAConfirmKeyWithoutAdvancing(Key key)
+    {
+        AdvanceTo(203);
+        Step(80); // the line is complete: a confirm key would move on
+        Tap(DialogueScreens.ButtonRects[3]);
+        Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
+
+        PressKey(key);
+        Assert.True(Dialogos.MenuDialogo.ActiveSelf);
+        Assert.Equal(203, Dialogos.prevText!.id);
+
+        PressKey(key);
+        Assert.Equal(204, Dialogos.prevText!.id);
+    }
+
+    // Fast mode and read mode, switched on by their buttons, are ended by the next confirm key.
+    [Theory]
+    [InlineData(0, Key.Enter)]
+    [InlineData(1, Key.Space)]
+    public void ConfirmKeysStillAdvanceAfterAButtonAboveTheBoxIsPressed(int button, Key key)
+    {
+        AdvanceTo(203);
+        Tap(DialogueScreens.ButtonRects[button]);
+        Assert.True(Engine.bAvanzarRapido || Engine.modolectura);
+
+        PressKey(key);
+        Assert.False(Engine.bAvanzarRapido);
+        Assert.False(Engine.modolectura);
+    }
+
+    [Fact]
+    public void APressOnTheLockedMeterButtonDoesNotAdvance()
+    {
+        AdvanceTo(203);
+        Step(80); // the line is complete: a press anywhere else would move on
+        var button = KiruneEngine.Kirunometro!.botonKirunometro!;
+        Assert.False(button.Interactable); // this chapter does not open the meter
+        world.Ui.Layout.Update();
+        Tap(world.Ui.Layout.RectOf(button.Node));
+        Assert.Equal(203, Dialogos.prevText!.id);
+        Assert.False(button.Node.Parent!.FindChild("Panel")!.ActiveSelf);
+
+        Tap(DialogueScreens.BoxRect);
+        Assert.Equal(204, Dialogos.prevText!.id);
+    }
+
+    [Fact]
+    public void AuthoredMenusLeadToLinesOfTheChapterAndTheFirstMenuOpensWithItsTwoOptions()
+    {
+        foreach (var (idMenu, options) in MenuScreens.Menus)
+        {
+            foreach (var (es, _, target) in options)
+            {
+                Assert.True(Engine.GetNodoFromInstanceId(target)?.GetComponent<CambiarTexto>() is not null, $"{idMenu}: '{es}' leads nowhere");
+            }
+        }
+
+        AdvanceTo(215);
+        Engine.Click();
+        Step(1);
+        Engine.Click();
+        Step(1);
+        var menu = KiruneEngine.ControladorOpciones!.listaMenus[0].menu!;
+        Assert.True(menu.ActiveInHierarchy);
+        var buttons = menu.Children.Where(c => c.ActiveSelf && c.GetComponent<AccionBoton>() is not null).ToList();
+        Assert.Equal(["Subir a la azotea del instituto", "Ir al parque del estanque"], buttons.Select(b => b.GetComponentInChildren<TextLabel>()!.Text));
+        world.Ui.Layout.Update(); // as the frame is drawn
+        Assert.Equal(MenuScreens.OptionRect(1, 2), world.Ui.Layout.RectOf(buttons[1]));
+
+        // The box hidden over a choice comes back on a press beside the options, the choice still open.
+        Press("BotonOcultar");
+        Step(1);
+        Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
+        Tap(new CanvasRect(100, 100, 40, 40));
+        Assert.True(Dialogos.MenuDialogo.ActiveSelf);
+        Assert.True(menu.ActiveInHierarchy);
+
+        buttons[1].GetComponent<Button>()!.Press();
+        Step(1);
+        Assert.False(menu.ActiveInHierarchy);
+        Assert.Equal(3019, Engine.accion!.GetInstancia());
+        Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    private void AdvanceTo(int textNumber)
+    {
+        for (var i = 0; i < 400 && Dialogos.prevText?.id != textNumber; i++)
+        {
+            if (i % 4 == 0)
+            {
+                Engine.Click();
+            }
+
+            Step(1);
+        }
+
+        Assert.Equal(textNumber, Dialogos.prevText?.id);
+    }
+
+    // A press where the control is drawn, held for a frame, then released.
+    private void Tap(CanvasRect target)
+    {
+        world.Input.Tap(target.Center);
+        Step(1);
+        world.Input.PointerHeld = false;
+        world.Input.PointerReleased = true;
+        Step(4);
+    }
+
+    private void PressKey(Key key)
+    {
+        world.Input.PressKey(key);
+        Step(1);
+        world.Input.ReleaseKey(key);
+        Step(4);
+    }
+
+    private void Press(string name, Node? under = null)
+    {
+        var node = (under ?? root).FindInSubtree(name) ?? throw new InvalidOperationException($"No node '{name}'.");
+        node.GetComponent<Button>()!.Press();
+    }
+
+    private void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+        }
+    }
+}

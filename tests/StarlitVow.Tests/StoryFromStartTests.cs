@@ -1,0 +1,314 @@
+using Kirune.Engine;
+using Kirune.Online;
+using Kirune.Scene;
+using Kirune.Text;
+using StarlitVow.Screens;
+
+namespace StarlitVow.Tests;
+
+/// <summary>
+/// The game as a newcomer starts it, headless on the shipped content: the start screen's controls are
+/// pressed where they are drawn, the story runs from its first chapter through every chapter by clicks
+/// and menu choices, and its end menu brings the start screen back; the language choice is stored; the
+/// debug line stays hidden unless asked for.
+/// </summary>
+[Collection("Registry")]
+public sealed class StoryFromStartTests : IDisposable
+{
+    private const float Frame = 1f / 16;
+    private readonly string dir = Directory.CreateTempSubdirectory("kirune-story-").FullName;
+    private World world = new();
+    private Node root = null!;
+
+    public void Dispose()
+    {
+        KiruneEngine.ResetForTests();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    // Lines a reader meets on the way, in order ("speaker:" first when spoken); {0} is the chosen name.
+    // Every menu takes its first option.
+    [Theory]
+    [InlineData("ES", "Aiko", "Hace diez años|{0}:¿Otra vez ese sueño?|{0}:«Bajo las estrellas|Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, Hikari!|Me até el yukata|La última tarde del verano|Hikari:¡{0}! ¡Por fin|Hikari:Tú decides, {0}.|Y así terminó la noche|Capítulo 1|{0}:Anoche|Mirei:Buenos días, {0}.|Ren:Iré con vosotras|Esa noche, en lo alto|Fin de la demostración")]
+    [InlineData("EN", "", "Ten years ago|{0}:That dream again?|{0}:\"Under the stars|Hikari:{0}! Are you still at home?|{0}:Coming, Hikari!|I tied my yukata|On the last afternoon|Hikari:{0}! Finally!|Hikari:You decide, {0}.|And so the night|Chapter 1|{0}:I couldn't sleep|Mirei:Good morning, {0}.|Ren:I'll come with you two.|That night, at the top|End of the demo")]
+    public void StartButtonPlaysTheWholeStoryAndItsEndMenuReturnsToTheStartScreen(string locale, string typed, string expected)
+    {
+        Build();
+        var field = root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
+        Assert.Equal(StartScreen.DefaultName, field.Text);
+        var play = PlayFromStart(locale, typed, new Dictionary<string, int>());
+
+        var name = typed.Length > 0 ? typed : StartScreen.DefaultName;
+        Assert.True(play.EndShown);
+        Assert.Equal(["INTRO", "ESTRELLAS", "CAP1"], play.Chapters);
+        AssertMetInOrder(play.Seen, expected, name);
+        Assert.True(play.Seen.Count >= 45, $"{play.Seen.Count} lines");
+        Assert.DoesNotContain(play.Seen, l => typed.Length > 0 && l.Contains(StartScreen.DefaultName, StringComparison.Ordinal));
+        Assert.True(play.MeterInIntro);
+
+        // Back on the start screen: the story is stopped and nothing of it shows or can be pressed.
+        Assert.False(Engine.engineIniciado);
+        Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
+        Assert.False(KiruneEngine.Kirunometro!.botonKirunometro!.Interactable);
+        Assert.Equal(name, field.Text.Length > 0 ? field.Text : StartScreen.DefaultName);
+        Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // The answer to Hikari in the prologue and the answer to Mirei in chapter 1 decide what follows: each
+    // answer's lines are met, the other branches' lines never are. The chapter 1 answers are given by
+    // their place in the menu (Ren, Mirei, the promise); {0} is the default name.
+    [Theory]
+    [InlineData(0, 0, "Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, Hikari!|Me até el yukata|Mirei:Buenos días, {0}.|Ren:Iré con vosotras|Esa noche, en lo alto", "{0}:¡Ya voy, ya voy!|Mirei:Perfecto.|{0}:Iré. Y esta vez")]
+    [InlineData(1, 1, "Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, ya voy!|Me até el yukata|Mirei:Buenos días, {0}.|Mirei:Perfecto. Traeré el telescopio|Esa noche, en lo alto", "{0}:¡Ya voy, Hikari!|Ren:Iré con vosotras|{0}:Iré. Y esta vez")]
+    [InlineData(1, 2, "{0}:¡Ya voy, ya voy!|Mirei:Buenos días, {0}.|{0}:Iré. Y esta vez no pienso olvidar nada.|Esa noche, en lo alto", "{0}:¡Ya voy, Hikari!|Ren:Iré con vosotras|Mirei:Perfecto.")]
+    public void TheAnswersChosenDecideThePrologueAndTheRouteOfChapterOne(int introAnswer, int chapterOneAnswer, string expected, string absent)
+    {
+        Build();
+        var play = PlayFromStart("ES", StartScreen.DefaultName, new Dictionary<string, int> { ["INTRO"] = introAnswer, ["CAP1"] = chapterOneAnswer });
+
+        Assert.True(play.EndShown);
+        Assert.Equal(2, play.DynamicOptions["INTRO"]);
+        Assert.Equal(3, play.DynamicOptions["CAP1"]);
+        AssertMetInOrder(play.Seen, expected, StartScreen.DefaultName);
+        foreach (var line in absent.Split('|').Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, StartScreen.DefaultName)))
+        {
+            Assert.DoesNotContain(play.Seen, l => l.StartsWith(line, StringComparison.Ordinal));
+        }
+
+        Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void TheLanguageChoiceIsStoredAndTheNextStartOpensInIt()
+    {
+        var prefs = Path.Combine(dir, "prefs.json");
+        world.Prefs = new KeyValueStore(prefs);
+        Build();
+        var start = root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!;
+        Assert.Equal("Comenzar", start.Text);
+
+        Tap(StartScreen.EnglishRect);
+        Assert.Equal("EN", AdministradorEngine.locale);
+        Assert.Equal("Start", start.Text);
+        Assert.Contains("\"LOCALE\": \"EN\"", File.ReadAllText(prefs), StringComparison.Ordinal);
+
+        KiruneEngine.ResetForTests();
+        world = new World { Prefs = new KeyValueStore(prefs) };
+        Build();
+        Assert.Equal("EN", AdministradorEngine.locale);
+        Assert.Equal("Start", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
+
+        Tap(StartScreen.QuitRect);
+        Assert.True(world.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void TheStartScreenCoversTheStoryScreensAndTheMeterPanelKeepsItsRowsApart()
+    {
+        Build();
+        var meterButton = KiruneEngine.Kirunometro!.botonKirunometro!.Node;
+        world.Ui.Layout.Update();
+        foreach (var covered in new[] { meterButton, root.FindInSubtree("BotonHistorial")! })
+        {
+            var hit = world.Ui.HitTest(world.Ui.Layout.RectOf(covered).Center);
+            Assert.True(hit == Title || (hit is not null && hit.IsDescendantOf(Title)), $"{covered.Name} shows through the start screen");
+        }
+
+        var panel = meterButton.Parent!.FindChild("Panel")!;
+        var rows = panel.Children.Where(c => c.Name.StartsWith("Barra", StringComparison.Ordinal) || c.Name.StartsWith("Nombre", StringComparison.Ordinal) || c.Name == "Cerrar" || c.Name == "Titulo").ToList();
+        Assert.Equal(8, rows.Count);
+        foreach (var a in rows)
+        {
+            foreach (var b in rows.Where(b => b != a && b.Name[..5] != a.Name[..5]))
+            {
+                var (ra, rb) = (world.Ui.Layout.RectOf(a), world.Ui.Layout.RectOf(b));
+                var overlap = ra.Intersect(rb);
+                var sameRow = Math.Abs(ra.Center.Y - rb.Center.Y) < 1;
+                Assert.True(sameRow || overlap.Width * overlap.Height <= 0, $"{a.Name} overlaps {b.Name}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDebugLineShowsOnlyWhenAskedForAndF3TogglesIt(bool asked)
+    {
+        Build(asked ? ["--headless", "--chapter", "ESTRELLAS", "--debug-overlay"] : ["--headless", "--chapter", "ESTRELLAS"]);
+        var overlay = root.FindInSubtree("AccionActual")!;
+        Assert.False(Title.ActiveInHierarchy);
+        Assert.Equal("ESTRELLAS", KiruneEngine.ListadorDeCapitulos!.CapituloActual);
+        Assert.Equal(asked, overlay.ActiveInHierarchy);
+
+        world.Input.PressKey(Key.F3);
+        Step(1);
+        world.Input.ReleaseKey(Key.F3);
+        Step(1);
+        Assert.Equal(!asked, overlay.ActiveInHierarchy);
+        if (overlay.ActiveInHierarchy)
+        {
+            Assert.StartsWith("> ", overlay.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void ALongOptionShrinksInsideItsButton()
+    {
+        Build(["--headless", "--chapter", "ESTRELLAS"]);
+        var option = KiruneEngine.ControladorOpciones!.opcionesDinamicas[0];
+        var label = option.opcion!.FindChild("Texto")!.GetComponent<TextLabel>()!;
+        KiruneEngine.ControladorOpciones.opcionDinamica!.SetActive(true);
+        option.opcion.SetActive(true);
+        var box = world.Ui.Layout.RectOf(label.Node);
+        float Width() => world.Ui.TextMeasurer.MeasureWidth(label.Text, label.Font, label.FontSize);
+        void Show(string text)
+        {
+            option.texto!.textoES = text;
+            option.texto.RefrescarIdioma();
+            Step(1);
+        }
+
+        Show("Por las estrellas.");
+        Assert.Equal(40, label.FontSize);
+
+        // Too wide for one line at 40: smaller letters, still one line.
+        Show("«Soy Sayume Fernández. Vine a cumplir una promesa.»");
+        Assert.InRange(label.FontSize, 24, 39);
+        Assert.True(Width() <= box.Width, $"{Width()} wider than {box.Width} at size {label.FontSize}");
+
+        // Too long for one line even at the smallest size: wrapped, and the lines stay inside the button.
+        Show("«Soy Sayume Fernández de la Vega. Vine a cumplir una promesa que hice hace muchísimo tiempo.»");
+        var lines = TextWrap.Wrap(label.Text, box.Width, t => world.Ui.TextMeasurer.MeasureWidth(t, label.Font, label.FontSize));
+        Assert.InRange(lines.Count, 2, 3);
+        Assert.True(lines.Count * label.FontSize * label.LineSpacing <= box.Height, $"{lines.Count} lines at {label.FontSize} in {box.Height}");
+
+        Show("Por las estrellas.");
+        Assert.Equal(40, label.FontSize);
+    }
+
+    // Types the name, picks the language and presses start, then plays by clicks until the start screen
+    // is back. A dynamic menu takes the option given for its chapter in answers (the first when none is
+    // given); an authored menu takes its first option.
+    private Playthrough PlayFromStart(string locale, string typed, IReadOnlyDictionary<string, int> answers)
+    {
+        var field = root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
+        while (field.Text.Length > 0)
+        {
+            field.Backspace();
+        }
+
+        field.Type(typed);
+        Tap(locale == "EN" ? StartScreen.EnglishRect : StartScreen.SpanishRect);
+        Tap(StartScreen.StartRect);
+        Assert.False(Title.ActiveInHierarchy);
+        Assert.Equal(StartScreen.FirstChapter, KiruneEngine.ListadorDeCapitulos!.CapituloActual);
+
+        var play = new Playthrough();
+        CambiarTexto? last = null;
+        for (var frame = 0; frame < 20000 && !Title.ActiveInHierarchy; frame++)
+        {
+            var opciones = KiruneEngine.ControladorOpciones!;
+            var chapter = KiruneEngine.ListadorDeCapitulos.CapituloActual;
+            var menu = opciones.listaMenus.Select(m => m.menu).Append(opciones.opcionDinamica).FirstOrDefault(m => m!.ActiveInHierarchy);
+            if (menu is not null)
+            {
+                play.EndShown |= menu.Name == "Menu " + MenuScreens.EndMenu;
+                var shown = menu.Children.Where(c => c.ActiveSelf && c.GetComponent<Button>() is not null).ToList();
+                var pick = 0;
+                if (menu == opciones.opcionDinamica)
+                {
+                    play.DynamicOptions[chapter] = shown.Count;
+                    pick = answers.GetValueOrDefault(chapter);
+                }
+
+                shown[pick].GetComponent<Button>()!.Press();
+            }
+            else if (frame % 4 == 0)
+            {
+                Engine.Click();
+            }
+
+            Step(1);
+            chapter = KiruneEngine.ListadorDeCapitulos.CapituloActual;
+            if (play.Chapters.LastOrDefault() != chapter)
+            {
+                play.Chapters.Add(chapter);
+            }
+
+            if (Dialogos.prevText is { } line && line != last)
+            {
+                last = line;
+                var speaker = Dialogos.nombreDialogador!.Text;
+                play.Seen.Add((speaker.Length > 0 ? speaker + ":" : "") + Dialogos.sDialogo);
+                play.MeterInIntro |= chapter == "INTRO" && KiruneEngine.Kirunometro!.botonKirunometro!.Interactable;
+            }
+        }
+
+        Assert.True(Title.ActiveInHierarchy, "the story did not come back to the start screen; last line: " + play.Seen.LastOrDefault());
+        return play;
+    }
+
+    // Each of the expected lines ('|'-separated beginnings, {0} the name) is met, in that order.
+    private static void AssertMetInOrder(List<string> seen, string expected, string name)
+    {
+        var want = expected.Split('|').Select(w => string.Format(System.Globalization.CultureInfo.InvariantCulture, w, name)).ToList();
+        var next = 0;
+        foreach (var line in seen)
+        {
+            if (next < want.Count && line.StartsWith(want[next], StringComparison.Ordinal))
+            {
+                next++;
+            }
+        }
+
+        Assert.True(next == want.Count, $"'{(next < want.Count ? want[next] : "")}' was not met in order; lines seen:\n{string.Join('\n', seen)}");
+    }
+
+    private static AdministradorEngine Engine => KiruneEngine.AdministradorEngine!;
+
+    private static ControladorDialogos Dialogos => KiruneEngine.ControladorDialogos!;
+
+    private static Node Title => KiruneEngine.PantallaInicial!.Node;
+
+    private void Build(string[]? args = null)
+    {
+        KiruneEngine.ResetForTests();
+        root = MainScene.Build(world, GameOptions.Parse(args ?? ["--headless"], out _)!);
+        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
+        Step(2);
+    }
+
+    // A press where the control is drawn: it must be the topmost thing there.
+    private void Tap(CanvasRect target)
+    {
+        world.Input.Tap(target.Center);
+        Step(1);
+        world.Input.PointerHeld = false;
+        world.Input.PointerReleased = true;
+        Step(1);
+    }
+
+    private void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+        }
+    }
+
+    // What a play from the start met: the lines shown, the chapters in order, whether the end menu came,
+    // whether the meter button could be pressed in the prologue, and how many options each chapter's
+    // dynamic menu showed.
+    private sealed class Playthrough
+    {
+        public List<string> Seen { get; } = [];
+
+        public List<string> Chapters { get; } = [];
+
+        public Dictionary<string, int> DynamicOptions { get; } = [];
+
+        public bool EndShown { get; set; }
+
+        public bool MeterInIntro { get; set; }
+    }
+}
