@@ -4,10 +4,9 @@ using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Stage;
 using Kirune.Text;
-using StarlitVow;
 using StarlitVow.Screens;
 
-namespace Kirune.Raylib.Tests;
+namespace StarlitVow.Tests;
 
 /// <summary>
 /// The gallery in the game's own main scene, headless on the shipped content: the title's button opens
@@ -25,9 +24,6 @@ public sealed class GalleryScreenTests : IDisposable
     public void Dispose()
     {
         KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
-        AdministradorEngine.locale = "ES";
-        AdministradorVoces.instancia = null;
         Directory.Delete(dir, recursive: true);
     }
 
@@ -115,7 +111,6 @@ public sealed class GalleryScreenTests : IDisposable
     private void Build(string[] args)
     {
         KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
         root = MainScene.Build(world, GameOptions.Parse(args, out _)!);
         root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
         Step(2);
