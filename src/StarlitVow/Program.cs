@@ -80,7 +80,7 @@ public static class Program
             var host = new Node(world, "Host");
             world.KeepOnSceneChange(host);
             host.AddComponent<HostDeadlines>().Arm(options);
-            MainScene.Build(world, options);
+            WriterTools.BuildScene(world, options, host);
             var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
             var code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
             code = player?.ExitCode(code) ?? code;
