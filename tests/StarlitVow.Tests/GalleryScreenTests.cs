@@ -38,7 +38,7 @@ public sealed class GalleryScreenTests : IDisposable
         game.Tap(GalleryScreens.TitleButtonRect);
 
         Assert.True(Panel.ActiveInHierarchy);
-        Assert.Equal(["cg_01", "cg_02", "cg_03", "cg_04"], Thumbs().Select(t => t.Node.Name));
+        Assert.Equal(["cg_01", "cg_02", "cg_03", "cg_04", "cg_05"], Thumbs().Select(t => t.Node.Name));
         Assert.All(Thumbs(), t => Assert.Equal("???", Caption(t)));
         game.Tap(game.RectOf(Thumbs()[0].Node));
         Assert.False(Cgs.zoomImage!.Node.ActiveSelf);
@@ -72,7 +72,7 @@ public sealed class GalleryScreenTests : IDisposable
         game.Step(2);
         game.Tap(GalleryScreens.TitleButtonRect);
 
-        Assert.Equal(["???", "???", "???", "La calle del festival"], Thumbs().Select(Caption));
+        Assert.Equal(["???", "???", "???", "La calle del festival", "???"], Thumbs().Select(Caption));
         game.Tap(game.RectOf(Thumbs()[3].Node));
         Assert.True(Cgs.zoomImage!.Node.ActiveInHierarchy);
         Assert.Equal(["cg_04"], Cgs.zoomImage.Node.Children.Select(c => c.Name));

@@ -44,6 +44,7 @@ public static class GalleryScreens
         ["cg_02"] = ("Atardecer en la azotea", "Rooftop sunset"),
         ["cg_03"] = ("Luz de estrellas", "Starlight"),
         ["cg_04"] = ("La calle del festival", "The festival street"),
+        ["cg_05"] = ("La lluvia de estrellas", "The star shower"),
     };
 
     private const string CgFolder = "Cgs/";
