@@ -43,15 +43,24 @@ public sealed partial class PlayScriptRunner
         yield return null;
     }
 
-    private IEnumerable<object?> ClickButton(PlayStep step)
+    private IEnumerable<object?> ClickButton(PlayStep step) => PressWhenShown(
+        step,
+        () => screen.FindButton(step.Text, step.Kind == PlayStepKind.ClickTextContains)?.Rect,
+        $"no visible button {(step.Kind == PlayStepKind.ClickText ? "reads" : "contains")} \"{step.Text}\"");
+
+    private IEnumerable<object?> ClickNode(PlayStep step) =>
+        PressWhenShown(step, () => screen.FindNode(step.Text)?.Rect, $"no visible node named \"{step.Text}\"");
+
+    // Waits up to the timeout for find to see its target, then presses the target's centre.
+    private IEnumerable<object?> PressWhenShown(PlayStep step, Func<CanvasRect?> find, string missing)
     {
         var deadline = Now + timeout;
         while (true)
         {
             screen.Refresh();
-            if (screen.FindButton(step.Text, step.Kind == PlayStepKind.ClickTextContains) is { } found)
+            if (find() is { } rect)
             {
-                foreach (var f in Press(found.Rect.Center))
+                foreach (var f in Press(rect.Center))
                 {
                     yield return f;
                 }
@@ -61,33 +70,7 @@ public sealed partial class PlayScriptRunner
 
             if (Now >= deadline)
             {
-                Fail(step, $"no visible button {(step.Kind == PlayStepKind.ClickText ? "reads" : "contains")} \"{step.Text}\" after {Seconds(timeout)}; visible buttons: {screen.DescribeButtons()}");
-                yield break;
-            }
-
-            yield return null;
-        }
-    }
-
-    private IEnumerable<object?> ClickNode(PlayStep step)
-    {
-        var deadline = Now + timeout;
-        while (true)
-        {
-            screen.Refresh();
-            if (screen.FindNode(step.Text) is { } found)
-            {
-                foreach (var f in Press(found.Rect.Center))
-                {
-                    yield return f;
-                }
-
-                yield break;
-            }
-
-            if (Now >= deadline)
-            {
-                Fail(step, $"no visible node named \"{step.Text}\" after {Seconds(timeout)}; visible buttons: {screen.DescribeButtons()}");
+                Fail(step, $"{missing} after {Seconds(timeout)}; visible buttons: {screen.DescribeButtons()}");
                 yield break;
             }
 
