@@ -22,8 +22,8 @@ public sealed partial class PlayScriptRunner
         PlayStepKind.Hold => Hold(step),
         PlayStepKind.Wheel => Wheel(step),
         PlayStepKind.Advance or PlayStepKind.AdvanceUntilText or PlayStepKind.AdvanceUntilLine => Advance(step),
-        PlayStepKind.UntilText or PlayStepKind.UntilLine => Until(step),
-        PlayStepKind.ExpectText or PlayStepKind.ExpectNoText or PlayStepKind.ExpectLog => Expect(step),
+        PlayStepKind.UntilText or PlayStepKind.UntilLine or PlayStepKind.UntilNode => Until(step),
+        PlayStepKind.ExpectText or PlayStepKind.ExpectNoText or PlayStepKind.ExpectNode or PlayStepKind.ExpectNoNode or PlayStepKind.ExpectLog => Expect(step),
         PlayStepKind.Wait => Wait(step.Number),
         PlayStepKind.Timeout => SetTimeout(step),
         PlayStepKind.Screenshot => Screenshot(step),
@@ -234,6 +234,8 @@ public sealed partial class PlayScriptRunner
     {
         PlayStepKind.UntilText or PlayStepKind.AdvanceUntilText or PlayStepKind.ExpectText => screen.ShowsText(step.Text),
         PlayStepKind.ExpectNoText => !screen.ShowsText(step.Text),
+        PlayStepKind.UntilNode or PlayStepKind.ExpectNode => screen.ShowsNode(step.Text),
+        PlayStepKind.ExpectNoNode => !screen.ShowsNode(step.Text),
         PlayStepKind.ExpectLog => world.Log.Memory.Texts.Any(t => t.Contains(step.Text, StringComparison.Ordinal)),
         _ => screen.CompleteLine() is { } line && line.Contains(step.Text, StringComparison.Ordinal),
     };
@@ -251,7 +253,12 @@ public sealed partial class PlayScriptRunner
 
             if (Now >= deadline)
             {
-                var seen = step.Kind == PlayStepKind.UntilLine ? screen.DescribeDialogue() : "visible texts: " + screen.DescribeTexts();
+                var seen = step.Kind switch
+                {
+                    PlayStepKind.UntilLine => screen.DescribeDialogue(),
+                    PlayStepKind.UntilNode => "visible buttons: " + screen.DescribeButtons(),
+                    _ => "visible texts: " + screen.DescribeTexts(),
+                };
                 Fail(step, $"not met after {Seconds(timeout)}; {seen}");
                 yield break;
             }
@@ -269,6 +276,8 @@ public sealed partial class PlayScriptRunner
             {
                 PlayStepKind.ExpectText => "not shown; visible texts: " + screen.DescribeTexts(),
                 PlayStepKind.ExpectNoText => "it is shown; visible texts: " + screen.DescribeTexts(),
+                PlayStepKind.ExpectNode => "no such node is visible; visible buttons: " + screen.DescribeButtons(),
+                PlayStepKind.ExpectNoNode => "it is visible",
                 _ => "no log line contains it",
             });
         }
