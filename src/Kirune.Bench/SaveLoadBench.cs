@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kirune.Engine;
-using Kirune.Online;
 using Kirune.Persistence;
 using Kirune.Scene;
-using StarlitVow;
 
 namespace Kirune.Bench;
 
@@ -22,27 +20,12 @@ public static class SaveLoadBench
     /// <summary>Measures both figures; prints.</summary>
     public static int Run()
     {
-        KiruneEngine.ResetForTests();
-        var world = new World();
-        var root = MainScene.Build(world, GameOptions.Parse(["--headless"], out _)!);
-        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(Path.GetTempPath(), "kirune-bench-no-voices");
-        world.Step(1f / 60);
+        var (world, root) = BenchGame.Build();
         var engine = KiruneEngine.AdministradorEngine!;
-        var saves = KiruneEngine.PartidasGuardadas!;
         var sent = new TimedUploader();
-        saves.Uploader = sent;
+        KiruneEngine.PartidasGuardadas!.Uploader = sent;
         engine.IniciarEngineEnCapitulo("ESTRELLAS");
-        for (var i = 0; i < 20_000 && engine.accion?.GetInstancia() != SavedLine; i++)
-        {
-            if (i % 8 == 0)
-            {
-                engine.Click();
-            }
-
-            world.Step(1f / 60);
-        }
-
-        if (engine.accion?.GetInstancia() != SavedLine)
+        if (!BenchGame.ReadUntil(world, () => engine.accion?.GetInstancia() == SavedLine, 20_000))
         {
             Console.Error.WriteLine($"line {SavedLine} was never reached");
             return 1;
