@@ -63,6 +63,7 @@ public static class Program
         log.AddSink(fileSink);
         var world = new World(log, HostFolders.ContentRoot()) { DataFolder = dataDir };
         world.Prefs = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), log);
+        world.Credentials = Credentials.DesktopCredentials.Open(dataDir, log, Environment.GetEnvironmentVariable);
         log.Info($"Starlit Vow starting ({(options.Headless ? "headless" : "window")}); data folder {dataDir}; content {world.Resources.ContentRoot}");
         BundledVoices.Install(world.Resources.ContentRoot, log, Path.Combine(dataDir, Kirune.Online.AdministradorVoces.VoiceFolderName));
 

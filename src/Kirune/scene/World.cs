@@ -64,6 +64,9 @@ public sealed partial class World
     /// <summary>The persistent key-value store; in memory until the host gives it a file.</summary>
     public KeyValueStore Prefs { get; set; } = new(null);
 
+    /// <summary>Protected storage for passwords and credentials (never the plain <see cref="Prefs"/>); in memory until the host gives the platform's.</summary>
+    public ICredentialStore Credentials { get; set; } = new MemoryCredentialStore();
+
     /// <summary>The hosting program: quit requests, audio availability, activities that keep frames coming.</summary>
     public AppHost Host { get; } = new();
 
