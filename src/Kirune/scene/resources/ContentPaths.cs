@@ -9,6 +9,9 @@ public static class ContentPaths
     /// <summary>The content folder beside the executable: where builds copy it.</summary>
     public static string BesideExecutable() => Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>Tools and tests: the content folder beside the executable, else the repository's (no setting consulted).</summary>
+    public static string DefaultContentRoot() => Find(null, DiskFileAccess.Instance);
+
     /// <summary>
     /// The content folder: <paramref name="chosen"/> when the host was given one (a setting or the
     /// KIRUNE_CONTENT_DIR variable), else the one beside the executable, else the repository's when a
