@@ -34,4 +34,8 @@ public enum Key
     F10,
     F11,
     F12,
+    Q,
+    W,
+    E,
+    R,
 }
