@@ -58,11 +58,10 @@ public sealed class AdministradorVariables : Component
 
     private Variable? Find(string? id)
     {
-        var key = (id ?? "").ToUpperInvariant();
         foreach (var v in ListVariables)
         {
             // An empty entry of the stored list (null) is no variable.
-            if (v is not null && string.Equals((v.idVariable ?? "").ToUpperInvariant(), key, StringComparison.Ordinal))
+            if (v is not null && StoryId.Same(v.idVariable, id))
             {
                 return v;
             }

@@ -246,6 +246,7 @@ public sealed class KiruneEngine : Component
         listadorDeCapitulos = goListadorCapitulos;
         kirunometro = goKirunometro;
         optimizadorJuego = goOptimizadorJuego;
+        RegistrySlot.Forget();
         loaded = true;
     }
 
@@ -290,6 +291,7 @@ public sealed class KiruneEngine : Component
         listadorDeCapitulos = null;
         kirunometro = null;
         optimizadorJuego = null;
+        RegistrySlot.Forget();
     }
 
     /// <summary>Calls <see cref="ILocalizable.Localizar"/> on every localisable component under the registry's node, inactive ones included.</summary>
