@@ -102,9 +102,9 @@ public sealed partial class AdministradorJRPG : Component
     public OrthoCamera? Camera;
 
     /// <summary>Where the waves' spots and the enemy's choices come from; tests give a seeded one.</summary>
-    public IRandomSource Random = new SeededRandom(0x5EED);
+    public IRandomSource Random { get; set; } = new SeededRandom(0x5EED);
 
-    private CommandToken token;
+    private LateCompletion? comando;
 
     /// <summary>Raised when an ally's hit lands: the damage and the life left (0 or less: the enemy is down).</summary>
     public event Action<int, int>? EnemyHit;
@@ -135,7 +135,7 @@ public sealed partial class AdministradorJRPG : Component
     /// Called by the starting command inside its <c>Ejecutar</c>: remembers that command, which stays
     /// current until <see cref="VolverAlEngine"/> finishes it.
     /// </summary>
-    public void TomarComando() => token = KiruneEngine.AdministradorEngine?.CurrentToken ?? default;
+    public void TomarComando() => comando = LateCompletion.ForCurrent();
 
     /// <summary>Opens the battle screen with the start caption; the fight waits for its button.</summary>
     public void IniciarEngineJRPG()
@@ -204,11 +204,11 @@ public sealed partial class AdministradorJRPG : Component
     {
         KiruneEngine.AdministradorSonidos?.StopSound(Musica);
         ApagarEngine();
-        var t = token;
-        token = default;
-        if (t.Accion is not null)
+        var waiting = comando;
+        comando = null;
+        if (waiting is not null)
         {
-            KiruneEngine.AdministradorEngine?.FinishIfCurrent(t, "the battle");
+            waiting.Finish("the battle");
         }
         else
         {

@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Battle;
 
@@ -8,11 +7,8 @@ namespace Kirune.Battle;
 /// the battle screen. The command stays current until the battle's caption button returns to the story,
 /// which then runs the next command. Entries 4 and 5 of the manager's delay table keep their values.
 /// </summary>
-public sealed class IniciarMinijuegoDesdeVN : Component, IAccion, IEditTimeLabel
+public sealed class IniciarMinijuegoDesdeVN : NumberedCommand
 {
-    /// <summary>Instance number; -1 until the authoring tool assigns one.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>The delays of the enemy's first four attacks, seconds.</summary>
     public float[] tiempoAtaquesEnemigo = [6, 5, 5, 5];
 
@@ -26,17 +22,13 @@ public sealed class IniciarMinijuegoDesdeVN : Component, IAccion, IEditTimeLabel
     public int vidaEnemigo = 10;
 
     /// <inheritdoc />
-    public void Ejecutar()
-    {
-        var jrpg = KiruneEngine.AdministradorJRPG;
-        if (jrpg is null)
-        {
-            // Without a battle screen the story would wait for a button that does not exist.
-            Log.Error("No battle screen in this scene; the battle is skipped");
-            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
-            return;
-        }
+    public override void Ejecutar() => HandTo(KiruneEngine.AdministradorJRPG, Start);
 
+    /// <inheritdoc />
+    public override string BuildLabel() => "INICIAR MINIJUEGO";
+
+    private void Start(AdministradorJRPG jrpg)
+    {
         for (var i = 0; i < 4 && i < jrpg.tiempoAtaquesEnemigo.Length; i++)
         {
             if (i < tiempoAtaquesEnemigo.Length)
@@ -55,22 +47,4 @@ public sealed class IniciarMinijuegoDesdeVN : Component, IAccion, IEditTimeLabel
         jrpg.TomarComando();
         jrpg.IniciarEngineJRPG();
     }
-
-    /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "INICIAR MINIJUEGO";
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
 }

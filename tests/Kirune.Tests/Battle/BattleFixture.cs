@@ -18,7 +18,6 @@ public sealed class BattleFixture
 
     public BattleFixture(ulong seed = 7)
     {
-        AdministradorMapa.ResetForTests();
         Engine = new EngineFixture();
         Engine.Variables.ListVariables.AddRange(AdministradorJRPG.Bishies.Select(b => EngineFixture.Var(b)));
         var world = World;
