@@ -33,7 +33,8 @@ public sealed class AudioScreensTests : IDisposable
 
         var sounds = KiruneEngine.AdministradorSonidos!;
         Assert.True(sounds.Node.IsDescendantOf(root));
-        Assert.Equal(11, sounds.listaSonidos.Count);
+        var listed = File.ReadAllLines(Path.Combine(world.Resources.ContentRoot, "Sonidos", "sonidos.tsv")).Length - 1;
+        Assert.Equal(listed, sounds.listaSonidos.Count);
         Assert.Same(root, KiruneEngine.ControladorEfectos!.canvasDialogo);
         Assert.Same(root.GetComponentInChildren<AdministradorVoces>(), AdministradorVoces.instancia);
 

@@ -34,6 +34,7 @@ internal static class BattleArt
         }
 
         Point(Path.Combine(dir, "punto.png"));
+        Ring(Path.Combine(dir, "punto_anillo.png"));
         Console.WriteLine("battle field and attack point");
     }
 
@@ -109,6 +110,45 @@ internal static class BattleArt
             float y = 120 + (float)(rnd.NextDouble() * 380);
             Glow(c, x, y, 6 + (float)(rnd.NextDouble() * 10), Alpha(Hex("#FFE9A8"), 0.5f));
         }
+    }
+
+    /// <summary>Cells of the countdown ring, full to nearly empty.</summary>
+    public const int RingCells = 12;
+
+    /// <summary>
+    /// The countdown ring around an attack point: a strip of <see cref="RingCells"/> 192x192 cells, the
+    /// arc of the time left running clockwise from the top and turning from mint through gold to red.
+    /// </summary>
+    private static void Ring(string path)
+    {
+        using var s = Surface(192 * RingCells, 192);
+        for (int i = 0; i < RingCells; i++)
+        {
+            var c = s.Canvas;
+            c.Save();
+            c.Translate(i * 192, 0);
+            float left = 1 - (i / (float)RingCells);
+            var col = left > 0.5f ? Mix(Hex("#FFD45E"), Hex("#7FF0C0"), (left - 0.5f) * 2) : Mix(Hex("#FF4A5E"), Hex("#FFD45E"), left * 2);
+            using (var track = Stroke(Alpha(Hex("#2A2440"), 0.55f), 14))
+            {
+                c.DrawCircle(96, 96, 82, track);
+            }
+
+            using (var arc = new SKPath())
+            {
+                arc.AddArc(new SKRect(14, 14, 178, 178), -90, 360 * left);
+                using var glow = Stroke(Alpha(col, 0.45f), 22);
+                glow.StrokeCap = SKStrokeCap.Round;
+                c.DrawPath(arc, glow);
+                using var line = Stroke(col, 11);
+                line.StrokeCap = SKStrokeCap.Round;
+                c.DrawPath(arc, line);
+            }
+
+            c.Restore();
+        }
+
+        Gfx.Save(s, path);
     }
 
     /// <summary>The attack point: a glowing star in a ring; the countdown arc is drawn by the game over it.</summary>

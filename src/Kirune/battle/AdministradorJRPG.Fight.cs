@@ -71,9 +71,15 @@ public sealed partial class AdministradorJRPG
     /// <summary>An attack point's press: ally <paramref name="personaje"/> attacks the enemy.</summary>
     public void AtacarEnemigo(int personaje) => AdministradorMapa.Instancia(World)?.AtacarEnemigo(personaje);
 
-    /// <summary>An ally's hit lands: 2 damage from the strongest, 1 from the others; the enemy reels, or falls and the battle is won.</summary>
+    /// <summary>An ally's hit lands: 2 damage from the strongest, 1 from the others; the enemy reels, or falls and the battle is won. Ignored once the fight has ended.</summary>
     public void EfectuarGolpeAliado(UIPersonaje personaje)
     {
+        // A strike still under way when the fight ended must not add a victory to a defeat (or a second one).
+        if (LastBattleWon is not null)
+        {
+            return;
+        }
+
         var damage = personaje.numeroPersonaje == bishiePoderoso ? 2 : 1;
         vidaEnemigoAux -= damage;
         EnemyHit?.Invoke(damage, vidaEnemigoAux);
@@ -126,6 +132,7 @@ public sealed partial class AdministradorJRPG
         World.Timers.Cancel(this, TimerPuntos);
         leyendaVictoria?.SetActive(true);
         iniciado = false;
+        LastBattleWon = true;
         Log.Info("Battle won");
     }
 
@@ -135,6 +142,7 @@ public sealed partial class AdministradorJRPG
         leyendaDerrota?.SetActive(true);
         World.Timers.Cancel(this, TimerPuntos);
         iniciado = false;
+        LastBattleWon = false;
         Log.Info("Battle lost");
     }
 }

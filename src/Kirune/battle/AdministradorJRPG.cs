@@ -106,6 +106,9 @@ public sealed partial class AdministradorJRPG : Component
 
     private LateCompletion? comando;
 
+    /// <summary>How the last fight ended: true won, false lost, null none finished since the game started. Not a story variable and not saved.</summary>
+    public bool? LastBattleWon { get; private set; }
+
     /// <summary>Raised when an ally's hit lands: the damage and the life left (0 or less: the enemy is down).</summary>
     public event Action<int, int>? EnemyHit;
 
@@ -177,6 +180,7 @@ public sealed partial class AdministradorJRPG : Component
         }
 
         listaPersonajesVivos = [0, 1, 2, 3];
+        LastBattleWon = null;
         ResetUnidades(mapa);
         numeroAtaque = 0;
         vidaEnemigoAux = vidaEnemigo;
