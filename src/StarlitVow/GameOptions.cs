@@ -15,6 +15,8 @@ public sealed class GameOptions
           --autoclick           ask the story to advance every 0.5 s of unscaled time
           --debug-overlay       show the current command's label at the top left (F3 toggles it)
           --memory-limit-mb N   working set in MiB past which the game frees unused resources (default 1500)
+          --play FILE           play the steps of the play script FILE as a player, then quit
+                                (exit code 0 when every step held, 4 when one failed, 2 when FILE does not parse)
           --help                this text
         """;
 
@@ -38,6 +40,9 @@ public sealed class GameOptions
 
     /// <summary>Memory limit in MiB for the low-memory notification.</summary>
     public int MemoryLimitMb { get; private set; } = 1500;
+
+    /// <summary>The play script to run, or null.</summary>
+    public string? Play { get; private set; }
 
     /// <summary>--help was given.</summary>
     public bool Help { get; private set; }
@@ -97,6 +102,15 @@ public sealed class GameOptions
                     if (string.IsNullOrEmpty(o.Chapter))
                     {
                         error = "--chapter needs a chapter code";
+                        return null;
+                    }
+
+                    break;
+                case "--play":
+                    o.Play = Value();
+                    if (string.IsNullOrWhiteSpace(o.Play))
+                    {
+                        error = "--play needs a play script file";
                         return null;
                     }
 

@@ -39,6 +39,8 @@ public static class MainScene
 
         // Until the title screens exist: the start screen (name, language, start, quit) is the title screen.
         StartScreen.Build(world, root, engine);
+        GalleryScreens.Build(world, root, engine);
+        SaveScreens.Build(world, root, engine);
 
         world.SetScene(root, Name);
         if (options.Chapter is { } chapter)

@@ -213,7 +213,8 @@ public sealed partial class AdministradorEngine : Component
 
         // A request that arrived while busy is dropped, not queued.
         click = false;
-        if (World.Input.GetKeyDown(Key.Escape))
+        // With a menu open the back key is the menu's (it closes it), not the dialogue box's.
+        if (!menuOpen && World.Input.GetKeyDown(Key.Escape))
         {
             KiruneEngine.ControladorDialogos?.OcultarMostrarCanvasDialogo();
         }

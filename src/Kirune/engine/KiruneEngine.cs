@@ -292,6 +292,7 @@ public sealed class KiruneEngine : Component
         kirunometro = null;
         optimizadorJuego = null;
         RegistrySlot.Forget();
+        UISlotManager.instancia = null;
     }
 
     /// <summary>Calls <see cref="ILocalizable.Localizar"/> on every localisable component under the registry's node, inactive ones included.</summary>
