@@ -14,10 +14,10 @@ namespace StarlitVow.Screens.Battle;
 /// </summary>
 public static class BattleScreens
 {
-    /// <summary>Draw order of the battle screen among the screens' canvases (over the story and its menus).</summary>
-    public const int OrdenBatalla = 35;
+    /// <summary>Draw order of the battle screen among the screens' canvases (over the story, its menus and the meter's button).</summary>
+    public const int OrdenBatalla = 42;
 
-    /// <summary>Node name of an attack point (ally name appended), which play scripts address.</summary>
+    /// <summary>Node name of every attack point: play scripts press "any attack point" by it.</summary>
     public const string PointName = "PuntoAtaque";
 
     /// <summary>Frames per row of a unit's sheet and its cells per row.</summary>
@@ -33,7 +33,7 @@ public static class BattleScreens
     ];
 
     /// <summary>Where the enemy stands.</summary>
-    public static readonly Vector3 EnemyAt = new(4.6f, -2.9f, -0.29f);
+    public static readonly Vector3 EnemyAt = new(3.8f, -2.9f, -0.29f);
 
     /// <summary>Creates the battle screen under <paramref name="parent"/> and assigns <c>goAdministradorJRPG</c>.</summary>
     public static AdministradorJRPG Build(World world, Node parent, KiruneEngine registry)
@@ -120,6 +120,13 @@ public static class BattleScreens
         sprite.Columns = SheetColumns;
         sprite.Rows = 6;
         sprite.Size = new Vector2(size, size);
+
+        // The beast's body starts near its feet point and extends behind it, so allies striking from
+        // its left stand against its flank rather than inside it.
+        if (tipo == UIPersonaje.Tipo.Enemigo)
+        {
+            sprite.Pivot = new Vector2(0.25f, 1);
+        }
         var anim = spriteNode.AddComponent<SpriteAnimator>();
         BattleAnimations.Configure(anim, Clips());
         var relay = spriteNode.AddComponent<InterfazAnimator>();
@@ -139,7 +146,7 @@ public static class BattleScreens
     private static Node PointTemplate(World world, Node templates, int ally, OrthoCamera camera, Texture? ring, FontAsset? bold)
     {
         var (name, _, _, key) = Allies[ally];
-        var t = templates.CreateChild(PointName + " " + name);
+        var t = templates.CreateChild(PointName);
         var rect = t.AddComponent<UiRect>();
         rect.Anchor = Vector2.Zero;
         rect.Size = new Vector2(150, 150);
@@ -190,8 +197,9 @@ public static class BattleScreens
     private static Node Caption(Node screen, string name, FontAsset? bold, (string Es, string En) title, (string Es, string En) body, (string Es, string En) button, Action press)
     {
         var panel = UiNodes.Fill(screen, name);
-        UiNodes.Paint(panel, new Color(0.03f, 0.03f, 0.1f, 0.45f));
-        var box = DialogueScreens.Place(panel, "Cuadro", new CanvasRect(460, 300, 1000, 440));
+        // A light veil high on the screen, so the field (the cheering, the fallen) stays in view below it.
+        UiNodes.Paint(panel, new Color(0.03f, 0.03f, 0.1f, 0.25f));
+        var box = DialogueScreens.Place(panel, "Cuadro", new CanvasRect(460, 150, 1000, 440));
         DialogueScreens.Picture(world: screen.World, box, "ui/panel.png", DialogueScreens.Night, 36);
         var t = UiNodes.Text(DialogueScreens.Place(box, "Titulo", new CanvasRect(0, 40, 1000, 90)), title.Es, 72, DialogueScreens.Gold, TextAlign.MiddleCenter, bold);
         t.Shadow = true;
@@ -201,7 +209,8 @@ public static class BattleScreens
         var node = DialogueScreens.Place(box, "Boton", new CanvasRect(260, 310, 480, 96));
         DialogueScreens.Picture(screen.World, node, "ui/boton.png", DialogueScreens.Rose, 48);
         node.AddComponent<Button>().OnPress = press;
-        var label = UiNodes.Text(UiNodes.Fill(node, "Label"), button.Es, 40, DialogueScreens.Ink, TextAlign.MiddleCenter, bold);
+        var label = UiNodes.Text(UiNodes.Fill(node, "Label"), button.Es, 40, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
+        label.Shadow = true;
         DialogueScreens.Localised(label, button.Es, button.En);
         panel.SetActive(false);
         return panel;
