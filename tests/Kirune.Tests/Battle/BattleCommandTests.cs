@@ -79,6 +79,48 @@ public sealed class BattleCommandTests
         Assert.Contains("Battle closed; no story command was waiting for it", fx.World.Log.Memory.Texts);
     }
 
+    [Theory]
+    [InlineData(true, "Gano")]
+    [InlineData(false, "Perdio")]
+    public void TheLinesAfterABattleFollowItsOutcome(bool win, string next)
+    {
+        var c = fx.Engine.Chapter("C").Scene("S");
+        c.Add<IniciarMinijuegoDesdeVN>("Batalla", b => b.vidaEnemigo = 1);
+        var jump = c.Add<BattleOutcomeJump>("Salto");
+        c.Probe("Gano", ProbeMode.Wait).Label("Derrota").Probe("Perdio", ProbeMode.Wait);
+        jump.Target = c.Root.FindInSubtree("Derrota");
+        fx.Engine.AddChapter("C", c.Root);
+        fx.Engine.Engine.IniciarEngineEnCapitulo("C");
+        fx.Press(fx.Jrpg.leyendaComienzo!);
+
+        if (win)
+        {
+            fx.Key(Kirune.Scene.Key.Q);
+        }
+
+        var caption = win ? fx.Jrpg.leyendaVictoria! : fx.Jrpg.leyendaDerrota!;
+        fx.RunUntil(() => fx.Shown(caption));
+        fx.Press(caption);
+
+        Assert.Equal(next, fx.Engine.CurrentName);
+        Assert.Equal([next], fx.Engine.Runs);
+    }
+
+    [Fact]
+    public void AStrikeLandingAfterADefeatAddsNoVictory()
+    {
+        fx.Fight();
+        fx.Jrpg.listaPersonajesVivos.Clear();
+        fx.Jrpg.CheckDerrota();
+        fx.Jrpg.vidaEnemigoAux = 1;
+        fx.Jrpg.EfectuarGolpeAliado(fx.Allies[0]);
+
+        Assert.True(fx.Shown(fx.Jrpg.leyendaDerrota));
+        Assert.False(fx.Shown(fx.Jrpg.leyendaVictoria));
+        Assert.False(fx.Enemy.muerto);
+        Assert.Equal(false, fx.Jrpg.LastBattleWon);
+    }
+
     [Fact]
     public void ABackgroundChangeAfterTheBattleShowsTheLayersAgainEvenForAnUnknownId()
     {
