@@ -63,6 +63,7 @@ public static class Program
         log.AddSink(fileSink);
         var world = new World(log);
         world.Prefs = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), log);
+        world.Credentials = Credentials.DesktopCredentials.Open(dataDir, log, Environment.GetEnvironmentVariable);
         log.Info($"Starlit Vow starting ({(options.Headless ? "headless" : "window")}); data folder {dataDir}; content {world.Resources.ContentRoot}");
         BundledVoices.Install(world.Resources.ContentRoot, log);
 
@@ -80,7 +81,7 @@ public static class Program
             var host = new Node(world, "Host");
             world.KeepOnSceneChange(host);
             host.AddComponent<HostDeadlines>().Arm(options);
-            MainScene.Build(world, options);
+            WriterTools.BuildScene(world, options, host);
             var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
             var code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
             code = player?.ExitCode(code) ?? code;

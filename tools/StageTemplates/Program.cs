@@ -160,6 +160,9 @@ internal static class Backgrounds
         ("azotea", "azotea", null, false),
         ("habitacion", "habitacion", null, false),
         ("cielo", "cielo", null, false),
+        ("parque_noche", "parque_noche", null, true),
+        ("calle_noche", "calle_noche_es", "calle_noche_en", false),
+        ("colina", "colina", null, false),
     ];
 
     /// <summary>The gallery pictures ("Cgs/" + id + ".png"), each shown through a background of the same id.</summary>

@@ -92,6 +92,8 @@ public static class GalleryScreens
         var zoom = UiNodes.Fill(panel, "Zoom");
         cgs.zoomImage = UiNodes.Paint(zoom, Color.Black);
         zoom.AddComponent<Button>().OnPress = cgs.CloseZoom;
+        // A panel over the gallery: what lies under it is out of sight and out of reach.
+        zoom.AddComponent<MenuPararEngine>();
         zoom.SetActive(false);
         screen.zoomClose = LabelledButton(panel, "CerrarZoom", ZoomCloseRect, "Cerrar", "Close", bold, cgs.CloseZoom).Node;
         screen.zoomClose.SetActive(false);

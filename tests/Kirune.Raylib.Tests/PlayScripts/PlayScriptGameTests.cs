@@ -77,7 +77,9 @@ public sealed class PlayScriptGameTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(4, code);
         var error = log.Split('\n').Single(l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Contains("nothing.play:3: click \"Nothing\" failed: no visible button reads \"Nothing\" after 2 s", error, StringComparison.Ordinal);
-        Assert.EndsWith("visible buttons: \"Español\", \"English\", \"Start\", \"Quit\"", error.TrimEnd(), StringComparison.Ordinal);
+        // The start screen's own buttons, whatever else a later screen adds to it.
+        var listed = error[error.IndexOf("; visible buttons: ", StringComparison.Ordinal)..];
+        Assert.All(new[] { "\"Español\"", "\"English\"", "\"Start\"", "\"Quit\"" }, b => Assert.Contains(b, listed, StringComparison.Ordinal));
     }
 
     private (int Code, string Log) Run(string display, params string[] args)

@@ -1,10 +1,9 @@
 using Kirune.Engine;
 using Kirune.Online;
 using Kirune.Scene;
-using StarlitVow;
 using StarlitVow.Screens;
 
-namespace Kirune.Raylib.Tests;
+namespace StarlitVow.Tests;
 
 /// <summary>The main scene's audio nodes built from the committed content, headless, and the bundled voice pack.</summary>
 [Collection("Registry")]
@@ -15,7 +14,6 @@ public sealed class AudioScreensTests : IDisposable
     public void Dispose()
     {
         KiruneEngine.ResetForTests();
-        AdministradorVoces.instancia = null;
         Directory.Delete(dir, recursive: true);
     }
 

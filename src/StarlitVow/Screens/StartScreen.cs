@@ -52,11 +52,6 @@ public static class StartScreen
     /// <summary>The button that quits the game.</summary>
     public static readonly CanvasRect QuitRect = new(330, 968, 240, 56);
 
-    private static readonly Color Night = new(0.05f, 0.06f, 0.15f);
-    private static readonly Color Ink = new(0.1f, 0.09f, 0.22f);
-    private static readonly Color Gold = new(1f, 0.84f, 0.52f);
-    private static readonly Color Cream = new(1f, 0.97f, 0.92f);
-    private static readonly Color Lavender = new(0.82f, 0.8f, 1f);
     private static readonly Color Idle = new(1f, 1f, 1f, 0.12f);
     private static readonly Color Chosen = new(0.8f, 0.76f, 1f, 0.95f);
 
@@ -101,14 +96,14 @@ public static class StartScreen
     /// </summary>
     public static PantallaInicial Build(World world, Node parent, KiruneEngine registry)
     {
-        var bold = world.Resources.LoadFont("fonts/DejaVuSans-Bold.ttf");
+        var bold = world.Resources.LoadFont(ScreenKit.BoldFontPath);
         var screen = UiNodes.Fill(parent, "StartScreen");
         screen.AddComponent<Canvas>().SortOrder = OrdenPantallaInicial;
         var pantalla = screen.AddComponent<PantallaInicial>();
         screen.AddComponent<HiddenWhileStoryRuns>();
 
         // The backdrop takes presses, so nothing of the story's screens under it can be pressed.
-        UiNodes.Paint(screen, Night);
+        UiNodes.Paint(screen, Palette.Night);
         if (world.Resources.LoadTexture(TitlePicture) is { } picture)
         {
             UiNodes.Paint(UiNodes.Fill(screen, "Titulo"), Color.White, raycastTarget: false).Sprite = picture;
@@ -117,22 +112,22 @@ public static class StartScreen
         {
             // Without the picture the title is written out.
             var title = UiNodes.Rect(screen, "Titulo", new Vector2(1600, 170), new Vector2(0, -170));
-            UiNodes.Text(title, "Starlit Vow", 132, Gold, font: bold).Shadow = true;
+            UiNodes.Text(title, "Starlit Vow", 132, Palette.Gold, font: bold).Shadow = true;
         }
 
-        var subtitle = Text(screen, "Subtitulo", new CanvasRect(560, 500, 800, 50), "Una promesa bajo las estrellas", "A promise beneath the stars", 34, Lavender.WithAlpha(0.9f), TextAlign.MiddleCenter);
+        var subtitle = Text(screen, "Subtitulo", new CanvasRect(560, 500, 800, 50), "Una promesa bajo las estrellas", "A promise beneath the stars", 34, Palette.Lavender.WithAlpha(0.9f), TextAlign.MiddleCenter);
         subtitle.Shadow = true;
 
-        var panel = DialogueScreens.Place(screen, "Panel", PanelRect);
+        var panel = ScreenKit.Place(screen, "Panel", PanelRect);
         UiNodes.Paint(panel, new Color(0.07f, 0.06f, 0.18f, 0.62f), 36, raycastTarget: false);
-        Text(screen, "Pregunta", new CanvasRect(180, 606, 540, 48), "Nombre de la protagonista", "Your heroine's name", 32, Cream, TextAlign.MiddleLeft);
+        Text(screen, "Pregunta", new CanvasRect(180, 606, 540, 48), "Nombre de la protagonista", "Your heroine's name", 32, Palette.Cream, TextAlign.MiddleLeft);
 
-        var field = DialogueScreens.Place(screen, "CampoNombre", FieldRect).AddComponent<TextInput>();
+        var field = ScreenKit.Place(screen, "CampoNombre", FieldRect).AddComponent<TextInput>();
         field.Text = DefaultName;
         field.Placeholder = DefaultName;
         field.FontSize = 48;
         field.MaxLength = NameMaxLength;
-        field.Color = Ink;
+        field.Color = Palette.Ink;
         field.BoxColor = new Color(0.96f, 0.95f, 1f, 0.97f);
 
         // The executor's name label: what the field holds, or the default name when it is left empty.
@@ -185,17 +180,17 @@ public static class StartScreen
         }
 
         field.OnSubmit = _ => Start();
-        var start = DialogueScreens.Place(screen, "Comenzar", StartRect);
-        UiNodes.Paint(start, Gold, StartRect.Height / 2);
+        var start = ScreenKit.Place(screen, "Comenzar", StartRect);
+        UiNodes.Paint(start, Palette.Gold, StartRect.Height / 2);
         start.AddComponent<Button>().OnPress = Start;
-        Text(start, "Texto", StartRect, "Comenzar", "Start", 44, Ink, TextAlign.MiddleCenter, bold, fill: true);
+        Text(start, "Texto", StartRect, "Comenzar", "Start", 44, Palette.Ink, TextAlign.MiddleCenter, bold, fill: true);
 
-        var quit = DialogueScreens.Place(screen, "Salir", QuitRect);
+        var quit = ScreenKit.Place(screen, "Salir", QuitRect);
         UiNodes.Paint(quit, Idle, QuitRect.Height / 2);
         quit.AddComponent<Button>().OnPress = () => world.Host.Quit();
-        Text(quit, "Texto", QuitRect, "Salir", "Quit", 30, Cream, TextAlign.MiddleCenter, bold, fill: true);
+        Text(quit, "Texto", QuitRect, "Salir", "Quit", 30, Palette.Cream, TextAlign.MiddleCenter, bold, fill: true);
 
-        Text(screen, "Ayuda", new CanvasRect(800, 1024, 1080, 40), "Clic, Intro o Espacio: avanzar  ·  Esc: ocultar el cuadro", "Click, Enter or Space: advance  ·  Esc: hide the box", 26, Lavender.WithAlpha(0.65f), TextAlign.MiddleRight);
+        Text(screen, "Ayuda", new CanvasRect(800, 1024, 1080, 40), "Clic, Intro o Espacio: avanzar  ·  Esc: ocultar el cuadro", "Click, Enter or Space: advance  ·  Esc: hide the box", 26, Palette.Lavender.WithAlpha(0.65f), TextAlign.MiddleRight);
 
         pantalla.OnCoverOpened = ShowLanguage;
         registry.goPantallaInicial = pantalla;
@@ -224,17 +219,17 @@ public static class StartScreen
 
     private static TextLabel Text(Node parent, string name, CanvasRect rect, string es, string en, float size, Color color, TextAlign align, FontAsset? font = null, bool fill = false)
     {
-        var node = fill ? UiNodes.Fill(parent, name) : DialogueScreens.Place(parent, name, rect);
+        var node = fill ? UiNodes.Fill(parent, name) : ScreenKit.Place(parent, name, rect);
         var label = UiNodes.Text(node, AdministradorEngine.locale == "EN" ? en : es, size, color, align, font);
-        DialogueScreens.Localised(label, es, en);
+        ScreenKit.Localised(label, es, en);
         return label;
     }
 
     private static Button Choice(Node parent, string name, CanvasRect rect, string caption, FontAsset? bold)
     {
-        var node = DialogueScreens.Place(parent, name, rect);
+        var node = ScreenKit.Place(parent, name, rect);
         UiNodes.Paint(node, Idle, rect.Height / 2);
-        UiNodes.Text(UiNodes.Fill(node, "Texto"), caption, 32, Cream, TextAlign.MiddleCenter, bold);
+        UiNodes.Text(UiNodes.Fill(node, "Texto"), caption, 32, Palette.Cream, TextAlign.MiddleCenter, bold);
         return node.AddComponent<Button>();
     }
 
@@ -248,7 +243,7 @@ public static class StartScreen
 
         if (button.Node.FindChild("Texto")?.GetComponent<TextLabel>() is { } label)
         {
-            label.Color = chosen ? Ink : Cream;
+            label.Color = chosen ? Palette.Ink : Palette.Cream;
         }
     }
 }

@@ -2,10 +2,9 @@ using Kirune.Engine;
 using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Text;
-using StarlitVow;
 using StarlitVow.Screens;
 
-namespace Kirune.Raylib.Tests;
+namespace StarlitVow.Tests;
 
 /// <summary>
 /// The game as a newcomer starts it, headless on the shipped content: the start screen's controls are
@@ -24,9 +23,6 @@ public sealed class StoryFromStartTests : IDisposable
     public void Dispose()
     {
         KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
-        AdministradorEngine.locale = "ES";
-        AdministradorVoces.instancia = null;
         Directory.Delete(dir, recursive: true);
     }
 
@@ -98,7 +94,6 @@ public sealed class StoryFromStartTests : IDisposable
         Assert.Contains("\"LOCALE\": \"EN\"", File.ReadAllText(prefs), StringComparison.Ordinal);
 
         KiruneEngine.ResetForTests();
-        AdministradorEngine.locale = "ES";
         world = new World { Prefs = new KeyValueStore(prefs) };
         Build();
         Assert.Equal("EN", AdministradorEngine.locale);
@@ -287,7 +282,6 @@ public sealed class StoryFromStartTests : IDisposable
     private void Build(string[]? args = null)
     {
         KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
         root = MainScene.Build(world, GameOptions.Parse(args ?? ["--headless"], out _)!);
         root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
         Step(2);
