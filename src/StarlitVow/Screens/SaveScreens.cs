@@ -115,7 +115,16 @@ public static class SaveScreens
 
         var mode = screen.AddComponent<SlotScreenMode>();
         (mode.title, mode.pages, mode.window) = (title, pages, window);
-        screen.AddComponent<CloseOnBack>().window = window;
+        screen.AddComponent<CloseOnBack>().closeInner = () =>
+        {
+            if (!window.Node.ActiveSelf)
+            {
+                return false;
+            }
+
+            window.Cerrar();
+            return true;
+        };
         saves.CanvasGUI = screen;
         saves.PantallaPrincipal = registry.goPantallaInicial?.Node;
         screen.SetActive(false);
@@ -251,34 +260,6 @@ public static class SaveScreens
             window?.Node.SetActive(false);
             pages?.Show(pages.Page);
             UISlotManager.instancia?.RefrescarDatos();
-        }
-    }
-
-    /// <summary>
-    /// Escape (the back key) closes the name window, or else the screen. Runs after the executor, which
-    /// leaves the back key alone while a menu stops the story.
-    /// </summary>
-    private sealed class CloseOnBack : Component
-    {
-        public ControladorVentanaGuardado? window;
-
-        public override int UpdateOrder => FrameOrder.Late;
-
-        protected override void Update()
-        {
-            if (!World.Input.GetKeyDown(Key.Escape))
-            {
-                return;
-            }
-
-            if (window is { Node.ActiveSelf: true })
-            {
-                window.Cerrar();
-            }
-            else
-            {
-                Node.SetActive(false);
-            }
         }
     }
 
