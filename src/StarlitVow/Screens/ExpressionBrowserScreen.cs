@@ -8,6 +8,8 @@ namespace StarlitVow.Screens;
 /// The writers' expression browser (StarlitVow --browser): the cast's figures one at a time, one row
 /// per part group with "&lt;", "&gt;" and "x" (none) to pick a variant, "&lt;" and "&gt;" beside the name to
 /// change character, and "Copiar línea" to put the expression's script line on the clipboard. Escape quits.
+/// Buttons are named "PersonajeAnterior", "PersonajeSiguiente", "Parte{i}Anterior", "Parte{i}Siguiente",
+/// "Parte{i}Ninguna" and "CopiarLinea".
 /// </summary>
 public static class ExpressionBrowserScreen
 {
@@ -41,20 +43,20 @@ public static class ExpressionBrowserScreen
         }
 
         browser.nombrePJ = Label(root, "Nombre", new CanvasRect(1000, 60, 620, 90), 60, font, Palette.Gold);
-        Press(root, new CanvasRect(880, 60, 100, 90), "<", font, browser.PrevPJ);
-        Press(root, new CanvasRect(1640, 60, 100, 90), ">", font, browser.NextPJ);
+        Press(root, "PersonajeAnterior", new CanvasRect(880, 60, 100, 90), "<", font, browser.PrevPJ);
+        Press(root, "PersonajeSiguiente", new CanvasRect(1640, 60, 100, 90), ">", font, browser.NextPJ);
         for (var i = 0; i < Selectors; i++)
         {
             var y = 200 + (i * 105);
             var selector = Label(root, "Parte " + i, new CanvasRect(1000, y, 620, 85), 44, font, Palette.Cream).Node.AddComponent<GSBCambiarParte>();
             selector.baseGSB = browser;
             browser.listaMenu.Add(selector);
-            Press(root, new CanvasRect(880, y, 100, 85), "<", font, selector.PrevPart);
-            Press(root, new CanvasRect(1640, y, 100, 85), ">", font, selector.NextPart);
-            Press(root, new CanvasRect(1760, y, 100, 85), "x", font, selector.Reset);
+            Press(root, $"Parte{i}Anterior", new CanvasRect(880, y, 100, 85), "<", font, selector.PrevPart);
+            Press(root, $"Parte{i}Siguiente", new CanvasRect(1640, y, 100, 85), ">", font, selector.NextPart);
+            Press(root, $"Parte{i}Ninguna", new CanvasRect(1760, y, 100, 85), "x", font, selector.Reset);
         }
 
-        Press(root, new CanvasRect(880, 850, 420, 90), "Copiar línea", font, () => browser.CopiarScript());
+        Press(root, "CopiarLinea", new CanvasRect(880, 850, 420, 90), "Copiar línea", font, () => browser.CopiarScript());
         browser.codigo = Label(root, "Codigo", new CanvasRect(880, 960, 1000, 70), 34, font, Palette.Rose);
         Label(root, "Ayuda", new CanvasRect(1340, 850, 540, 90), 30, font, Palette.Cream).Text = "Esc: salir";
         world.SetScene(root, Name);
@@ -64,6 +66,7 @@ public static class ExpressionBrowserScreen
     private static TextLabel Label(Node parent, string name, CanvasRect r, float size, FontAsset? font, Color color) =>
         UiNodes.Text(ScreenKit.Place(parent, name, r), "", size, color, TextAlign.MiddleCenter, font);
 
-    private static void Press(Node parent, CanvasRect r, string caption, FontAsset? font, Action onPress) =>
-        ScreenKit.TextButton(parent, caption + " " + r.Y + " " + r.X, r, caption, caption, Palette.Gold, font, onPress, 40);
+    // Buttons are named for play scripts: several read "<" or ">".
+    private static void Press(Node parent, string name, CanvasRect r, string caption, FontAsset? font, Action onPress) =>
+        ScreenKit.TextButton(parent, name, r, caption, caption, Palette.Gold, font, onPress, 40);
 }

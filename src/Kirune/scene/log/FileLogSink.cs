@@ -1,39 +1,12 @@
 namespace Kirune.Scene;
 
 /// <summary>
-/// Appends log lines to a text file (kirune.log in the data folder), flushed per line. The previous run's file
-/// is kept beside it as NAME.1.log, so a player reporting a crash after restarting still has its log.
+/// Appends log lines to a text file (kirune.log in the data folder) through the writer the host opened
+/// for it, flushed per line. When the file can no longer be written, one line says so on
+/// <c>complaints</c> (the host's standard error) and the file gets no more lines.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+public sealed class FileLogSink(TextWriter writer, TextWriter? complaints = null) : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
-
-    /// <summary>Moves an existing <paramref name="path"/> to its ".1" name (replacing an older one), then starts it anew.</summary>
-    public FileLogSink(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        if (File.Exists(path))
-        {
-            try
-            {
-                File.Move(path, PreviousPath(path), overwrite: true);
-            }
-            catch (IOException)
-            {
-                // Keeping the old log is a courtesy; a locked or read-only old file must not stop the game.
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
-        }
-
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-    }
-
-    /// <summary>Where the previous run's log is kept: "kirune.log" becomes "kirune.1.log".</summary>
-    public static string PreviousPath(string path) =>
-        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
-
     /// <summary>True once a write failed (a full disk); the file then gets no more lines.</summary>
     public bool Failed { get; private set; }
 
@@ -52,7 +25,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (IOException e)
         {
             Failed = true;
-            Console.Error.WriteLine($"[error] The log file can no longer be written ({e.Message}); the log goes on on the console only.");
+            complaints?.WriteLine($"[error] The log file can no longer be written ({e.Message}); the log goes on on the console only.");
         }
     }
 
