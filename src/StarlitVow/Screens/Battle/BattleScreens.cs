@@ -42,7 +42,8 @@ public static class BattleScreens
         var screen = UiNodes.Fill(parent, "Batalla");
         screen.AddComponent<Canvas>().SortOrder = OrdenBatalla;
         var jrpg = screen.AddComponent<AdministradorJRPG>();
-        jrpg.Random = new SeededRandom((ulong)DateTime.UtcNow.Ticks);
+        // Each run of the game fights a different battle; tests and the bench give their own seed.
+        jrpg.Random = new SeededRandom((ulong)System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
 
         DialogueScreens.Picture(world, UiNodes.Fill(screen, "Campo"), "Batalla/campo.png", new Color(0.24f, 0.36f, 0.3f), 0);
         var camera = screen.CreateChild("Camara").AddComponent<OrthoCamera>();
