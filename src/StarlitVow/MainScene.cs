@@ -35,6 +35,7 @@ public static class MainScene
         Screens.AudioScreens.Build(world, root, engine);
         DialogueScreens.Build(world, root, engine);
         MenuScreens.Build(world, root, engine);
+        Screens.Battle.BattleScreens.Build(world, root, engine);
 
         // Until the title screens exist: the start screen (name, language, start, quit) is the title screen.
         GalleryScreens.AddTitleButton(world, StartScreen.Build(world, root, engine).Node);
