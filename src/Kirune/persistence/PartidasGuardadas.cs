@@ -152,7 +152,7 @@ public sealed partial class PartidasGuardadas : Component
         }
 
         var cap = string.IsNullOrEmpty(p.capitulo) ? listador?.ObtenerCapituloDeInstancia(p.posicion) ?? NoChapterFound : p.capitulo;
-        if (string.Equals(cap, NoChapterFound, StringComparison.OrdinalIgnoreCase))
+        if (StoryId.Same(cap, NoChapterFound))
         {
             Log.Error("Partida invalida");
             return;
