@@ -98,6 +98,18 @@ public static class GalleryScreens
         screen.zoomClose = LabelledButton(panel, "CerrarZoom", ZoomCloseRect, "Cerrar", "Close", bold, cgs.CloseZoom).Node;
         screen.zoomClose.SetActive(false);
 
+        // The back key closes the full-size view first, then the gallery.
+        panel.AddComponent<CloseOnBack>().closeInner = () =>
+        {
+            if (!zoom.ActiveSelf)
+            {
+                return false;
+            }
+
+            cgs.CloseZoom();
+            return true;
+        };
+
         registry.goAdministradorCgs = cgs;
         world.Log.Info($"Gallery: {entries.Count} CGs");
         return cgs;
@@ -192,7 +204,7 @@ public static class GalleryScreens
         return label;
     }
 
-    /// <summary>The open gallery's own keys and pages: Escape closes the view, then the gallery; one page of thumbnails shows at a time.</summary>
+    /// <summary>The open gallery's pages (one page of thumbnails shows at a time) and the full-size view's close button, shown with the view.</summary>
     private sealed class GalleryScreen : Component
     {
         public AdministradorCgs? cgs;
@@ -203,7 +215,7 @@ public static class GalleryScreens
         public Node? zoomClose;
         private int current;
 
-        public override int UpdateOrder => FrameOrder.Input;
+        public override int UpdateOrder => FrameOrder.Late;
 
         private int Pages => Math.Max(1, (thumbnails.Count + PorPagina - 1) / PorPagina);
 
@@ -215,6 +227,7 @@ public static class GalleryScreens
                 thumbnails[i].Node.SetActive(i / PorPagina == current);
             }
 
+            zoomClose?.SetActive(cgs?.zoomImage?.Node.ActiveSelf == true);
             page!.Text = $"{current + 1} / {Pages}";
             previous!.Node.SetActive(Pages > 1);
             next!.Node.SetActive(Pages > 1);
@@ -234,20 +247,6 @@ public static class GalleryScreens
         protected override void Update()
         {
             var zoomOpen = cgs?.zoomImage?.Node.ActiveSelf == true;
-            if (World.Input.GetKeyDown(Key.Escape))
-            {
-                if (zoomOpen)
-                {
-                    cgs!.CloseZoom();
-                    zoomOpen = false;
-                }
-                else
-                {
-                    Close();
-                    return;
-                }
-            }
-
             if (zoomClose is not null && zoomClose.ActiveSelf != zoomOpen)
             {
                 zoomClose.SetActive(zoomOpen);
