@@ -49,6 +49,30 @@ public sealed class Rollback : Component
     /// <summary>Steps forward one line over lines already read; false (and the notice) when there is none.</summary>
     public bool Forward() => Step(+1);
 
+    /// <summary>
+    /// Loads <paramref name="record"/> (quick load, continue) and shows its line whole at once, as a step back
+    /// does; the lines kept so far are forgotten, since they belong to another reading. False when it cannot load.
+    /// </summary>
+    public bool Show(PartidasGuardadas.Partida record)
+    {
+        if (KiruneEngine.PartidasGuardadas?.Load(record) is null)
+        {
+            return false;
+        }
+
+        Clear();
+        lastCommand = null;
+        showClicks = 2;
+        return true;
+    }
+
+    /// <summary>Puts up a short notice (the quick save's "Saved", the ends of the ring).</summary>
+    public void Say(string es, string en)
+    {
+        Notice = AdministradorEngine.locale == "EN" ? en : es;
+        NoticeLeft = NoticeSeconds;
+    }
+
     /// <summary>Forgets every line (a new story, a loaded save, the title).</summary>
     public void Clear()
     {
@@ -159,11 +183,5 @@ public sealed class Rollback : Component
         showClicks = 2;
         Log.Info($"Rollback to line {record.posicion} ({StepsBack} back)");
         return true;
-    }
-
-    private void Say(string es, string en)
-    {
-        Notice = AdministradorEngine.locale == "EN" ? en : es;
-        NoticeLeft = NoticeSeconds;
     }
 }

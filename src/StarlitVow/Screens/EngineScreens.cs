@@ -40,6 +40,7 @@ public static class EngineScreens
         engineNode.AddComponent<ControladorClick>();
         engineNode.AddComponent<SkipMode>();
         Notice(parent, engineNode.AddComponent<Rollback>());
+        engineNode.AddComponent<QuickSave>();
         var optimizer = parent.CreateChild("OptimizadorJuego").AddComponent<OptimizadorJuego>();
 
         var variables = Asset<AdministradorVariables>(world, parent, Variables);
