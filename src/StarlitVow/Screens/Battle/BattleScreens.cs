@@ -66,7 +66,8 @@ public static class BattleScreens
         jrpg.ArrIzq = Marker(screen, "ArrIzq", new Vector3(-7.2f, 3.4f, -2));
         jrpg.AbaDer = Marker(screen, "AbaDer", new Vector3(7.2f, -0.2f, -2));
         jrpg.CanvasPuntos = UiNodes.Fill(screen, "CanvasPuntos");
-        var templates = new Node(world, "PlantillasPuntos");
+        // The templates hang (hidden) in the live screen, so the resource store sees their pictures in use.
+        var templates = screen.CreateChild("PlantillasPuntos");
         var ring = world.Resources.LoadTexture("Batalla/punto_anillo.png");
         for (var i = 0; i < Allies.Length; i++)
         {
@@ -158,9 +159,10 @@ public static class BattleScreens
         t.AddComponent<WorldPin>().Camera = camera;
         var countdown = t.AddComponent<PointCountdown>();
         countdown.Ring = ring;
-        var keyLabel = UiNodes.Text(UiNodes.Fill(t, "Tecla", new Vector4(0, 40, 0, 40)), key, 48, Palette.Ink, TextAlign.MiddleCenter, bold);
+        var keyLabel = UiNodes.Text(UiNodes.Fill(t, "Tecla", new Vector4(0, 40, 0, 40)), key, 40, Palette.Cream, TextAlign.MiddleCenter, bold);
+        keyLabel.Shadow = true;
         keyLabel.WordWrap = false;
-        var tag = UiNodes.Rect(t, "Nombre", new Vector2(240, 44), new Vector2(0, 110));
+        var tag = UiNodes.Rect(t, "Nombre", new Vector2(240, 44), new Vector2(0, 84));
         var label = UiNodes.Text(tag, name, 32, Palette.Cream, TextAlign.MiddleCenter, bold);
         label.Shadow = true;
         label.WordWrap = false;
