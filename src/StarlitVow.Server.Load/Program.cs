@@ -66,8 +66,9 @@ public static class Program
             // schedule does not begin seconds behind.
             var arrival = Stopwatch.StartNew();
             var arrived = await Task.WhenAll(simulated.Select(p => Task.Run(() => p.ArriveAsync(DateTime.UtcNow.AddSeconds(60)))));
-            if (arrived.Contains(false))
-                throw new InvalidOperationException($"{arrived.Count(a => !a)} players could not log in within a minute");
+            // A player the server did not let in within a minute is counted and left out, not fatal.
+            var absent = arrived.Count(a => !a);
+            simulated = simulated.Where((_, i) => arrived[i]).ToList();
             var arrivalSeconds = arrival.Elapsed.TotalSeconds;
             var clock = Stopwatch.StartNew();
             stats.WarmupEndsAt = Stopwatch.GetTimestamp() + warmup * Stopwatch.Frequency;
@@ -111,6 +112,8 @@ public static class Program
                 $"{stats.AcknowledgedSaves} saves acknowledged ({slots} slots checked), lost saves {lost}");
             if (empty > 0)
                 line += $" ({empty} players got an empty save list back)";
+            if (absent > 0)
+                line += $", {absent} players could not log in within a minute and were left out";
             if (!restart && stats.Succeeded > 0)
                 line += string.Create(CultureInfo.InvariantCulture,
                     $", server {serverCpuMs * 1000 / stats.Succeeded:F0} µs processor time per request ({serverCpuMs / 1000 / elapsed:F1} cores), load program {selfCpuMs / 1000 / elapsed:F1} cores");

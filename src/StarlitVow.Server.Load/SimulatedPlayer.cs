@@ -34,10 +34,15 @@ public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<s
     /// </summary>
     public async Task<bool> ArriveAsync(DateTime deadline)
     {
+        // A creation whose answer was lost may still have been stored; its retry is then refused as a
+        // taken credential, and the login below finds the account.
         while (!await PostAsync("/engine/SV/registrar_temporario.php", [("Password", credential)]))
         {
             if (DateTime.UtcNow > deadline)
                 return false;
+            scheduled = Stopwatch.GetTimestamp();
+            if (await PostAsync("/engine/SV/login_v2.php", [("Username", credential), ("Password", credential)], mustSay: "\"Respuesta\":\"OK\""))
+                return true;
             await Task.Delay(50);
         }
         scheduled = Stopwatch.GetTimestamp();
