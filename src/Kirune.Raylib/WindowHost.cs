@@ -157,6 +157,11 @@ public sealed class WindowHost : IDisposable
             }
 
             input!.Read(world.Input);
+            if (RL.GetScreenHeight() > 0)
+            {
+                world.Host.ScreenAspect = RL.GetScreenWidth() / (float)RL.GetScreenHeight();
+            }
+
             var now = RL.GetTime();
             var frameStart = now;
 

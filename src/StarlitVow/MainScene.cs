@@ -35,9 +35,10 @@ public static class MainScene
         Screens.AudioScreens.Build(world, root, engine);
         DialogueScreens.Build(world, root, engine);
         MenuScreens.Build(world, root, engine);
+        Screens.Battle.BattleScreens.Build(world, root, engine);
 
         // Until the title screens exist: the start screen (name, language, start, quit) is the title screen.
-        StartScreen.Build(world, root, engine);
+        GalleryScreens.AddTitleButton(world, StartScreen.Build(world, root, engine).Node);
         GalleryScreens.Build(world, root, engine);
         SaveScreens.Build(world, root, engine);
 

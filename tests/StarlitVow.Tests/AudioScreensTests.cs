@@ -31,7 +31,8 @@ public sealed class AudioScreensTests : IDisposable
 
         var sounds = KiruneEngine.AdministradorSonidos!;
         Assert.True(sounds.Node.IsDescendantOf(root));
-        Assert.Equal(14, sounds.listaSonidos.Count);
+        // Every row of the sound list is in the table the game loads.
+        Assert.Equal(File.ReadAllLines(Path.Combine(ContentPaths.DefaultContentRoot(), "Sonidos", "sonidos.tsv")).Length - 1, sounds.listaSonidos.Count);
         Assert.Same(root, KiruneEngine.ControladorEfectos!.canvasDialogo);
         Assert.Same(root.GetComponentInChildren<AdministradorVoces>(), AdministradorVoces.instancia);
 

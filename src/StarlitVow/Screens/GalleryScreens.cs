@@ -44,6 +44,7 @@ public static class GalleryScreens
         ["cg_02"] = ("Atardecer en la azotea", "Rooftop sunset"),
         ["cg_03"] = ("Luz de estrellas", "Starlight"),
         ["cg_04"] = ("La calle del festival", "The festival street"),
+        ["cg_05"] = ("La lluvia de estrellas", "The star shower"),
     };
 
     private const string CgFolder = "Cgs/";
@@ -57,8 +58,7 @@ public static class GalleryScreens
     /// <summary>
     /// Creates the gallery under <paramref name="parent"/> (the main scene's full-canvas root), closed,
     /// and points the registry's <c>goAdministradorCgs</c> at it. Call after the stage screens are
-    /// built (the thumbnails come from the background catalogue) and after the title screen, which gets
-    /// the button that opens the gallery.
+    /// built (the thumbnails come from the background catalogue). <see cref="Open"/> opens it.
     /// </summary>
     public static AdministradorCgs Build(World world, Node parent, KiruneEngine registry)
     {
@@ -92,19 +92,20 @@ public static class GalleryScreens
         var zoom = UiNodes.Fill(panel, "Zoom");
         cgs.zoomImage = UiNodes.Paint(zoom, Color.Black);
         zoom.AddComponent<Button>().OnPress = cgs.CloseZoom;
+        // A panel over the gallery: what lies under it is out of sight and out of reach.
+        zoom.AddComponent<MenuPararEngine>();
         zoom.SetActive(false);
         screen.zoomClose = LabelledButton(panel, "CerrarZoom", ZoomCloseRect, "Cerrar", "Close", bold, cgs.CloseZoom).Node;
         screen.zoomClose.SetActive(false);
 
         registry.goAdministradorCgs = cgs;
-        if (registry.goPantallaInicial is { } title)
-        {
-            LabelledButton(title.Node, "Galeria", TitleButtonRect, "Galería", "Gallery", bold, Open);
-        }
-
         world.Log.Info($"Gallery: {entries.Count} CGs");
         return cgs;
     }
+
+    /// <summary>Puts the button that opens the gallery (top right) on the title screen <paramref name="title"/>.</summary>
+    public static void AddTitleButton(World world, Node title) =>
+        LabelledButton(title, "Galeria", TitleButtonRect, "Galería", "Gallery", world.Resources.LoadFont("fonts/DejaVuSans-Bold.ttf"), Open);
 
     /// <summary>Opens the gallery on its first page with the thumbnails as unlocked now. Nothing happens without a gallery.</summary>
     public static void Open()
