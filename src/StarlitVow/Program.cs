@@ -81,6 +81,10 @@ public static class Program
             var host = new Node(world, "Host");
             world.KeepOnSceneChange(host);
             host.AddComponent<HostDeadlines>().Arm(options);
+            if (!options.Headless)
+            {
+                host.AddComponent<WindowKeys>().folder = Path.Combine(dataDir, "capturas");
+            }
             WriterTools.BuildScene(world, options, host);
             var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
             var code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);

@@ -52,6 +52,20 @@ public sealed class AppHost
         return request;
     }
 
+    /// <summary>The game asked the window to switch between its own size and the whole screen; the window takes it after the frame.</summary>
+    public bool FullScreenToggleRequested { get; private set; }
+
+    /// <summary>Asks the window to switch between its size and the whole screen (a headless host ignores it).</summary>
+    public void RequestFullScreenToggle() => FullScreenToggleRequested = true;
+
+    /// <summary>Takes the pending switch request: true once per request.</summary>
+    public bool TakeFullScreenToggle()
+    {
+        var requested = FullScreenToggleRequested;
+        FullScreenToggleRequested = false;
+        return requested;
+    }
+
     /// <summary>Registers a check the host asks every frame: while it answers true the host keeps stepping at full frame rate.</summary>
     public void AddActivity(Func<bool> isActive) => activities.Add(isActive);
 
