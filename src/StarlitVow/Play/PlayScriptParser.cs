@@ -15,6 +15,9 @@ public static class PlayScriptParser
     /// <summary>The default timeout of waiting steps, in seconds of unscaled game time.</summary>
     public const double DefaultTimeout = 10;
 
+    /// <summary>The longest wait, hold or timeout: a typo such as "wait 1000000" must not keep a headless run busy for hours.</summary>
+    public const double MaxSeconds = 3600;
+
     /// <summary>Parses <paramref name="text"/> read from <paramref name="file"/>; null with <paramref name="errors"/> filled when a line does not parse.</summary>
     public static PlayScript? Parse(string text, string file, out List<string> errors)
     {
@@ -226,9 +229,8 @@ public static class PlayScriptParser
     private static bool Seconds(Token t, out double seconds, out string problem)
     {
         seconds = 0;
-        var ok = !t.Quoted && double.TryParse(t.Text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds);
-
-        problem = ok ? "" : $"bad number '{t.Text}': expected seconds (0 or more, a dot for decimals)";
+        var ok = !t.Quoted && double.TryParse(t.Text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && seconds <= MaxSeconds;
+        problem = ok ? "" : $"bad number '{t.Text}': expected seconds from 0 to {MaxSeconds} (a dot for decimals)";
         return ok;
     }
 
