@@ -30,16 +30,9 @@ public static class MenuScreens
 
     /// <summary>
     /// The authored menus of the story: menu id, then each option's Spanish and English text and the
-    /// instance number of the command it jumps to in the loaded chapter.
+    /// instance number of the command it jumps to in the loaded chapter (the table the story build writes).
     /// </summary>
-    public static readonly (string IdMenu, (string Es, string En, int Target)[] Options)[] Menus =
-    [
-        ("MIRADOR",
-        [
-            ("Subir a la azotea del instituto", "Climb up to the school rooftop", 3016),
-            ("Ir al parque del estanque", "Go to the park by the pond", 3019),
-        ]),
-    ];
+    public static readonly (string IdMenu, (string Es, string En, int Target)[] Options)[] Menus = StoryMenus.Menus;
 
     /// <summary>
     /// The menu that closes the story: "Fin" over the last line and one option, back to the title screen
