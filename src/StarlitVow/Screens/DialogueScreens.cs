@@ -69,6 +69,10 @@ public static class DialogueScreens
         dialogos.MenuDialogo = box;
 
         ScreenKit.Picture(world, ScreenKit.Place(box, "Caja", BoxRect), "ui/dialogo.png", Palette.Dusk, 28);
+        // High-contrast text (an option): an opaque card behind the text, so no background shows through the letters.
+        var contrast = ScreenKit.Place(box, "Contraste", BoxRect.Inset(10));
+        UiNodes.Paint(contrast, Palette.Ink, 24, raycastTarget: false);
+        contrast.SetActive(false);
         var plate = ScreenKit.Place(box, "Placa", NamePlateRect);
         ScreenKit.Picture(world, plate, "ui/nombre.png", Palette.Rose, 38);
         var name = UiNodes.Text(UiNodes.Fill(plate, "Nombre", new Vector4(76, 0, 28, 0)), "", 38, Palette.Ink, TextAlign.MiddleLeft, bold);
