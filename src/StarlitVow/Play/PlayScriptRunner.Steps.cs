@@ -22,7 +22,7 @@ public sealed partial class PlayScriptRunner
         PlayStepKind.Hold => Hold(step),
         PlayStepKind.Wheel => Wheel(step),
         PlayStepKind.Advance or PlayStepKind.AdvanceUntilText or PlayStepKind.AdvanceUntilLine => Advance(step),
-        PlayStepKind.UntilText or PlayStepKind.UntilLine or PlayStepKind.UntilNode => Until(step),
+        PlayStepKind.UntilText or PlayStepKind.UntilLine or PlayStepKind.UntilNode or PlayStepKind.UntilLog => Until(step),
         PlayStepKind.ExpectText or PlayStepKind.ExpectNoText or PlayStepKind.ExpectNode or PlayStepKind.ExpectNoNode or PlayStepKind.ExpectLog => Expect(step),
         PlayStepKind.Wait => Wait(step.Number),
         PlayStepKind.Timeout => SetTimeout(step),
@@ -236,7 +236,7 @@ public sealed partial class PlayScriptRunner
         PlayStepKind.ExpectNoText => !screen.ShowsText(step.Text),
         PlayStepKind.UntilNode or PlayStepKind.ExpectNode => screen.ShowsNode(step.Text),
         PlayStepKind.ExpectNoNode => !screen.ShowsNode(step.Text),
-        PlayStepKind.ExpectLog => world.Log.Memory.Texts.Any(t => t.Contains(step.Text, StringComparison.Ordinal)),
+        PlayStepKind.ExpectLog or PlayStepKind.UntilLog => world.Log.Memory.Texts.Any(t => t.Contains(step.Text, StringComparison.Ordinal)),
         _ => screen.CompleteLine() is { } line && line.Contains(step.Text, StringComparison.Ordinal),
     };
 
@@ -257,6 +257,7 @@ public sealed partial class PlayScriptRunner
                 {
                     PlayStepKind.UntilLine => screen.DescribeDialogue(),
                     PlayStepKind.UntilNode => "visible buttons: " + screen.DescribeButtons(),
+                    PlayStepKind.UntilLog => "no log line contains it",
                     _ => "visible texts: " + screen.DescribeTexts(),
                 };
                 Fail(step, $"not met after {Seconds(timeout)}; {seen}");
