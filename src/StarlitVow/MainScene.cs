@@ -41,6 +41,7 @@ public static class MainScene
         GalleryScreens.AddTitleButton(world, StartScreen.Build(world, root, engine).Node);
         GalleryScreens.Build(world, root, engine);
         SaveScreens.Build(world, root, engine);
+        GameMenuScreen.Build(world, root, engine);
 
         world.SetScene(root, Name);
         if (options.Chapter is { } chapter)

@@ -242,6 +242,9 @@ public sealed partial class PlayScriptRunner
 
     private IEnumerable<object?> Until(PlayStep step)
     {
+        // Said once, so a driver outside the game (a window test typing on the X keyboard) can wait for
+        // the script to reach this point instead of sleeping.
+        world.Log.Info($"Play script {script.File}:{step.Line}: waiting: {step.Source}");
         var deadline = Now + timeout;
         while (true)
         {
