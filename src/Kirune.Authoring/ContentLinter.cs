@@ -9,7 +9,7 @@ namespace Kirune.Authoring;
 /// catalogue entries without their chapter or start marker, instance and text numbers missing or used
 /// twice across chapters, jumps to nowhere, and every command naming a character, state, position,
 /// background, sound, menu or chapter that does not exist; lines without their English text are errors
-/// too, while a line without a voice clip, a chapter outside the catalogue, an importer note still to
+/// too, while a spoken line without a voice clip, a chapter outside the catalogue, an importer note still to
 /// complete and a character entering before any expression was set are warnings. Each finding names the file and the JSON path in it.
 /// </summary>
 public sealed class ContentLinter
@@ -113,7 +113,8 @@ public sealed class ContentLinter
         {
             var place = JsonPlace.Of(c, root, "id");
             Unique(texts, t.id, file, place, "text number");
-            if (t.id >= 0 && !content.Voices.Contains(t.id))
+            // Narration is read, not spoken: only a line with a speaker wants a clip.
+            if (t.id >= 0 && !string.IsNullOrEmpty(t.idAutorES) && !content.Voices.Contains(t.id))
             {
                 Warning(file, place, $"text number {t.id} has no voice clip ({StoryContent.VoiceFolder}/{t.id}.ogg)");
             }

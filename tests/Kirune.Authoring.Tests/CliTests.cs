@@ -38,8 +38,10 @@ public sealed class CliTests : IDisposable
         Assert.Contains("warning: Capitulos/A.json: root.children[0].children[6].components[0].fields.textoES: importer note still to complete: [CLICK]", lines);
         Assert.Contains("warning: Capitulos/A.json: root.children[0].children[2].components[0].fields.idPersonaje: Marta enters before the chapter gives them an expression (only the figure's fixed parts would show)", lines);
         // The game's own menus jump into chapters this small story does not have.
-        Assert.Contains("error: (game menus): menu MIRADOR: an option jumps to instance number 3016, which no chapter holds", lines);
-        Assert.True(lines[^1] == "4 errors, 3 warnings", lint);
+        var menuErrors = StarlitVow.Screens.MenuScreens.Menus.Sum(m => m.Options.Length);
+        var (firstMenu, firstOptions) = StarlitVow.Screens.MenuScreens.Menus[0];
+        Assert.Contains($"error: (game menus): menu {firstMenu}: an option jumps to instance number {firstOptions[0].Target}, which no chapter holds", lines);
+        Assert.True(lines[^1] == $"{2 + menuErrors} errors, 3 warnings", lint);
         var chapter = new Kirune.Scene.World(contentRoot: content.Root).Templates.Load("Capitulos/A")!;
         Assert.Equal(["0", "1", "2", "3", "4"], chapter.GetComponentsInChildren<IAccion>().Where(a => a.GetInstancia() >= 0).Select(a => a.GetInstancia().ToString()));
         Assert.Equal(0, chapter.GetComponentInChildren<CambiarTexto>()!.id);

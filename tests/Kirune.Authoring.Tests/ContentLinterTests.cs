@@ -19,7 +19,7 @@ public sealed class ContentLinterTests : IDisposable
     {
         var w = content.NewWorld();
         var s = TestContent.Chapter(w, "A", out var root);
-        Add<CambiarTexto>(s, t => (t.InstanciaID, t.id, t.dialogoES) = (1, 1, "Hola"));                          // 1
+        Add<CambiarTexto>(s, t => (t.InstanciaID, t.id, t.idAutorES, t.idAutorEN, t.dialogoES) = (1, 1, "Marta", "Marta", "Hola")); // 1
         Add<CambiarTexto>(s, t => (t.InstanciaID, t.id, t.dialogoES, t.dialogoEN) = (1, 2, "Sí", "Yes"));       // 2
         Add<EntrarPersonaje>(s, e => (e.InstanciaID, e.idPersonaje, e.idPosicion) = (3, "Nadie", "Balcon"));    // 3
         Add<AccionPersonajeV2>(s, a => (a.idPersonaje, a.idEstado) = ("marta", "llora"));                        // 4

@@ -17,7 +17,7 @@ public sealed class DialogueScreensTests : IDisposable
 
     public DialogueScreensTests()
     {
-        Engine.IniciarEngineEnCapitulo("ESTRELLAS");
+        Engine.IniciarEngineEnCapitulo("CAP1");
         Step(1);
     }
 
@@ -31,14 +31,14 @@ public sealed class DialogueScreensTests : IDisposable
     [Fact]
     public void HistoryPanelHoldsTheStoryStillWhileOpen()
     {
-        AdvanceTo(204); // a spoken line, typing
+        AdvanceTo(41); // a spoken line, typing
         Step(2);
         Press("BotonHistorial");
         Step(1); // this frame shows what the last running frame's time reached
         var shown = ControladorDialogos.VisibleText(Dialogos.textoDialogo!);
         var panel = KiruneEngine.ControladorHistorial!.Node;
         Assert.True(panel.ActiveInHierarchy);
-        Assert.StartsWith("Sayume:Perdona, Hikari.", KiruneEngine.ControladorHistorial.historial!.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Daichi:¡Eh, vosotras!", KiruneEngine.ControladorHistorial.historial!.Text, StringComparison.Ordinal);
 
         for (var i = 0; i < 40; i++)
         {
@@ -46,7 +46,7 @@ public sealed class DialogueScreensTests : IDisposable
             Step(1);
         }
 
-        Assert.Equal(204, Dialogos.prevText!.id);
+        Assert.Equal(41, Dialogos.prevText!.id);
         Assert.Equal(shown, ControladorDialogos.VisibleText(Dialogos.textoDialogo!));
         Assert.Equal(0, game.World.Time.TimeScale);
 
@@ -59,7 +59,7 @@ public sealed class DialogueScreensTests : IDisposable
     [Fact]
     public void LongBacklogScrollsByWheelAndDragDownToItsOldestLine()
     {
-        AdvanceTo(201); // the box and its buttons show with the first line
+        AdvanceTo(37); // the box and its buttons show with the first line
         var historial = KiruneEngine.ControladorHistorial!;
         for (var i = 1; i <= 200; i++)
         {
@@ -99,7 +99,7 @@ public sealed class DialogueScreensTests : IDisposable
     [Fact]
     public void HiddenBoxComesBackOnAPressWithoutAdvancing()
     {
-        AdvanceTo(203);
+        AdvanceTo(40);
         Press("BotonOcultar");
         Step(1);
         Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
@@ -110,7 +110,7 @@ public sealed class DialogueScreensTests : IDisposable
         Step(1);
         Assert.True(Dialogos.MenuDialogo.ActiveSelf);
         Assert.False(catcher.ActiveSelf);
-        Assert.Equal(203, Dialogos.prevText!.id);
+        Assert.Equal(40, Dialogos.prevText!.id);
     }
 
     [Theory]
@@ -118,17 +118,17 @@ public sealed class DialogueScreensTests : IDisposable
     [InlineData(Key.Space)]
     public void HiddenBoxComesBackOnAConfirmKeyWithoutAdvancing(Key key)
     {
-        AdvanceTo(203);
+        AdvanceTo(40);
         Step(80); // the line is complete: a confirm key would move on
         Tap(DialogueScreens.ButtonRects[3]);
         Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
 
         PressKey(key);
         Assert.True(Dialogos.MenuDialogo.ActiveSelf);
-        Assert.Equal(203, Dialogos.prevText!.id);
+        Assert.Equal(40, Dialogos.prevText!.id);
 
         PressKey(key);
-        Assert.Equal(204, Dialogos.prevText!.id);
+        Assert.Equal(41, Dialogos.prevText!.id);
     }
 
     // Fast mode and read mode, switched on by their buttons, are ended by the next confirm key.
@@ -137,7 +137,7 @@ public sealed class DialogueScreensTests : IDisposable
     [InlineData(1, Key.Space)]
     public void ConfirmKeysStillAdvanceAfterAButtonAboveTheBoxIsPressed(int button, Key key)
     {
-        AdvanceTo(203);
+        AdvanceTo(40);
         Tap(DialogueScreens.ButtonRects[button]);
         Assert.True(Engine.bAvanzarRapido || Engine.modolectura);
 
@@ -149,31 +149,32 @@ public sealed class DialogueScreensTests : IDisposable
     [Fact]
     public void APressOnTheLockedMeterButtonDoesNotAdvance()
     {
-        AdvanceTo(203);
+        AdvanceTo(40);
         Step(80); // the line is complete: a press anywhere else would move on
         var button = KiruneEngine.Kirunometro!.botonKirunometro!;
         Assert.False(button.Interactable); // this chapter does not open the meter
         game.World.Ui.Layout.Update();
         Tap(game.World.Ui.Layout.RectOf(button.Node));
-        Assert.Equal(203, Dialogos.prevText!.id);
+        Assert.Equal(40, Dialogos.prevText!.id);
         Assert.False(button.Node.Parent!.FindChild("Panel")!.ActiveSelf);
 
         Tap(DialogueScreens.BoxRect);
-        Assert.Equal(204, Dialogos.prevText!.id);
+        Assert.Equal(41, Dialogos.prevText!.id);
     }
 
     [Fact]
     public void AuthoredMenusLeadToLinesOfTheChapterAndTheFirstMenuOpensWithItsTwoOptions()
     {
-        foreach (var (idMenu, options) in MenuScreens.Menus)
+        // The menus of this chapter: every option lands on a command of it (the others belong to later chapters).
+        foreach (var (idMenu, options) in MenuScreens.Menus.Where(m => m.IdMenu is "MIRADOR" or "ESTRELLA"))
         {
             foreach (var (es, _, target) in options)
             {
-                Assert.True(Engine.GetNodoFromInstanceId(target)?.GetComponent<CambiarTexto>() is not null, $"{idMenu}: '{es}' leads nowhere");
+                Assert.True(Engine.GetNodoFromInstanceId(target)?.GetComponent<IAccion>() is not null, $"{idMenu}: '{es}' leads nowhere");
             }
         }
 
-        AdvanceTo(215);
+        AdvanceTo(56);
         Engine.Click();
         Step(1);
         Engine.Click();
@@ -181,7 +182,7 @@ public sealed class DialogueScreensTests : IDisposable
         var menu = KiruneEngine.ControladorOpciones!.listaMenus[0].menu!;
         Assert.True(menu.ActiveInHierarchy);
         var buttons = menu.Children.Where(c => c.ActiveSelf && c.GetComponent<AccionBoton>() is not null).ToList();
-        Assert.Equal(["Subir a la azotea del instituto", "Ir al parque del estanque"], buttons.Select(b => b.GetComponentInChildren<TextLabel>()!.Text));
+        Assert.Equal(["Subir a la azotea del instituto", "Ir al parque de los cerezos"], buttons.Select(b => b.GetComponentInChildren<TextLabel>()!.Text));
         game.World.Ui.Layout.Update(); // as the frame is drawn
         Assert.Equal(MenuScreens.OptionRect(1, 2), game.World.Ui.Layout.RectOf(buttons[1]));
 
@@ -196,7 +197,9 @@ public sealed class DialogueScreensTests : IDisposable
         buttons[1].GetComponent<Button>()!.Press();
         Step(1);
         Assert.False(menu.ActiveInHierarchy);
-        Assert.Equal(3019, Engine.accion!.GetInstancia());
+        // The park's branch: its first command ran, and with it the friendship point the branch gives.
+        Assert.InRange(Engine.accion!.GetInstancia(), 1099, 1101);
+        Assert.Equal(1, KiruneEngine.AdministradorVariables!.GetVariableValue("Amistad"));
         Assert.DoesNotContain(game.World.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }
 

@@ -51,7 +51,7 @@ public sealed class GalleryScreenTests : IDisposable
     [Fact]
     public void TheFestivalCgFillsTheScreenWithNobodyOnStageThenItsThumbnailIsUnlockedAndZooms()
     {
-        game = new HeadlessGame(["--headless", "--chapter", "ESTRELLAS"]);
+        game = new HeadlessGame(["--headless", "--chapter", "CAP1"]);
         for (var i = 0; i < 400 && !(Fondos.idFondoActual == "cg_04" && Fondos.fadeInTime == 0 && Dialogos.IsLineComplete); i++)
         {
             if (i % 4 == 0)
@@ -65,7 +65,7 @@ public sealed class GalleryScreenTests : IDisposable
         Assert.Equal("cg_04", Fondos.idFondoActual);
         Assert.Equal(1, KiruneEngine.AdministradorVariables!.GetVariableValue("CG"));
         Assert.All(KiruneEngine.ControladorPersonaje!.listaPosiciones, p => Assert.Null(ControladorPersonaje.Figure(p)));
-        Assert.StartsWith("Siempre igual", Dialogos.sDialogo, StringComparison.Ordinal);
+        Assert.StartsWith("¡Sayume, mira! ¡Ya se encienden!", Dialogos.sDialogo, StringComparison.Ordinal);
         Assert.Equal(["CG_04"], Cgs.listaCgsDesbloqueados);
 
         KiruneEngine.ControladorOpciones!.VolverMenuPrincipal();

@@ -8,7 +8,7 @@ namespace StarlitVow.Tests;
 [Collection("Registry")]
 public sealed class SaveScreensTests : IDisposable
 {
-    private readonly HeadlessGame game = new(["--headless", "--chapter", "ESTRELLAS"]);
+    private readonly HeadlessGame game = new(["--headless", "--chapter", "CAP1"]);
 
     public void Dispose() => game.Dispose();
 

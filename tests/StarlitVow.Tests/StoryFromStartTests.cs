@@ -28,8 +28,8 @@ public sealed class StoryFromStartTests : IDisposable
     // Lines a reader meets on the way, in order ("speaker:" first when spoken); {0} is the chosen name.
     // Every menu takes its first option.
     [Theory]
-    [InlineData("ES", "Aiko", "Hace diez años|{0}:¿Otra vez ese sueño?|{0}:«Bajo las estrellas|Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, Hikari!|Me até el yukata|La última tarde del verano|Hikari:¡{0}! ¡Por fin|Hikari:Tú decides, {0}.|Y así terminó la noche|Capítulo 1|{0}:Anoche|Mirei:Buenos días, {0}.|Ren:Iré con vosotras|Esa noche, en lo alto|Soryu:¡Cuidado!|Soryu:La sombra era demasiado fuerte|Pero aquella noche|Capítulo 2 — El lazo azul|Hikari:No he dormido|Mirei:Lo has encontrado|{0}:No lo recuerdo, Mirei|Y así, con un lazo azul|Fin del capítulo 2")]
-    [InlineData("EN", "", "Ten years ago|{0}:That dream again?|{0}:\"Under the stars|Hikari:{0}! Are you still at home?|{0}:Coming, Hikari!|I tied my yukata|On the last afternoon|Hikari:{0}! Finally!|Hikari:You decide, {0}.|And so the night|Chapter 1|{0}:I couldn't sleep|Mirei:Good morning, {0}.|Ren:I'll come with you two.|That night, at the top|Soryu:Look out!|Soryu:The shadow was too strong|But that night was only the beginning|Chapter 2 — The blue ribbon|Hikari:I didn't sleep|Mirei:You found it|{0}:I don't remember it, Mirei|And so, with a blue ribbon|End of chapter 2")]
+    [InlineData("ES", "Aiko", "Hace diez años, bajo una lluvia|{0}:Otra vez ese sueño...|Hikari:¿Estás despierta?|{0}:Yo tampoco. Acabo de soñar|Hikari:¡Buenos días, {0}!|Capítulo 1. La noche de las estrellas.|Hikari:¡Sabía que elegirías bien!|Mirei:Hola, {0}. Sabía que vendrías.|{0}:Por las estrellas.|La estrella roja se posó|Mirei:Hasta mañana, {0}.|Capítulo 2. Guardianes de luz.|Hikari:¡Atención, tropa!|Mirei:Eres igual que entonces.|Soryu:Pequeña guardiana. La Sombra despertará|Bajo la luna llena|Capítulo 3. El voto.|{0}:Lo llevo atado a la muñeca.|Hikari:Si tienes miedo|Soryu:Pequeña guardiana, ha llegado la hora.|{0}:Darven. Eres pequeño|Mirei:Esta vez no me sueltes.|Sombra:Estrellas...|Las cuatro estrellas cayeron a la hierba|Mirei:Hace diez años me protegiste tú.|Soryu:Has cumplido tu voto|Soryu:El cielo te espera|{0}:Te esperaré.|FIN. Hasta la próxima lluvia.")]
+    [InlineData("EN", "", "Ten years ago, under a shower|{0}:That dream again...|Hikari:Are you awake?|{0}:Me neither. I just dreamed|Hikari:Morning, {0}!|Chapter 1. The Night of the Stars.|Hikari:I knew you'd choose well!|Mirei:Hello, {0}. I knew you would come.|{0}:For the stars.|The red star settled|Mirei:See you tomorrow, {0}.|Chapter 2. Guardians of Light.|Hikari:Attention, troops!|Mirei:You're just the same as back then.|Soryu:Little guardian. The Shadow will wake|Under the full moon|Chapter 3. The Vow.|{0}:It's tied around my wrist.|Hikari:If you're scared|Soryu:Little guardian, the time has come.|{0}:Darven. You're small|Mirei:This time, don't let go.|Shadow:Stars...|The four stars fell to the grass|Mirei:Ten years ago, you protected me.|Soryu:You have kept your vow|Soryu:The sky is waiting|{0}:I'll wait for you.|THE END. Until the next shower.")]
     public void StartButtonPlaysTheWholeStoryAndItsEndMenuReturnsToTheStartScreen(string locale, string typed, string expected)
     {
         Build();
@@ -39,7 +39,7 @@ public sealed class StoryFromStartTests : IDisposable
 
         var name = typed.Length > 0 ? typed : StartScreen.DefaultName;
         Assert.True(play.EndShown);
-        Assert.Equal(["INTRO", "ESTRELLAS", "CAP1", "CAP2"], play.Chapters);
+        Assert.Equal(["INTRO", "CAP1", "CAP2", "CAP3"], play.Chapters);
         Assert.Equal(1, play.Battles);
         AssertMetInOrder(play.Seen, expected, name);
         Assert.True(play.Seen.Count >= 45, $"{play.Seen.Count} lines");
@@ -56,11 +56,12 @@ public sealed class StoryFromStartTests : IDisposable
 
     // The answer to Hikari in the prologue and the answer to Mirei in chapter 1 decide what follows: each
     // answer's lines are met, the other branches' lines never are. The chapter 1 answers are given by
-    // their place in the menu (Ren, Mirei, the promise); {0} is the default name.
+    // their place in the menu (the stars, the friends, the promise, which brings Mirei's memory back);
+    // {0} is the default name.
     [Theory]
-    [InlineData(0, 0, "Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, Hikari!|Me até el yukata|Mirei:Buenos días, {0}.|Ren:Iré con vosotras|Esa noche, en lo alto", "{0}:¡Ya voy, ya voy!|Mirei:Perfecto.|{0}:Iré. Y esta vez")]
-    [InlineData(1, 1, "Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, ya voy!|Me até el yukata|Mirei:Buenos días, {0}.|Mirei:Perfecto. Traeré el telescopio|Esa noche, en lo alto", "{0}:¡Ya voy, Hikari!|Ren:Iré con vosotras|{0}:Iré. Y esta vez")]
-    [InlineData(1, 2, "{0}:¡Ya voy, ya voy!|Mirei:Buenos días, {0}.|{0}:Iré. Y esta vez no pienso olvidar nada.|Esa noche, en lo alto", "{0}:¡Ya voy, Hikari!|Ren:Iré con vosotras|Mirei:Perfecto.")]
+    [InlineData(0, 0, "Hikari:¿Estás despierta?|{0}:Yo tampoco.|{0}:Por las estrellas.|Mirei:Entonces somos dos.|Mirei:Hasta mañana, {0}.", "{0}:Zzz...|{0}:Por ellos.|Mirei:Me dio la mano")]
+    [InlineData(1, 1, "{0}:Zzz...|Hikari:¡Los mensajes automáticos|{0}:Por ellos.|Hikari:¡{0}...! Ven aquí|Mirei:Hasta mañana, {0}.", "{0}:Yo tampoco.|{0}:Por las estrellas.|Mirei:Me dio la mano")]
+    [InlineData(1, 2, "{0}:Zzz...|{0}:Creo que he venido a cumplir una promesa.|Mirei:Lo sabía.|Mirei:Hace diez años, en la colina|Mirei:Me dio la mano", "{0}:Yo tampoco.|Mirei:Hasta mañana, {0}.|{0}:Por ellos.")]
     public void TheAnswersChosenDecideThePrologueAndTheRouteOfChapterOne(int introAnswer, int chapterOneAnswer, string expected, string absent)
     {
         Build();
@@ -131,10 +132,10 @@ public sealed class StoryFromStartTests : IDisposable
     [InlineData(true)]
     public void TheDebugLineShowsOnlyWhenAskedForAndF3TogglesIt(bool asked)
     {
-        Build(asked ? ["--headless", "--chapter", "ESTRELLAS", "--debug-overlay"] : ["--headless", "--chapter", "ESTRELLAS"]);
+        Build(asked ? ["--headless", "--chapter", "CAP1", "--debug-overlay"] : ["--headless", "--chapter", "CAP1"]);
         var overlay = Game.Root.FindInSubtree("AccionActual")!;
         Assert.False(Title.ActiveInHierarchy);
-        Assert.Equal("ESTRELLAS", KiruneEngine.ListadorDeCapitulos!.CapituloActual);
+        Assert.Equal("CAP1", KiruneEngine.ListadorDeCapitulos!.CapituloActual);
         Assert.Equal(asked, overlay.ActiveInHierarchy);
 
         Game.World.Input.PressKey(Key.F3);
@@ -151,7 +152,7 @@ public sealed class StoryFromStartTests : IDisposable
     [Fact]
     public void ALongOptionShrinksInsideItsButton()
     {
-        Build(["--headless", "--chapter", "ESTRELLAS"]);
+        Build(["--headless", "--chapter", "CAP1"]);
         var option = KiruneEngine.ControladorOpciones!.opcionesDinamicas[0];
         var label = option.opcion!.FindChild("Texto")!.GetComponent<TextLabel>()!;
         KiruneEngine.ControladorOpciones.opcionDinamica!.SetActive(true);

@@ -122,10 +122,11 @@ while IFS= read -r line || [[ -n $line ]]; do
         echo "line $n: espeak-ng failed: $(head -c 300 "$work/err")" >&2; failed=$((failed + 1)); continue
     fi
     # Trim silence at both ends (as "reverse, trim the start, reverse back"),
-    # keep a breath of it so the first consonant is not clipped, normalise.
+    # keep a breath of it so the first consonant is not clipped, normalise with
+    # headroom: the lossy encoder's ringing overshoots a peak set at -1 dB.
     if ! sox -R "$work/raw.wav" -C 0 "$work/clip.ogg" \
             silence 1 0.02 0.5% reverse silence 1 0.02 0.5% reverse \
-            pad 0.04 0.08 norm -1 rate 22050 channels 1 2> "$work/err"; then
+            pad 0.04 0.08 norm -3 rate 22050 channels 1 2> "$work/err"; then
         echo "line $n: sox failed: $(head -c 300 "$work/err")" >&2; failed=$((failed + 1)); continue
     fi
     secs=$(audio_seconds "$work/clip.ogg" 2>/dev/null || echo 0)

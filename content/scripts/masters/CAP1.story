@@ -100,7 +100,7 @@ Daichi: ¡Oye! || Hey!
 Mirei: Encantada. Tenéis suerte. No todo el mundo tiene a alguien con quien mirar el cielo. || Nice to meet you. You're lucky. Not everyone has someone to watch the sky with.
 [#EXPBISH#=Mirei #EXP#=hablando]
 Mirei: Sayume, antes de que caiga la primera estrella, quiero preguntarte algo. ¿Por qué has venido esta noche? || Sayume, before the first star falls, I want to ask you something. Why did you come tonight?
-[OPCIONES dinamico: Por las estrellas. / For the stars. -> Respuesta estrellas ; Por mis amigos. / For my friends. -> Respuesta amigos ; Para cumplir una promesa. / To keep a promise. -> Respuesta promesa]
+[OPCIONES dinamico: Por las estrellas. / For the stars. -> Respuesta estrellas ; Por mis amigos. / For my friends. -> Respuesta amigos ; Soy Sayume. He venido a cumplir una promesa. / I am Sayume. I came to keep a promise. -> Respuesta promesa]
 [LABEL Respuesta estrellas]
 [ASIGNAR Valor += 1]
 Sayume: Por las estrellas. No me perdería esta lluvia por nada del mundo. || For the stars. I wouldn't miss this shower for anything in the world.

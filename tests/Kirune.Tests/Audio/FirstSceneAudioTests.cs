@@ -16,30 +16,33 @@ public sealed class FirstSceneAudioTests : IDisposable
         var f = new DialogueFixture(realContent: true);
         var voices = f.Fx.Root.CreateChild("Voces").AddComponent<AdministradorVoces>();
         voices.voiceFolder = Path.Combine(f.World.Resources.ContentRoot, "Audios");
-        for (var i = 0; i < 80 && !voices.LoadingDone; i++)
+        for (var i = 0; i < 400 && !voices.LoadingDone; i++)
         {
             f.Step();
         }
 
         var sounds = Kirune.Engine.KiruneEngine.AdministradorSonidos!;
         sounds.Inicializar();
-        f.Engine.IniciarEngineEnCapitulo("ESTRELLAS");
+        f.Engine.IniciarEngineEnCapitulo("CAP1");
         for (var i = 0; i < 40 && f.Dialogos.prevText is null; i++)
         {
             f.Step();
         }
 
         Assert.Equal("TEMA_PRINCIPAL", sounds.musicaActual);
-        Assert.Equal(201, f.Dialogos.prevText?.id);
+        // The chapter opens on narration, which stays silent: only the music plays.
+        Assert.Equal(37, f.Dialogos.prevText?.id);
         string[] playing = [.. sounds.Players.Where(p => p.IsPlaying).Select(p => p.Clip!.Name).Order()];
-        Assert.Equal(["201", "tema_principal"], playing);
-        Assert.True(sounds.GetCurrentDialogoTimeLeft() > 1);
+        Assert.Equal(["tema_principal"], playing);
 
-        // Every line of the chapter has its clip, and every clip belongs to a line of some chapter.
+        // Every spoken line of the chapter has its clip, and every clip belongs to a line of some chapter.
         static IEnumerable<string> Ids(Kirune.Scene.Node chapter) =>
             chapter.GetComponentsInChildren<Kirune.Text.CambiarTexto>().Select(l => l.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        static IEnumerable<string> Spoken(Kirune.Scene.Node chapter) =>
+            chapter.GetComponentsInChildren<Kirune.Text.CambiarTexto>().Where(l => !string.IsNullOrEmpty(l.idAutorES))
+                .Select(l => l.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var clips = voices.listaDialogos.ToHashSet();
-        Assert.Subset(clips, Ids(f.World.Templates.Load("Capitulos/ESTRELLAS")!).ToHashSet());
+        Assert.Subset(clips, Spoken(f.World.Templates.Load("Capitulos/CAP1")!).ToHashSet());
         var catalogue = f.World.Templates.Load(Kirune.Engine.ListadorDeCapitulos.AssetPath)!.GetComponent<Kirune.Engine.ListadorDeCapitulos>()!;
         Assert.Subset(catalogue.listaCapitulos.SelectMany(c => Ids(f.World.Templates.Load("Capitulos/" + c.idResource)!)).ToHashSet(), clips);
         Assert.Empty(f.Fx.Errors);

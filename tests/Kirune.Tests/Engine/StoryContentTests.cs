@@ -67,6 +67,6 @@ public sealed class StoryContentTests
             }
         }
 
-        Assert.Equal(new Dictionary<string, string> { ["INTRO"] = "ESTRELLAS", ["ESTRELLAS"] = "CAP1", ["CAP1"] = "CAP2" }, next);
+        Assert.Equal(new Dictionary<string, string> { ["INTRO"] = "CAP1", ["CAP1"] = "CAP2", ["CAP2"] = "CAP3" }, next);
     }
 }

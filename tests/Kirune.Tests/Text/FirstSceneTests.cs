@@ -5,16 +5,18 @@ using Kirune.Text;
 namespace Kirune.Tests.Text;
 
 /// <summary>
-/// The shipped first scene (chapter "ESTRELLAS") played by clicks through each pair of choices: the
-/// authored menu "MIRADOR", the dynamic menu of three answers, and the conditional ending on "Amor".
+/// The shipped festival night (chapter "CAP1") played by clicks through each pair of choices: the
+/// authored menus "MIRADOR" and "ESTRELLA", the dynamic menu of three answers, and Mirei's memory,
+/// which only the answers worth enough "Amor" bring back.
 /// </summary>
 [Collection("Registry")]
 public sealed class FirstSceneTests
 {
     // The authored menu's targets: the first line of each branch (as the game's menu screen names them).
-    private const int RamaAzotea = 3016;
-    private const int RamaParque = 3019;
-    private const int LastLine = 250;
+    private const int RamaAzotea = 1080;
+    private const int RamaParque = 1099;
+    private static readonly int[] Estrellas = [1159, 1160, 1161, 1162];
+    private const int LastLine = 122;
 
     [Theory]
     [InlineData("ES", "", 0, 0, 2, 0, 0)]
@@ -27,9 +29,10 @@ public sealed class FirstSceneTests
         var f = new DialogueFixture(realContent: true);
         AdministradorEngine.locale = locale;
         var mirador = f.AuthoredMenuByInstance("MIRADOR", RamaAzotea, RamaParque);
+        var estrella = f.AuthoredMenuByInstance("ESTRELLA", Estrellas);
         f.Engine.nombre = f.Fx.Root.CreateChild("NameEntry").AddComponent<TextLabel>();
         f.Engine.nombre.Text = chosen; // the story takes the chosen name from the name entry
-        f.Engine.IniciarEngineEnCapitulo("ESTRELLAS");
+        f.Engine.IniciarEngineEnCapitulo("CAP1");
         var name = chosen.Length > 0 ? chosen : "Sayume";
 
         var lines = new List<string>();
@@ -40,6 +43,10 @@ public sealed class FirstSceneTests
             if (mirador.ActiveSelf)
             {
                 mirador.Children[where].GetComponent<Button>()!.Press();
+            }
+            else if (estrella.ActiveSelf)
+            {
+                estrella.Children[answer + where].GetComponent<Button>()!.Press();
             }
             else if (f.Opciones.opcionDinamica!.ActiveSelf)
             {
@@ -68,23 +75,23 @@ public sealed class FirstSceneTests
         Assert.Contains(lines, l => l.StartsWith(name + ":", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => chosen.Length > 0 && l.Contains("Sayume", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Mirei:", StringComparison.Ordinal));
-        var vow = lines.Any(l => l.Contains(locale == "ES" ? "Hace diez años" : "Ten years ago", StringComparison.Ordinal));
-        Assert.Equal(amor >= 2, vow);
+        var memory = lines.Any(l => l.Contains(locale == "ES" ? "en la colina, una niña me encontró" : "on the hill, a little girl found me", StringComparison.Ordinal));
+        Assert.Equal(amor >= 2, memory);
     }
 
     [Fact]
     public void SceneHasEnoughLinesInBothLanguagesWithEverySpeaker()
     {
         var world = new World();
-        var chapter = world.Templates.Load("Capitulos/ESTRELLAS");
+        var chapter = world.Templates.Load("Capitulos/CAP1");
         Assert.NotNull(chapter);
         var lines = chapter.GetComponentsInChildren<CambiarTexto>();
         Assert.True(lines.Count >= 40);
         Assert.All(lines, l => Assert.False(string.IsNullOrWhiteSpace(l.dialogoES) || string.IsNullOrWhiteSpace(l.dialogoEN), l.Node.Name));
-        Assert.All(lines, l => Assert.Equal(l.idAutorES, l.idAutorEN));
-        Assert.Equal(["", "Hikari", "Mirei", "Ren", "Sayume"], lines.Select(l => l.idAutorES).Distinct().Order(StringComparer.Ordinal));
+        Assert.All(lines, l => Assert.Equal(l.idAutorES == "Niña" ? "Girl" : l.idAutorES, l.idAutorEN));
+        Assert.Equal(["", "Daichi", "Hikari", "Mirei", "Niña", "Ren", "Sayume"], lines.Select(l => l.idAutorES).Distinct().Order(StringComparer.Ordinal));
         Assert.Equal(lines.Count, lines.Select(l => l.id).Distinct().Count());
         Assert.Contains(lines, l => l.InstanciaID == RamaAzotea && l.idAutorES == "Hikari");
-        Assert.Contains(lines, l => l.InstanciaID == RamaParque && l.idAutorES == "Ren");
+        Assert.NotNull(chapter.GetComponentsInChildren<Kirune.Stage.SalirPersonaje>().SingleOrDefault(x => x.InstanciaID == RamaParque && x.salirTodos));
     }
 }
