@@ -25,14 +25,14 @@ public class DialogueWindowTests(ITestOutputHelper output)
         try
         {
             var line = Play(display.Name, dir, "line.png", """
-                advance until line "Desde la azotea del instituto se ve todo el cielo."
+                advance until line "Mi abuelo dice que la lluvia empezará en cuanto oscurezca."
                 """);
             AssertSpeakerAndWrappedLine(line);
 
             var history = Play(display.Name, dir, "history.png", """
                 advance until text "Subir a la azotea del instituto"
                 click "Subir a la azotea del instituto"
-                until line "¡Bien dicho!"
+                until line "¡Sabía que elegirías bien!"
                 click node "BotonHistorial"
                 expect log "History opened"
                 wait 0.8
@@ -77,23 +77,23 @@ public class DialogueWindowTests(ITestOutputHelper output)
 
     private void AssertHistoryNewestFirst(PngImage shot)
     {
-        // Rows of the history, newest first: "Hikari:¡Bien dicho! ..." (one row), a blank line,
-        // "Hikari:Tú decides, Sayume. ¿Adónde vamos?" (a short row), a blank line, Ren's long line
-        // (two rows). Oldest first would begin with two narration lines of about 1,300 and 1,070 pixels.
+        // Rows of the history, newest first: "Hikari:¡Sabía que elegirías bien! ..." (one row), a blank
+        // line, "Ren:Tú decides, Sayume." (a short row), a blank line, Daichi's line about the park (one
+        // row). Oldest first would begin with two narration lines of about 1,300 and 1,100 pixels.
         var area = DialogueScreens.HistoryScrollRect;
         var rows = Enumerable.Range(0, 6).Select(i => Pixels(shot, Row(area, i, 34, 1.35f), Bright)).ToList();
         var widths = rows.Select(r => r.Count == 0 ? 0 : r.Max(p => p.X) - r.Min(p => p.X)).ToList();
         output.WriteLine("history row widths: " + string.Join(", ", widths));
-        Assert.InRange(widths[0], 950, 1330);
+        Assert.InRange(widths[0], 900, 1330);
         Assert.True(rows[1].Count < 10 && rows[3].Count < 10, "the lines are not separated by a blank line");
-        Assert.InRange(widths[2], 600, 950);
-        Assert.True(widths[4] > 1000 && rows[5].Count > 100, "Ren's long line is not the third entry, wrapped on two rows");
+        Assert.InRange(widths[2], 250, 520);
+        Assert.InRange(widths[4], 900, 1330);
 
-        // Rows 0 and 2 both begin with "Hikari:", drawn pixel for pixel alike; row 4 begins with "Ren:".
+        // Row 0 begins with "Hikari:", row 2 with "Ren:", row 4 with "Daichi:": no two alike.
         var head = 80; // the width of "Hikari" (the colon comes after)
         var (hikari, ren) = (Same(shot, area, 0, 2, head), Same(shot, area, 0, 4, head));
         output.WriteLine($"row 0 against row 2: {hikari:F3} alike; against row 4: {ren:F3}");
-        Assert.True(hikari > 0.95, "the two newest entries do not both start with Hikari's name");
+        Assert.True(hikari < 0.6, "the second entry starts like the first");
         Assert.True(ren < 0.6, "the third entry starts like the first");
     }
 
@@ -101,7 +101,7 @@ public class DialogueWindowTests(ITestOutputHelper output)
     private PngImage Play(string display, string dir, string file, string steps)
     {
         var path = Path.Combine(dir, file);
-        using var game = GameProcess.Play(display, dir, $"timeout 120\n{steps}\nscreenshot \"{path}\"\n", "--chapter", "ESTRELLAS");
+        using var game = GameProcess.Play(display, dir, $"timeout 120\n{steps}\nscreenshot \"{path}\"\n", "--chapter", "CAP1");
         Assert.True(game.WaitForExit(PlayTimeout), "the game did not end:\n" + game.Output);
         Assert.True(game.ExitCode == 0, $"the game failed (exit code {game.ExitCode}):\n" + game.Output);
         Assert.DoesNotContain("[error]", game.Output);

@@ -13,8 +13,9 @@ namespace Kirune.Raylib.Tests;
 [Collection("Window")]
 public partial class FirstSceneSoundWindowTests(ITestOutputHelper output)
 {
-    private const string FirstChapter = "ESTRELLAS";
-    private const string FirstLine = "201";
+    private const string FirstChapter = "CAP1";
+    // The chapter opens on three lines of narration, which stay silent; the first voice is Hikari's.
+    private const string FirstLine = "40";
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
 
     [SkippableFact]
@@ -26,7 +27,7 @@ public partial class FirstSceneSoundWindowTests(ITestOutputHelper output)
         try
         {
             var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = NullAlsaDevice.Write(dir) };
-            using var game = GameProcess.Start(display.Name, dir, environment, "--chapter", FirstChapter, "--autoclick", "--quit-after", "6");
+            using var game = GameProcess.Start(display.Name, dir, environment, "--chapter", FirstChapter, "--autoclick", "--quit-after", "12");
             Assert.True(game.WaitForExit(RunTimeout), "the game did not end:\n" + game.Output);
             output.WriteLine(game.Output);
             Assert.True(game.ExitCode == 0, "the game failed:\n" + game.Output);

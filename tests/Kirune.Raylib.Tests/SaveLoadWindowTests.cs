@@ -30,7 +30,7 @@ public partial class SaveLoadWindowTests(ITestOutputHelper output)
             var script = Path.Combine(dir, "saveload.play");
             File.WriteAllText(script, $"""
                 timeout 120
-                advance until line "Que uno de verdad se cumple, Sayume."
+                advance until line "Estoy trabajando. Esto se llama publicidad."
                 wait 1
                 screenshot "{dir}/saved.png"
                 click "Guardar"
@@ -52,11 +52,11 @@ public partial class SaveLoadWindowTests(ITestOutputHelper output)
                 expect log "Loaded slot 3"
                 wait 1
                 screenshot "{dir}/loaded.png"
-                expect no text "Que uno de verdad"
+                expect no text "Estoy trabajando"
                 advance
-                until line "Que uno de verdad se cumple, Sayume."
+                until line "Estoy trabajando. Esto se llama publicidad."
                 """);
-            using var game = GameProcess.Start(display.Name, dir, "--chapter", "ESTRELLAS", "--play", script);
+            using var game = GameProcess.Start(display.Name, dir, "--chapter", "CAP1", "--play", script);
             Assert.True(game.WaitForExit(PlayTimeout), "the game did not end:\n" + game.Output);
             Assert.True(game.ExitCode == 0, $"the game failed (exit code {game.ExitCode}):\n" + game.Output);
             Assert.Matches(SavedLabel(), game.Output);

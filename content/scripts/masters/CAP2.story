@@ -60,6 +60,10 @@ Hikari: ¡Atención, tropa! ¡Darven, Kaedrin, en formación! || Attention, troo
 Hikari: ¡Sayume, mira! ¡Me obedecen! ...Más o menos. || Sayume, look! They're obeying me! ...More or less.
 Sayume: Yo creo que solo están jugando contigo. || I think they're just playing with you.
 Hikari: Pues que jueguen. Cuando se divierten, brillan más. Lo he comprobado. || Then let them play. When they're having fun, they shine brighter. I checked.
+~ Kaedrin volvió como una flecha y se le enredó en el flequillo. Darven llegó rodando detrás, sin prisa. || Kaedrin shot back like an arrow and got tangled in her fringe. Darven rolled in behind, in no hurry.
+Hikari: ¿Ves? El rápido y el cabezota. Como Daichi y yo. || See? The fast one and the stubborn one. Like Daichi and me.
+Sayume: ¿Y cuál eres tú? || And which one are you?
+Hikari: Las dos cosas, obviamente. || Both, obviously.
 [MODOCG off]
 [#EXPBISH#=Hikari #EXP#=serio]
 Hikari: Oye, Sayume... Si esa Sombra viene de verdad, no te vas a enfrentar a ella tú sola, ¿vale? || Hey, Sayume... If that Shadow really comes, you're not facing it on your own, okay?
@@ -83,6 +87,9 @@ Sayume: No vamos a vender a Miro, Daichi. || We're not selling Miro, Daichi.
 [#EXPBISH#=Daichi #EXP#=hablando]
 Daichi: ¿Y alquilarlo? Por horas. || What about renting him out? By the hour.
 ~ Miro le lanzó una chispa a la nariz. || Miro flicked a spark at his nose.
+[#EXPBISH#=Daichi #EXP#=apurado]
+Daichi: ¡Ay! ¡Vale! ¡Nada de alquilar! || Ow! Fine! No renting!
+~ Aquella tarde vendimos más takoyaki que nunca, y por primera vez ninguno salió quemado. || That afternoon we sold more takoyaki than ever, and for the first time not a single one came out burnt.
 [#EXPBISH#=Daichi #EXP#=serio]
 Daichi: Vale, vale, lo pillo. ...Oye, lo de anoche. Yo también la vi. La sombra, entre los árboles, justo antes de que cayeran las estrellas. || Okay, okay, I get it. ...Hey, about last night. I saw it too. The shadow, between the trees, just before the stars fell.
 Daichi: No dije nada para no asustar a Hikari. Pero si vuelve, pienso estar ahí. || I didn't say anything so I wouldn't scare Hikari. But if it comes back, I'm going to be there.
@@ -101,6 +108,9 @@ Ren: Mira por aquí. Encima del observatorio. ¿Lo ves? || Look through here. Ab
 Ren: Está creciendo. Ayer era la mitad de grande. || It's growing. Yesterday it was half that size.
 ~ Yorik salió de la caja y se colocó delante del telescopio, entre aquella mancha y nosotros. || Yorik came out of the box and placed itself in front of the telescope, between that patch and us.
 Sayume: Yorik nos está protegiendo. || Yorik is protecting us.
+[#EXPBISH#=Ren #EXP#=hablando]
+Ren: Mi abuelo dice que las estrellas no tienen miedo. Solo tienen prisa por volver a casa. || My grandfather says stars aren't afraid of anything. They're just in a hurry to get home.
+Sayume: Entonces esta no tiene prisa. Mira cómo se queda. || Then this one's in no hurry. Look how it stays.
 [#EXPBISH#=Ren #EXP#=sonrojo]
 Ren: Pues habrá que protegerlo a él también. ...No me mires así. Yo también sé ser valiente. || Then we'll have to protect it too. ...Don't look at me like that. I can be brave too.
 [SALTO Anochecer]
@@ -120,6 +130,10 @@ Ren: Pues habrá que protegerlo a él también. ...No me mires así. Yo también
 [#EXPBISH#=Mirei #EXP#=normal]
 [Mirei medio]
 Mirei: Habéis venido todos. || You've all come.
+[#EXPBISH#=Daichi #EXP#=hablando]
+Daichi: Hemos traído mantas, linternas y takoyaki. Lo básico para una reunión secreta. || We've brought blankets, flashlights and takoyaki. The basics for a secret meeting.
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: Y hemos dejado el telescopio apuntando a la mancha. Sigue ahí. || And we left the telescope pointing at the patch. It's still there.
 [#EXPBISH#=Hikari #EXP#=hablando]
 Hikari: Claro. Y ahora nos vas a contar quién eres de verdad. Porque en tu clase dicen que no existes. || Of course. And now you're going to tell us who you really are. Because in your class they say you don't exist.
 [#EXPBISH#=Mirei #EXP#=triste]
@@ -149,7 +163,11 @@ Soryu: Pequeña guardiana. La Sombra despertará mañana, en la última noche. |
 Daichi: ¿¡Quién ha dicho eso!? ¿¡El cielo habla!? || Who said that?! The sky talks?!
 [#EXPBISH#=Mirei #EXP#=hablando]
 Mirei: Es Soryu, el dragón de las estrellas. Es muy viejo. Ya no puede luchar, pero lo ve todo. || That's Soryu, the star dragon. He's very old. He can't fight anymore, but he sees everything.
+[#EXPBISH#=Hikari #EXP#=apurado]
+Hikari: ¿Un dragón? ¿Un dragón de verdad? ¿Y nadie pensaba decírmelo? || A dragon? A real dragon? And nobody was going to tell me?
 Soryu: Tus cuatro estrellas lucharán a tu lado. Mañana, en la colina, te preguntaré en cuál confías más. || Your four stars will fight beside you. Tomorrow, on the hill, I will ask you which one you trust most.
+[#EXPBISH#=Ren #EXP#=hablando]
+Ren: Mañana es la última noche de la lluvia. Mi abuelo dice que será la más fuerte. || Tomorrow is the last night of the shower. My grandfather says it'll be the strongest.
 [LABEL Confianza]
 ~ Las cuatro estrellas se juntaron en mis manos, y por un momento su calor fue también el mío. || The four stars gathered in my hands, and for a moment their warmth was mine as well.
 [#EXPBISH#=Mirei #EXP#=sonrojo]

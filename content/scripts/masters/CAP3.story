@@ -47,6 +47,12 @@ Ren: Por si acaso, no lo pierdas de vista. || Just in case, keep it close.
 Hikari: ¿Y Mirei? ¿No iba a venir con nosotros? || And Mirei? Wasn't she coming with us?
 ~ Busqué su pelo plateado entre la gente, pero solo vi farolillos y caras desconocidas. || I looked for her silver hair in the crowd, but I saw only lanterns and strangers' faces.
 Sayume: Nos espera arriba. Lo sé. || She's waiting for us up there. I know it.
+[#EXPBISH#=Daichi #EXP#=serio]
+Daichi: Pues no la hagamos esperar. Las chicas misteriosas odian esperar. || Then let's not keep her waiting. Mysterious girls hate waiting.
+[#EXPBISH#=Hikari #EXP#=hablando]
+Hikari: ¿Y tú cuántas chicas misteriosas conoces? || And how many mysterious girls do you know?
+[#EXPBISH#=Daichi #EXP#=apurado]
+Daichi: Contando a Mirei... una. || Counting Mirei... one.
 ~ El camino a la colina era estrecho. Solo cabíamos de dos en dos. || The path up the hill was narrow. There was only room for two side by side.
 [OPCIONES SUBIDA: Caminar junto a Hikari / Walk beside Hikari -> Subir con Hikari ; Caminar junto a Ren / Walk beside Ren -> Subir con Ren ; Caminar junto a Daichi / Walk beside Daichi -> Subir con Daichi]
 [LABEL Subir con Hikari]
@@ -145,6 +151,10 @@ Ren: Mi abuelo no se va a creer nada. Mejor así. || My grandfather won't believ
 [#EXPBISH#=Hikari #EXP#=triste]
 [Hikari izquierda]
 Hikari: No estoy llorando. Es que me ha caído una estrella en el ojo. || I'm not crying. A star fell in my eye, that's all.
+[#EXPBISH#=Mirei #EXP#=feliz]
+[Mirei medio]
+Mirei: Lo habéis conseguido. Todos juntos. || You did it. All of you, together.
+Sayume: Tú también, Mirei. Sin ti no habríamos llegado hasta aquí. || You too, Mirei. We'd never have made it this far without you.
 [SALTO Amanecer]
 [LABEL Derrota]
 ~ Las cuatro estrellas cayeron a la hierba, apagadas. La Sombra se inclinó sobre ellas. || The four stars fell to the grass, their light gone dim. The Shadow leaned over them.
@@ -191,6 +201,12 @@ Mirei: Por eso puedo irme tranquila. Ahora ya no me olvidarás. || That's why I 
 [Hikari izquierda]
 Hikari: Sayume... || Sayume...
 ~ Hikari me cogió de la mano. Ren me dio su linterna. Daichi no dijo nada, por primera vez en su vida. || Hikari took my hand. Ren gave me his flashlight. Daichi said nothing, for the first time in his life.
+[#EXPBISH#=Daichi #EXP#=triste]
+[Daichi derecha]
+Daichi: Le guardaré un takoyaki. De los buenos. Por si vuelve con hambre. || I'll save her a takoyaki. One of the good ones. In case she comes back hungry.
+[#EXPBISH#=Ren #EXP#=serio]
+[Ren lejos2]
+Ren: Volverá. Las estrellas siempre vuelven. Mi abuelo lleva cincuenta años apuntándolo. || She'll come back. Stars always do. My grandfather has been writing it down for fifty years.
 ~ Diez años es mucho tiempo. Pero ahora sé lo que prometí. Y esta vez no pienso olvidarlo. || Ten years is a long time. But now I know what I promised. And this time I won't forget it.
 [HIDEBISH todos]
 ~ FIN. Hasta la próxima lluvia. || THE END. Until the next shower.
@@ -209,6 +225,11 @@ Ren: Mi abuelo necesita ayuda en el observatorio. Alguien que conozca bien las e
 Soryu: Una estrella que elige quedarse deja de brillar en el cielo... y empieza a brillar en la tierra. || A star who chooses to stay stops shining in the sky... and starts shining on earth.
 Soryu: Que así sea. Las cuatro pequeñas volverán conmigo. Tú quédate, Mirei. || So be it. The four little ones will come back with me. You stay, Mirei.
 ~ Las cuatro estrellas me dieron una última vuelta y subieron hacia el cielo, dejando una estela de colores. || The four stars circled me one last time and rose into the sky, leaving a trail of colours.
+[#EXPBISH#=Mirei #EXP#=sonrojo]
+[#EXPBISH#=Mirei #EXP#=hablando]
+Mirei: Tendré que aprender muchas cosas. Qué es un examen. Qué es un takoyaki quemado. || I'll have so much to learn. What an exam is. What a burnt takoyaki is.
+[#EXPBISH#=Daichi #EXP#=pulgar]
+Daichi: ¡De eso último me encargo yo! || Leave that last one to me!
 [#EXPBISH#=Mirei #EXP#=sonrojo]
 Mirei: Sayume, ya no tengo lazo. ¿Me lo devuelves? || Sayume, I don't have a ribbon anymore. Will you give it back?
 ~ Se lo até en el pelo, igual que hace diez años. || I tied it in her hair, just like ten years ago.

@@ -22,6 +22,12 @@ Daichi: ¡Ren! ¿Tú de qué lado estás? || Ren! Whose side are you on?
 Ren: Del lado del pulpo. || The octopus's.
 Sayume: ¿Y si bajamos un poco el fuego? || What if we turn the heat down a bit?
 ~ Daichi me miró como si hubiera descubierto la electricidad. || Daichi looked at me as if I had just discovered electricity.
+[#EXPBISH#=Hikari #EXP#=sorpresa]
+Hikari: No me digas que llevas tres años con el fuego al máximo. || Don't tell me you've had the heat on full for three years.
+[#EXPBISH#=Daichi #EXP#=apurado]
+Daichi: ¡Es que al máximo se hacen antes! || But on full they cook faster!
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: Se queman antes, Daichi. No es lo mismo. || They burn faster, Daichi. That's not the same thing.
 [#EXPBISH#=Daichi #EXP#=sorpresa]
 Daichi: El fuego... se puede bajar. || The heat... can be turned down.
 [#EXPBISH#=Hikari #EXP#=feliz]
@@ -36,6 +42,10 @@ Daichi: Todos los takoyaki que se quemen. || All the takoyaki that get burnt.
 Ren: Ahora que baja el fuego, eso es nada. || Now that the heat is down, that's nothing at all.
 [#EXPBISH#=Hikari #EXP#=feliz]
 Hikari: ¡Exacto! Así que cobra en sonrisas. Como yo. || Exactly! So you get paid in smiles. Like me.
+[#EXPBISH#=Daichi #EXP#=feliz]
+Daichi: Esta noche, cuando caigan las estrellas, os invito a todos. Con el fuego bajo. || Tonight, when the stars fall, it's on me. With the heat down.
+[#EXPBISH#=Ren #EXP#=hablando]
+Ren: Eso habrá que verlo. || That I'll have to see.
 ~ Aquella mañana nos reímos tanto que casi nos olvidamos de la lluvia de estrellas. || That morning we laughed so much that we almost forgot about the star shower.
 ~ Casi. || Almost.
 [HIDEBISH todos]

@@ -25,22 +25,22 @@ public static class StoryMenus
         ("TARDE",
         [
             ("Ir al parque con Hikari", "Go to the park with Hikari", 1212),
-            ("Ayudar a Daichi en el puesto", "Help Daichi at the stall", 1227),
-            ("Subir a la azotea con Ren", "Go up to the rooftop with Ren", 1239),
+            ("Ayudar a Daichi en el puesto", "Help Daichi at the stall", 1231),
+            ("Subir a la azotea con Ren", "Go up to the rooftop with Ren", 1245),
         ]),
         ("SUBIDA",
         [
-            ("Caminar junto a Hikari", "Walk beside Hikari", 1322),
-            ("Caminar junto a Ren", "Walk beside Ren", 1324),
-            ("Caminar junto a Daichi", "Walk beside Daichi", 1326),
+            ("Caminar junto a Hikari", "Walk beside Hikari", 1337),
+            ("Caminar junto a Ren", "Walk beside Ren", 1339),
+            ("Caminar junto a Daichi", "Walk beside Daichi", 1341),
         ]),
         ("CONFIANZA",
         [
-            ("Darven, el fuerte", "Darven, the strong", 1340),
-            ("Kaedrin, el veloz", "Kaedrin, the swift", 1341),
-            ("Miro, el listo", "Miro, the clever", 1342),
-            ("Yorik, el que nunca se rinde", "Yorik, who never gives up", 1343),
-            ("Preguntarle a Soryu", "Ask Soryu", 1344),
+            ("Darven, el fuerte", "Darven, the strong", 1355),
+            ("Kaedrin, el veloz", "Kaedrin, the swift", 1356),
+            ("Miro, el listo", "Miro, the clever", 1357),
+            ("Yorik, el que nunca se rinde", "Yorik, who never gives up", 1358),
+            ("Preguntarle a Soryu", "Ask Soryu", 1359),
         ]),
     ];
 }

@@ -56,7 +56,7 @@ public sealed class BattlePlayTests(ITestOutputHelper output) : IDisposable
         Skip.If(display is null, why);
         var data = Directory.CreateDirectory(Path.Combine(dir, "data-" + Path.GetFileNameWithoutExtension(script))).FullName;
         var clock = Stopwatch.StartNew();
-        using var game = GameProcess.Start(display.Name, data, "--chapter", "CAP1", "--play", PlayScriptGameTests.Script(script));
+        using var game = GameProcess.Start(display.Name, data, "--chapter", "CAP3", "--play", PlayScriptGameTests.Script(script));
         Assert.True(game.WaitForExit(RunTimeout), "the game did not end:\n" + game.Output);
         output.WriteLine($"{script}: exit code {game.ExitCode} after {clock.Elapsed.TotalSeconds:F1} s");
         return (game.ExitCode, game.Output, data);

@@ -31,6 +31,24 @@ public sealed class PlayScriptGameTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
     }
 
+    // Together with whole-story.play these take every option of every menu once and reach both endings.
+    [Theory]
+    [InlineData("story-es-stay.play", "", "Battle won")]
+    [InlineData("story-es-farewell.play", "", "Battle lost")]
+    [InlineData("story-en-stay.play", "", "Battle won")]
+    [InlineData("extra.play", "--chapter EXTRA", "Cap:EXTRA")]
+    public void EveryPathOfTheStoryReadsToItsEndHeadless(string script, string options, string logged)
+    {
+        string[] args = ["--headless", .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--play", Script(script)];
+        var (code, log) = Run("", args);
+
+        Assert.True(code == 0, $"exit code {code}:\n{log}");
+        Assert.Contains(script + ": all ", log, StringComparison.Ordinal);
+        Assert.Contains(logged, log, StringComparison.Ordinal);
+        Assert.Contains("Menu shown: FIN", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void TheWholeStoryPlaysToItsEndInTheWindow()
     {

@@ -5,7 +5,7 @@ namespace Kirune.Raylib.Tests.PlayScripts;
 
 /// <summary>
 /// What writers run, played as a player would: the chapter written as a plain-text script and imported
-/// (content/scripts/CAP2.txt) from its first line to its end menu, and the expression browser; each
+/// (content/scripts/CAP2.txt) from its first line into the next chapter, and the expression browser; each
 /// with every step held and no error line in the log.
 /// </summary>
 [Collection("Window")]
@@ -16,7 +16,7 @@ public sealed class WriterToolsPlayTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Theory]
-    [InlineData("chapter-2.play", "--chapter CAP2", "Cap:CAP2")]
+    [InlineData("chapter-2.play", "--chapter CAP2", "Cap:CAP3")]
     [InlineData("expression-browser.play", "--browser", "the script's last step; every step held")]
     public void PlaysWithEveryStepHeldAndNoErrorLine(string script, string options, string logged)
     {
