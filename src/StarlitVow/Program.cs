@@ -64,7 +64,7 @@ public static class Program
             var host = new Node(world, "Host");
             world.KeepOnSceneChange(host);
             host.AddComponent<HostDeadlines>().Arm(options);
-            MainScene.Build(world, options);
+            using var online = FrontEnd.GameStart.Start(world, host, options, dataDir);
             var code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
             world.Prefs.Flush();
             log.Info($"Starlit Vow ends (exit code {code}).");

@@ -1,15 +1,16 @@
 using Kirune.Scene;
-using StarlitVow;
+using StarlitVow.FrontEnd;
 using Xunit.Abstractions;
 
 namespace Kirune.Raylib.Tests;
 
 /// <summary>
-/// The real window under a virtual display, on the start screen: a held click on the name field focuses
-/// it, accented text typed with xdotool replaces the default name, a click on "English" changes the
-/// screen's labels, and the canvas written at exit shows the typed name with its accents, compared by
-/// region with a run where nobody touched anything. A second run types the name and clicks the start
-/// button: the story starts with exactly that name.
+/// The real window under a virtual display, from the first start: "English" on the loading scene, the
+/// guest button on the account screen (the built-in server answers), New story on the cover, then a held
+/// click on the name field focuses it and accented text typed with xdotool replaces the default name. The
+/// canvas written at exit shows the typed name with its accents and the English captions, compared by
+/// region with a Spanish run that typed nothing. A second run types the name and clicks the start button:
+/// the story starts with exactly that name.
 /// </summary>
 [Collection("Window")]
 public class StartScreenWindowTests(ITestOutputHelper output)
@@ -28,15 +29,16 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         try
         {
             var before = Path.Combine(dir, "before.png");
-            using (var idle = GameProcess.Start(display.Name, Data(dir, "idle"), "--quit-after", "1.5", "--screenshot", before))
+            using (var idle = GameProcess.Start(display.Name, Data(dir, "idle", "ES"), "--quit-after", "90", "--screenshot", before))
             {
-                Assert.True(idle.WaitForExit(StartTimeout), "the idle run did not end:\n" + idle.Output);
+                ToNameEntry(display.Name, idle, chooseEnglish: false);
+                Assert.True(idle.Stop(TimeSpan.FromSeconds(30)), "the idle run did not end:\n" + idle.Output);
                 Assert.True(idle.ExitCode == 0, "idle run failed:\n" + idle.Output);
             }
 
             var a = PngImage.Load(before);
             Assert.Equal((CanvasSize.Width, CanvasSize.Height), (a.Width, a.Height));
-            var field = StartScreen.FieldRect.Inset(6);
+            var field = TitleScreens.FieldRect.Inset(6);
             var capTop = TopOfInk(a, field);
             string? failure = null;
             for (var attempt = 1; attempt <= Attempts; attempt++)
@@ -44,12 +46,8 @@ public class StartScreenWindowTests(ITestOutputHelper output)
                 var after = Path.Combine(dir, $"after{attempt}.png");
                 using (var game = GameProcess.Start(display.Name, Data(dir, "typed" + attempt), "--quit-after", "90", "--screenshot", after))
                 {
-                    Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
-                    var window = WindowDriver.WindowOnScreen(display.Name);
+                    var window = ToNameEntry(display.Name, game, chooseEnglish: true);
                     TypeName(display.Name, window);
-                    WindowDriver.Click(display.Name, window, StartScreen.EnglishRect);
-                    Assert.True(game.WaitForLine("Language: EN", TimeSpan.FromSeconds(15)) is not null, "the English button did not answer:\n" + game.Output);
-                    Thread.Sleep(300);
                     Assert.True(game.Stop(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM:\n" + game.Output);
                     Assert.True(game.ExitCode == 0, "the game failed:\n" + game.Output);
                     Assert.Contains("Screenshot written", game.Output);
@@ -59,7 +57,7 @@ public class StartScreenWindowTests(ITestOutputHelper output)
 
                 // The title picture is the same in both runs (drawing is deterministic), so differences elsewhere mean something.
                 Assert.Empty(Ink(a, b, new CanvasRect(460, 260, 1000, 190)));
-                Assert.True(Ink(a, b, StartScreen.StartRect.Inset(10)).Count > 1000, "the start button's caption did not change to English");
+                Assert.True(Ink(a, b, TitleScreens.StartRect.Inset(10)).Count > 1000, "the start button's caption is not in English");
                 var typed = Ink(a, b, field).Count;
                 var top = TopOfInk(b, field);
 
@@ -95,16 +93,15 @@ public class StartScreenWindowTests(ITestOutputHelper output)
             string? started = null;
             for (var attempt = 1; attempt <= Attempts && started != Name; attempt++)
             {
-                using var game = GameProcess.Start(display.Name, Data(dir, "start" + attempt), "--quit-after", "90");
-                Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
-                var window = WindowDriver.WindowOnScreen(display.Name);
+                using var game = GameProcess.Start(display.Name, Data(dir, "start" + attempt, "ES"), "--quit-after", "90");
+                var window = ToNameEntry(display.Name, game, chooseEnglish: false);
                 TypeName(display.Name, window);
-                WindowDriver.Click(display.Name, window, StartScreen.StartRect);
+                WindowDriver.Click(display.Name, window, TitleScreens.StartRect);
                 var line = game.WaitForLine("New story:", TimeSpan.FromSeconds(15));
                 Assert.True(line is not null, "the start button did not answer:\n" + game.Output);
                 started = line[(line.IndexOf("New story:", StringComparison.Ordinal) + "New story:".Length)..line.LastIndexOf('(')].Trim();
                 output.WriteLine($"attempt {attempt}: {started}");
-                Assert.True(game.WaitForLine("Cap:" + StartScreen.FirstChapter, TimeSpan.FromSeconds(15)) is not null, "the first chapter did not load:\n" + game.Output);
+                Assert.True(game.WaitForLine("Cap:" + TitleScreens.FirstChapter, TimeSpan.FromSeconds(15)) is not null, "the first chapter did not load:\n" + game.Output);
                 Assert.True(game.Stop(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM:\n" + game.Output);
                 Assert.True(game.ExitCode == 0, "the game failed:\n" + game.Output);
                 Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
@@ -118,8 +115,39 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         }
     }
 
-    // Each run its own data folder: the language one run stores must not open the next in it.
-    private static string Data(string dir, string name) => Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
+    // Each run its own data folder: the language one run stores must not open the next in it. With a
+    // language the folder already holds it, as after an earlier start.
+    private static string Data(string dir, string name, string? locale = null)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
+        if (locale is not null)
+        {
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"string\":{\"LOCALE\":\"" + locale + "\"}}");
+        }
+
+        return folder;
+    }
+
+    // From the first frame to the name entry: the language (on a first start), the guest button, New story.
+    private static CanvasRect ToNameEntry(string display, GameProcess game, bool chooseEnglish)
+    {
+        Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
+        var window = WindowDriver.WindowOnScreen(display);
+        if (chooseEnglish)
+        {
+            WindowDriver.Click(display, window, LoadingScreen.EnglishRect);
+            Assert.True(game.WaitForLine("Language: EN", TimeSpan.FromSeconds(15)) is not null, "the English button did not answer:\n" + game.Output);
+        }
+
+        Assert.True(game.WaitForLine("the game starts", StartTimeout) is not null, "the main scene did not load:\n" + game.Output);
+        Thread.Sleep(300);
+        WindowDriver.Click(display, window, AccountScreens.GuestRect);
+        Assert.True(game.WaitForLine("Login: accepted", StartTimeout) is not null, "the guest login did not succeed:\n" + game.Output);
+        Thread.Sleep(300);
+        WindowDriver.Click(display, window, TitleScreens.NewStoryRect);
+        Thread.Sleep(300);
+        return window;
+    }
 
     /// <summary>The highest row of dark ink (the name's letters) inside the light name field.</summary>
     private static int TopOfInk(PngImage image, CanvasRect region)
@@ -163,9 +191,9 @@ public class StartScreenWindowTests(ITestOutputHelper output)
     // unless shift is asked for explicitly.
     private static void TypeName(string display, CanvasRect window)
     {
-        WindowDriver.Click(display, window, StartScreen.FieldRect);
+        WindowDriver.Click(display, window, TitleScreens.FieldRect);
         var keys = new List<string> { "key", "--delay", "60" };
-        keys.AddRange(Enumerable.Repeat("BackSpace", StartScreen.NameMaxLength + 4));
+        keys.AddRange(Enumerable.Repeat("BackSpace", TitleScreens.NameMaxLength + 4));
         Tools.Run(display, "xdotool", [.. keys]);
         Tools.Run(display, "xdotool", ["key", "--delay", "120", .. Name.Select(KeyName)]);
         Thread.Sleep(300);

@@ -3,15 +3,17 @@ using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Text;
 using StarlitVow;
+using StarlitVow.FrontEnd;
 using StarlitVow.Screens;
 
 namespace Kirune.Raylib.Tests;
 
 /// <summary>
-/// The game as a newcomer starts it, headless on the shipped content: the start screen's controls are
-/// pressed where they are drawn, the story runs from its first chapter through every chapter by clicks
-/// and menu choices, and its end menu brings the start screen back; the language choice is stored; the
-/// debug line stays hidden unless asked for.
+/// The game as a newcomer starts it, headless on the shipped content: the title's controls are pressed
+/// where they are drawn (the login that opens the cover is the server client's own subject, so these
+/// runs open the cover as a login does), the story runs from its first chapter through every chapter by
+/// clicks and menu choices, and its end menu brings the cover back; the language choice of the loading
+/// scene is stored; the debug line stays hidden unless asked for.
 /// </summary>
 [Collection("Registry")]
 public sealed class StoryFromStartTests : IDisposable
@@ -35,26 +37,26 @@ public sealed class StoryFromStartTests : IDisposable
     [Theory]
     [InlineData("ES", "Aiko", "Hace diez años|{0}:¿Otra vez ese sueño?|{0}:«Bajo las estrellas|Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, Hikari!|Me até el yukata|La última tarde del verano|Hikari:¡{0}! ¡Por fin|Hikari:Tú decides, {0}.|Y así terminó la noche|Capítulo 1|{0}:Anoche|Mirei:Buenos días, {0}.|Ren:Iré con vosotras|Esa noche, en lo alto|Fin de la demostración")]
     [InlineData("EN", "", "Ten years ago|{0}:That dream again?|{0}:\"Under the stars|Hikari:{0}! Are you still at home?|{0}:Coming, Hikari!|I tied my yukata|On the last afternoon|Hikari:{0}! Finally!|Hikari:You decide, {0}.|And so the night|Chapter 1|{0}:I couldn't sleep|Mirei:Good morning, {0}.|Ren:I'll come with you two.|That night, at the top|End of the demo")]
-    public void StartButtonPlaysTheWholeStoryAndItsEndMenuReturnsToTheStartScreen(string locale, string typed, string expected)
+    public void NewStoryPlaysTheWholeStoryAndItsEndMenuReturnsToTheCover(string locale, string typed, string expected)
     {
         Build();
         var field = root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
-        Assert.Equal(StartScreen.DefaultName, field.Text);
+        Assert.Equal(TitleScreens.DefaultName, field.Text);
         var play = PlayFromStart(locale, typed, new Dictionary<string, int>());
 
-        var name = typed.Length > 0 ? typed : StartScreen.DefaultName;
+        var name = typed.Length > 0 ? typed : TitleScreens.DefaultName;
         Assert.True(play.EndShown);
         Assert.Equal(["INTRO", "ESTRELLAS", "CAP1"], play.Chapters);
         AssertMetInOrder(play.Seen, expected, name);
         Assert.True(play.Seen.Count >= 45, $"{play.Seen.Count} lines");
-        Assert.DoesNotContain(play.Seen, l => typed.Length > 0 && l.Contains(StartScreen.DefaultName, StringComparison.Ordinal));
+        Assert.DoesNotContain(play.Seen, l => typed.Length > 0 && l.Contains(TitleScreens.DefaultName, StringComparison.Ordinal));
         Assert.True(play.MeterInIntro);
 
-        // Back on the start screen: the story is stopped and nothing of it shows or can be pressed.
+        // Back on the cover: the story is stopped and nothing of it shows or can be pressed.
         Assert.False(Engine.engineIniciado);
         Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
         Assert.False(KiruneEngine.Kirunometro!.botonKirunometro!.Interactable);
-        Assert.Equal(name, field.Text.Length > 0 ? field.Text : StartScreen.DefaultName);
+        Assert.Equal(name, field.Text.Length > 0 ? field.Text : TitleScreens.DefaultName);
         Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -68,13 +70,13 @@ public sealed class StoryFromStartTests : IDisposable
     public void TheAnswersChosenDecideThePrologueAndTheRouteOfChapterOne(int introAnswer, int chapterOneAnswer, string expected, string absent)
     {
         Build();
-        var play = PlayFromStart("ES", StartScreen.DefaultName, new Dictionary<string, int> { ["INTRO"] = introAnswer, ["CAP1"] = chapterOneAnswer });
+        var play = PlayFromStart("ES", TitleScreens.DefaultName, new Dictionary<string, int> { ["INTRO"] = introAnswer, ["CAP1"] = chapterOneAnswer });
 
         Assert.True(play.EndShown);
         Assert.Equal(2, play.DynamicOptions["INTRO"]);
         Assert.Equal(3, play.DynamicOptions["CAP1"]);
-        AssertMetInOrder(play.Seen, expected, StartScreen.DefaultName);
-        foreach (var line in absent.Split('|').Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, StartScreen.DefaultName)))
+        AssertMetInOrder(play.Seen, expected, TitleScreens.DefaultName);
+        foreach (var line in absent.Split('|').Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, TitleScreens.DefaultName)))
         {
             Assert.DoesNotContain(play.Seen, l => l.StartsWith(line, StringComparison.Ordinal));
         }
@@ -83,32 +85,44 @@ public sealed class StoryFromStartTests : IDisposable
     }
 
     [Fact]
-    public void TheLanguageChoiceIsStoredAndTheNextStartOpensInIt()
+    public void TheLanguageChoiceIsStoredTheNextStartSkipsItAndTheLanguageButtonAsksAgain()
     {
         var prefs = Path.Combine(dir, "prefs.json");
         world.Prefs = new KeyValueStore(prefs);
-        Build();
-        var start = root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!;
-        Assert.Equal("Comenzar", start.Text);
+        StartFromLoadingScene();
+        Assert.True(root.FindInSubtree("Idioma")!.ActiveInHierarchy);
 
-        Tap(StartScreen.EnglishRect);
+        Tap(LoadingScreen.EnglishRect);
+        StepUntilMainScene();
         Assert.Equal("EN", AdministradorEngine.locale);
-        Assert.Equal("Start", start.Text);
+        Assert.Equal("Start", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
         Assert.Contains("\"LOCALE\": \"EN\"", File.ReadAllText(prefs), StringComparison.Ordinal);
+        Assert.True(KiruneEngine.PantallaIdioma!.primerPantalla!.ActiveInHierarchy);
 
         KiruneEngine.ResetForTests();
         AdministradorEngine.locale = "ES";
         world = new World { Prefs = new KeyValueStore(prefs) };
-        Build();
+        StartFromLoadingScene();
+        StepUntilMainScene();
         Assert.Equal("EN", AdministradorEngine.locale);
         Assert.Equal("Start", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
 
-        Tap(StartScreen.QuitRect);
+        KiruneEngine.PantallaIdioma!.Online();
+        Tap(TitleScreens.CoverRects[7]);
+        Step(4);
+        Assert.Equal(LoadingScreen.Name, world.CurrentScene?.Name);
+        Assert.False(world.Prefs.HasKey("LOCALE"));
+        Tap(LoadingScreen.SpanishRect);
+        StepUntilMainScene();
+        Assert.Equal("Comenzar", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
+
+        KiruneEngine.PantallaIdioma!.Online();
+        Tap(TitleScreens.QuitRect);
         Assert.True(world.Host.QuitRequested);
     }
 
     [Fact]
-    public void TheStartScreenCoversTheStoryScreensAndTheMeterPanelKeepsItsRowsApart()
+    public void TheTitleCoversTheStoryScreensAndTheMeterPanelKeepsItsRowsApart()
     {
         Build();
         var meterButton = KiruneEngine.Kirunometro!.botonKirunometro!.Node;
@@ -116,7 +130,7 @@ public sealed class StoryFromStartTests : IDisposable
         foreach (var covered in new[] { meterButton, root.FindInSubtree("BotonHistorial")! })
         {
             var hit = world.Ui.HitTest(world.Ui.Layout.RectOf(covered).Center);
-            Assert.True(hit == Title || (hit is not null && hit.IsDescendantOf(Title)), $"{covered.Name} shows through the start screen");
+            Assert.True(hit == Title || (hit is not null && hit.IsDescendantOf(Title)), $"{covered.Name} shows through the title");
         }
 
         var panel = meterButton.Parent!.FindChild("Panel")!;
@@ -196,6 +210,7 @@ public sealed class StoryFromStartTests : IDisposable
     // given); an authored menu takes its first option.
     private Playthrough PlayFromStart(string locale, string typed, IReadOnlyDictionary<string, int> answers)
     {
+        Tap(TitleScreens.NewStoryRect);
         var field = root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
         while (field.Text.Length > 0)
         {
@@ -203,10 +218,11 @@ public sealed class StoryFromStartTests : IDisposable
         }
 
         field.Type(typed);
-        Tap(locale == "EN" ? StartScreen.EnglishRect : StartScreen.SpanishRect);
-        Tap(StartScreen.StartRect);
+        AdministradorEngine.locale = locale;
+        AdministradorEngine.RefreshLanguage(world);
+        Tap(TitleScreens.StartRect);
         Assert.False(Title.ActiveInHierarchy);
-        Assert.Equal(StartScreen.FirstChapter, KiruneEngine.ListadorDeCapitulos!.CapituloActual);
+        Assert.Equal(TitleScreens.FirstChapter, KiruneEngine.ListadorDeCapitulos!.CapituloActual);
 
         var play = new Playthrough();
         CambiarTexto? last = null;
@@ -282,6 +298,29 @@ public sealed class StoryFromStartTests : IDisposable
         root = MainScene.Build(world, GameOptions.Parse(args ?? ["--headless"], out _)!);
         root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
         Step(2);
+        KiruneEngine.PantallaIdioma!.Online();
+        Step(1);
+    }
+
+    private void StartFromLoadingScene()
+    {
+        KiruneEngine.ResetForTests();
+        AdministradorEngine.menuEnprogreso = 0;
+        GameStart.RegisterScenes(world, GameOptions.Parse(["--headless"], out _)!, null);
+        root = world.LoadScene(LoadingScreen.Name);
+        Step(2);
+    }
+
+    private void StepUntilMainScene()
+    {
+        for (var i = 0; i < 200 && (world.CurrentSceneName != MainScene.Name || world.LiveRoots.Any(r => r.Name == LoadingScreen.Name)); i++)
+        {
+            Step(1);
+        }
+
+        Assert.Equal(MainScene.Name, world.CurrentSceneName);
+        root = world.CurrentScene!;
+        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
     }
 
     // A press where the control is drawn: it must be the topmost thing there.

@@ -78,7 +78,7 @@ public static class EngineScreens
             engine.IniciarEngineEnCapitulo(code);
             if (engine.engineIniciado)
             {
-                StartScreen.Hide();
+                FrontEnd.TitleScreens.Hide();
             }
         }, "start-chapter");
     }
