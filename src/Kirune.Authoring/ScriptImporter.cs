@@ -25,8 +25,16 @@ public sealed class ScriptImporter : Component
     /// <summary>The report of the last <see cref="AutoCompletar"/> or <see cref="CheckEntradaSalida"/>.</summary>
     public string scriptResult = "";
 
-    /// <summary>The script's lines: split at every line feed, a carriage return staying part of its line.</summary>
-    public static string[] Lines(string? script) => (script ?? "").Split('\n');
+    /// <summary>
+    /// The script's lines: split at every line feed, a carriage return staying part of its line; empty
+    /// lines are lines too. The line feed that ends a file's last line (every text editor writes one)
+    /// does not start another line: it would be an empty narration line the player has to click through.
+    /// </summary>
+    public static string[] Lines(string? script)
+    {
+        var lines = (script ?? "").Split('\n');
+        return lines.Length > 1 && lines[^1].Length == 0 ? lines[..^1] : lines;
+    }
 
     /// <summary>
     /// Creates one node per script line as the last children of this node: a <see cref="CambiarTexto"/>

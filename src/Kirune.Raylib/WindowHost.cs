@@ -202,6 +202,18 @@ public sealed class WindowHost : IDisposable
                 (shownWidth, shownHeight, focused) = (w, h, nowFocused);
             }
 
+            if (world.Host.TakeScreenshotRequest() is { } shot)
+            {
+                // The canvas texture holds the list just built: drawn now when it changed, else drawn before.
+                var written = renderer!.ExportCanvas(shot.Path);
+                if (written)
+                {
+                    world.Log.Info($"Screenshot written to {Path.GetFullPath(shot.Path)}");
+                }
+
+                shot.Done(written);
+            }
+
             Sleep(frameStart, changed);
         }
     }

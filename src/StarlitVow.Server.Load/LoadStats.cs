@@ -1,16 +1,24 @@
 namespace StarlitVow.Server.Load;
 
-/// <summary>Counts and latencies of one run, shared by all players.</summary>
-public sealed class LoadStats
+/// <summary>
+/// Counts and latencies of one run, shared by all players. Requests scheduled before the end of the
+/// warm-up (guest accounts, the first slow password checks, cold caches) are left out of every figure.
+/// </summary>
+public sealed class LoadStats(long warmupEndsAt)
 {
     private readonly Lock gate = new();
     private readonly List<double> latenciesMs = new(1 << 16);
     private long failed;
     private long acknowledgedSaves;
 
-    /// <summary>Counts one request; only successful ones enter the latency figures.</summary>
-    public void Record(bool ok, TimeSpan elapsed)
+    /// <summary>
+    /// Counts one request scheduled at <paramref name="scheduledAt"/> (a <see cref="System.Diagnostics.Stopwatch"/>
+    /// timestamp); only successful ones enter the latency figures.
+    /// </summary>
+    public void Record(bool ok, TimeSpan elapsed, long scheduledAt)
     {
+        if (scheduledAt < warmupEndsAt)
+            return;
         lock (gate)
         {
             if (ok)

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Security.Cryptography;
 using Npgsql;
 
 namespace StarlitVow.Server.Load;
@@ -10,7 +9,9 @@ namespace StarlitVow.Server.Load;
 /// for a bounded time, then every acknowledged save is checked against what the server returns at
 /// login. A second run kills a server process halfway and restarts it on the same database.
 /// Options: --players N (200), --seconds S per run (20), --only plain|restart, --instances N (1),
-/// --postgres CONNECTION (a PostgreSQL server to use instead of SQLite; each run gets a fresh schema).
+/// --postgres CONNECTION (a PostgreSQL server to use instead of SQLite; each run gets a fresh schema),
+/// --rate R (paced: R requests a second in all, latency from each request's due time; without it
+/// the players run a closed loop with no think time), --warmup S (5: seconds left out of the figures).
 /// </summary>
 public static class Program
 {
@@ -21,15 +22,17 @@ public static class Program
         var instances = IntOption(args, "--instances", 1);
         var postgres = Option(args, "--postgres");
         var only = Option(args, "--only");
+        var rate = IntOption(args, "--rate", 0);
+        var warmup = Math.Min(IntOption(args, "--warmup", 5), Math.Max(0, seconds - 1));
         var lost = 0;
         if (only is null or "plain")
-            lost += await RunAsync("plain", players, seconds, instances, postgres, restart: false);
+            lost += await RunAsync("plain", players, seconds, warmup, rate, instances, postgres, restart: false);
         if (only is null or "restart")
-            lost += await RunAsync("kill-and-restart", players, seconds, instances, postgres, restart: true);
+            lost += await RunAsync("kill-and-restart", players, seconds, warmup, rate, instances, postgres, restart: true);
         return lost == 0 ? 0 : 1;
     }
 
-    private static async Task<int> RunAsync(string name, int players, int seconds, int instances, string? postgres, bool restart)
+    private static async Task<int> RunAsync(string name, int players, int seconds, int warmup, int rate, int instances, string? postgres, bool restart)
     {
         var folder = Directory.CreateTempSubdirectory("starlitvow-load-").FullName;
         var schema = postgres is null ? null : "load_" + Guid.NewGuid().ToString("N");
@@ -42,23 +45,25 @@ public static class Program
                 await PostgresAsync(postgres, $"CREATE SCHEMA {schema};");
                 environment["Storage__PostgresConnection"] =
                     new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema, MaxPoolSize = 40 }.ToString();
-                environment["Accounts__GuestKeySecret"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32));
             }
             using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = players * 2, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
             using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(10) };
             for (var i = 0; i < instances; i++)
             {
-                // Every player comes from 127.0.0.1, so the per-address limits are lifted for this run.
+                // Every player comes from 127.0.0.1, so the per-address limits are lifted for this run, and
+                // players without think time write far faster than a person, so the per-account rate too.
                 var server = new ServerProcess(folder, environment,
-                    "--RateLimits:LoginPerAddress=0", "--RateLimits:LoginPerUserName=0", "--RateLimits:GuestPerAddress=0");
+                    "--RateLimits:GuestPerAddress=0", "--Quotas:WritesPerAccount=0");
                 servers.Add(server);
                 await server.StartAsync(http, TimeSpan.FromSeconds(60));
             }
 
-            var stats = new LoadStats();
-            var addresses = servers.Select(s => s.BaseAddress).ToList();
-            var simulated = Enumerable.Range(0, players).Select(i => new SimulatedPlayer(i, http, addresses, stats)).ToList();
             var clock = Stopwatch.StartNew();
+            var warmupEnds = Stopwatch.GetTimestamp() + warmup * Stopwatch.Frequency;
+            var stats = new LoadStats(warmupEnds);
+            var pace = rate > 0 ? new Pace(rate, players, Stopwatch.GetTimestamp()) : null;
+            var addresses = servers.Select(s => s.BaseAddress).ToList();
+            var simulated = Enumerable.Range(0, players).Select(i => new SimulatedPlayer(i, http, addresses, stats, pace)).ToList();
             var deadline = DateTime.UtcNow.AddSeconds(seconds);
             var running = simulated.Select(p => Task.Run(() => p.RunAsync(deadline))).ToList();
 
@@ -72,16 +77,21 @@ public static class Program
                 downtime = clock.Elapsed - killedAt;
             }
             await Task.WhenAll(running);
-            var elapsed = clock.Elapsed.TotalSeconds;
+            var elapsed = clock.Elapsed.TotalSeconds - warmup;
 
             var lost = (await Task.WhenAll(simulated.Select(p => p.CountLostSavesAsync()))).Sum();
             var slots = simulated.Sum(p => p.SlotsWithAcknowledgedSaves);
+            var empty = simulated.Count(p => p.EmptySaveList && p.SlotsWithAcknowledgedSaves > 0);
             var storage = postgres is null ? "SQLite" : "PostgreSQL";
+            var mode = rate > 0 ? $"paced {rate}/s" : "closed loop";
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"{name} ({storage}, {instances} instance{(instances == 1 ? "" : "s")}): {players} players, {elapsed:F1} s, " +
+                $"{name} ({storage}, {instances} instance{(instances == 1 ? "" : "s")}, {mode}): {players} players, " +
+                $"{elapsed:F1} s measured after {warmup} s warm-up, " +
                 $"{stats.Succeeded} requests ok, {stats.Failed} failed, {stats.Succeeded / elapsed:F0} requests/s, " +
-                $"p50 {stats.PercentileMs(0.50):F1} ms, p99 {stats.PercentileMs(0.99):F1} ms, " +
+                $"p50 {stats.PercentileMs(0.50):F1} ms, p99 {stats.PercentileMs(0.99):F1} ms, p99.9 {stats.PercentileMs(0.999):F1} ms, " +
                 $"{stats.AcknowledgedSaves} saves acknowledged ({slots} slots checked), lost saves {lost}");
+            if (empty > 0)
+                line += $" ({empty} players got an empty save list back)";
             if (downtime is { } down)
                 line += string.Create(CultureInfo.InvariantCulture, $", server down {down.TotalSeconds:F2} s");
             Console.WriteLine(line);
@@ -115,5 +125,5 @@ public static class Program
     }
 
     private static int IntOption(string[] args, string name, int fallback) =>
-        int.TryParse(Option(args, name), NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
+        int.TryParse(Option(args, name), NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= 0 ? value : fallback;
 }

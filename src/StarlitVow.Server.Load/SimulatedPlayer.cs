@@ -12,27 +12,46 @@ namespace StarlitVow.Server.Load;
 /// With several server instances each request goes to one picked at random: nothing may depend on
 /// which instance saw the player before.
 /// </summary>
-public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<string> baseAddresses, LoadStats stats)
+public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<string> baseAddresses, LoadStats stats, Pace? pace = null)
 {
     private readonly string credential = Convert.ToHexString(RandomNumberGenerator.GetBytes(12));
     private readonly Random random = new(number);
     private readonly string?[] acknowledged = new string?[25];
     private readonly List<string>[] unanswered = Enumerable.Range(0, 25).Select(_ => new List<string>()).ToArray();
     private int sequence;
+    private long scheduled;
+
+    /// <summary>Set by <see cref="CountLostSavesAsync"/> when the server answered with no save list at all.</summary>
+    public bool EmptySaveList { get; private set; }
 
     /// <summary>Acknowledged saves, counted once per slot that has one.</summary>
     public int SlotsWithAcknowledgedSaves => acknowledged.Count(a => a is not null);
 
-    /// <summary>Creates the guest account, then logs in (one time in five) or saves a random slot until the deadline.</summary>
+    /// <summary>
+    /// Creates the guest account, then logs in (one time in five) or saves a random slot until the
+    /// deadline: back to back (closed loop) or, with a <see cref="Pace"/>, at this player's share of
+    /// the fixed rate, each request's latency counted from the time it was due.
+    /// </summary>
     public async Task RunAsync(DateTime deadline)
     {
         while (DateTime.UtcNow < deadline && !await PostAsync("/engine/SV/registrar_temporario.php", [("Password", credential)]))
             await Task.Delay(50);
+        var due = pace?.FirstDue(number) ?? 0;
         while (DateTime.UtcNow < deadline)
         {
+            if (pace is not null)
+            {
+                await pace.WaitUntilAsync(due);
+                scheduled = due;
+                due += pace.Interval;
+            }
+            else
+            {
+                scheduled = Stopwatch.GetTimestamp();
+            }
             if (random.Next(5) == 0)
             {
-                if (!await PostAsync("/engine/SV/login_v2.php", [("Username", credential), ("Password", credential)], mustSay: "\"Respuesta\":\"OK\""))
+                if (!await PostAsync("/engine/SV/login_v2.php", [("Username", credential), ("Password", credential)], mustSay: "\"Respuesta\":\"OK\"") && pace is null)
                     await Task.Delay(50);
                 continue;
             }
@@ -48,7 +67,8 @@ public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<s
             else
             {
                 unanswered[slot].Add(text);
-                await Task.Delay(50);
+                if (pace is null)
+                    await Task.Delay(50);
             }
         }
     }
@@ -66,8 +86,13 @@ public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<s
             return SlotsWithAcknowledgedSaves;
         using var answer = JsonDocument.Parse(body);
         var stored = new Dictionary<int, string>();
-        using (var slots = JsonDocument.Parse(answer.RootElement.GetProperty("Partidas").GetString()!))
+        // An empty text means the server holds no slot at all for this player: every acknowledged save lost.
+        var list = answer.RootElement.GetProperty("Partidas").GetString();
+        if (string.IsNullOrEmpty(list))
+            EmptySaveList = true;
+        else
         {
+            using var slots = JsonDocument.Parse(list);
             foreach (var slot in slots.RootElement.EnumerateArray())
                 stored[int.Parse(slot.GetProperty("Slot").GetString()!, CultureInfo.InvariantCulture)] = slot.GetProperty("Datos").GetString()!;
         }
@@ -99,7 +124,8 @@ public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<s
 
     private async Task<bool> PostAsync(string path, (string Name, string Value)[] fields, string? mustSay = null)
     {
-        var started = Stopwatch.GetTimestamp();
+        // Set by the loop for paced requests; the guest creation before it counts from its own start.
+        var started = path.EndsWith("registrar_temporario.php", StringComparison.Ordinal) ? Stopwatch.GetTimestamp() : scheduled;
         try
         {
             using var content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
@@ -108,12 +134,12 @@ public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<s
             // The game's rule: a success status and a non-empty body.
             var ok = response.IsSuccessStatusCode && body.Length > 0
                 && (mustSay is null || body.Contains(mustSay, StringComparison.Ordinal));
-            stats.Record(ok, Stopwatch.GetElapsedTime(started));
+            stats.Record(ok, Stopwatch.GetElapsedTime(started), started);
             return ok;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
-            stats.Record(false, Stopwatch.GetElapsedTime(started));
+            stats.Record(false, Stopwatch.GetElapsedTime(started), started);
             return false;
         }
     }

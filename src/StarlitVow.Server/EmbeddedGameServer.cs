@@ -36,10 +36,20 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     /// exception) when the data folder, the guest key or the database cannot be used; nothing keeps
     /// running then.
     /// </summary>
-    public static async Task<EmbeddedGameServer> StartAsync(
+    public static Task<EmbeddedGameServer> StartAsync(
         string? dataFolder = null,
         IReadOnlyDictionary<string, string?>? settings = null,
-        CancellationToken ct = default)
+        CancellationToken ct = default) => StartWithLogAsync(dataFolder, settings, null, ct);
+
+    /// <summary>The services of the running server, for tests that wait on its queues.</summary>
+    internal IServiceProvider Services => app.Services;
+
+    /// <summary>As the public start; <paramref name="log"/> also receives every log line (tests read them).</summary>
+    internal static async Task<EmbeddedGameServer> StartWithLogAsync(
+        string? dataFolder,
+        IReadOnlyDictionary<string, string?>? settings,
+        ILoggerProvider? log,
+        CancellationToken ct)
     {
         var folder = Path.GetFullPath(dataFolder ?? PlayerDataFolder.Resolve());
         PlayerDataFolder.Create(folder);
@@ -59,6 +69,8 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
         builder.Configuration.AddInMemoryCollection(values);
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        if (log is not null)
+            builder.Logging.AddProvider(log);
         builder.WebHost.UseKestrelCore();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
         builder.Services.AddRoutingCore();

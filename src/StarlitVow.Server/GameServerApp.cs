@@ -1,6 +1,8 @@
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.AspNetCore.Http.Features;
 using StarlitVow.Server.Accounts;
 using StarlitVow.Server.Endpoints;
+using StarlitVow.Server.Logging;
 using StarlitVow.Server.Mail;
 using StarlitVow.Server.Protocol;
 using StarlitVow.Server.Settings;
@@ -14,10 +16,14 @@ namespace StarlitVow.Server;
 /// </summary>
 public static class GameServerApp
 {
-    /// <summary>Registers settings, storage, accounts and mail, and applies the size limits.</summary>
+    /// <summary>
+    /// Registers settings, storage, accounts and mail, and applies the size limits. Call after the log
+    /// providers are added: each is wrapped so that no line shows a reset token.
+    /// </summary>
     public static ServerSettings Configure(WebApplicationBuilder builder)
     {
         var settings = ServerSettings.From(builder.Configuration);
+        RedactingLoggerProvider.WrapAll(builder.Services);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -32,10 +38,15 @@ public static class GameServerApp
 
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton<IGameStore>(_ => GameStoreFactory.Create(settings));
+        builder.Services.AddSingleton<GuestKeyHolder>();
+        builder.Services.AddSingleton(_ => new HashQueue(settings.Accounts.HashConcurrency, settings.Accounts.HashQueueLength));
         builder.Services.AddSingleton(services => new CredentialHasher(
-            GuestKeySecret.Load(settings, services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GuestKeySecret)))));
+            services.GetRequiredService<GuestKeyHolder>().Key, services.GetRequiredService<HashQueue>()));
         builder.Services.AddSingleton(_ => new VerifiedCredentials(TimeSpan.FromMinutes(settings.Accounts.VerifiedCredentialMinutes)));
-        builder.Services.AddSingleton(_ => new RequestLimiter(settings.RateLimits));
+        builder.Services.AddSingleton(_ => new RequestLimiter(settings.RateLimits, settings.Quotas));
+        builder.Services.AddSingleton<LoginThrottle>();
+        builder.Services.TryAddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<RefusalLog>();
         builder.Services.AddSingleton<IMailSender>(_ => string.IsNullOrWhiteSpace(settings.Mail.SmtpHost)
             ? new FolderMailSender(string.IsNullOrWhiteSpace(settings.Mail.OutboxFolder)
                 ? Path.Combine(settings.DataFolder, "server-mail-outbox")
@@ -53,6 +64,22 @@ public static class GameServerApp
         {
             ExceptionHandler = context => context.AnswerAsync(StatusCodes.Status500InternalServerError, AnswerCodes.Nulo),
         });
+        // A full hash queue is load, not a fault: answered at once, with no log line per request.
+        app.Use(async (context, next) =>
+        {
+            try
+            {
+                await next(context);
+            }
+            catch (HashQueueFullException) when (!context.Response.HasStarted)
+            {
+                context.Response.Headers.RetryAfter = "1";
+                if (context.Request.Path == GameEndpoints.LoginPath)
+                    await context.AnswerAsync(StatusCodes.Status503ServiceUnavailable, GameEndpoints.RefusedLogin, "application/json; charset=utf-8");
+                else
+                    await context.AnswerAsync(StatusCodes.Status503ServiceUnavailable, AnswerCodes.Nulo);
+            }
+        });
         GameEndpoints.Map(app);
         PasswordResetEndpoints.Map(app);
     }
@@ -61,10 +88,12 @@ public static class GameServerApp
     public static async Task PrepareAsync(WebApplication app, CancellationToken ct = default)
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("StarlitVow.Server");
-        // A missing or damaged guest key fails the start (before the database is touched), not the first guest.
-        _ = app.Services.GetRequiredService<CredentialHasher>();
         var store = app.Services.GetRequiredService<IGameStore>();
         await store.MigrateAsync(ct);
+        // A damaged guest key fails the start, not the first guest.
+        app.Services.GetRequiredService<GuestKeyHolder>().Key = await GuestKeySecret.LoadAsync(
+            app.Services.GetRequiredService<ServerSettings>(), store,
+            app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GuestKeySecret)), ct);
         if (store is SqlGameStore sql)
             log.LogInformation("Storage: {Engine}", sql.EngineName);
         var mail = app.Services.GetRequiredService<IMailSender>();

@@ -16,6 +16,8 @@ public sealed class GameOptions
           --debug-overlay       show the current command's label at the top left (F3 toggles it)
           --memory-limit-mb N   working set in MiB past which the game frees unused resources (default 1500)
           --server URL          play against the game server at URL (https, or http on this computer) instead of the built-in one
+          --play FILE           play the steps of the play script FILE as a player, then quit
+                                (exit code 0 when every step held, 4 when one failed, 2 when FILE does not parse)
           --help                this text
         """;
 
@@ -42,6 +44,9 @@ public sealed class GameOptions
 
     /// <summary>The remote game server's address, or null for the server built into the game.</summary>
     public string? Server { get; private set; }
+
+    /// <summary>The play script to run, or null.</summary>
+    public string? Play { get; private set; }
 
     /// <summary>--help was given.</summary>
     public bool Help { get; private set; }
@@ -110,6 +115,15 @@ public sealed class GameOptions
                     if (!Uri.TryCreate(o.Server, UriKind.Absolute, out var server) || (server.Scheme != Uri.UriSchemeHttps && server.Scheme != Uri.UriSchemeHttp))
                     {
                         error = "--server needs an http:// or https:// address";
+                        return null;
+                    }
+
+                    break;
+                case "--play":
+                    o.Play = Value();
+                    if (string.IsNullOrWhiteSpace(o.Play))
+                    {
+                        error = "--play needs a play script file";
                         return null;
                     }
 

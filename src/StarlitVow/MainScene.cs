@@ -37,6 +37,9 @@ public static class MainScene
         MenuScreens.Build(world, root, engine);
 
         FrontEnd.TitleScreens.Build(world, root, engine, world.FindLiveComponents<OnlineHost>().FirstOrDefault());
+        GalleryScreens.Build(world, root, engine);
+        SaveScreens.Build(world, root, engine);
+        FrontEnd.TitleScreens.PlugCover(root, load: SaveScreens.OpenLoad, options: OptionsScreen.Open, gallery: GalleryScreens.Open);
 
         world.SetScene(root, Name);
         if (options.Chapter is { } chapter)

@@ -28,6 +28,22 @@ public sealed class OnlineHost : Component, IDisposable
     /// <summary>Opens web pages.</summary>
     public IWebBrowser? Browser { get; set; }
 
+    /// <summary>True while the game waits on the server: the built-in one is starting or a request is in flight.</summary>
+    public bool IsWaiting => !IsReady || poster.InFlight > 0;
+
+    /// <summary>Waits (at start-up, outside any frame) until the built-in server has started or <paramref name="timeout"/> has passed.</summary>
+    public void WaitUntilReady(TimeSpan timeout)
+    {
+        try
+        {
+            starting?.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            // The failure is logged when the client is pointed at the server.
+        }
+    }
+
     /// <summary>True once the server can be asked (the built-in one has started or failed to).</summary>
     public bool IsReady => starting is null || starting.IsCompleted;
 

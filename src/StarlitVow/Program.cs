@@ -10,7 +10,7 @@ public static class Program
     /// <summary>Frame time of a headless run.</summary>
     public const float HeadlessFrameTime = 1f / 60;
 
-    /// <summary>Starts the game; returns the process exit code (0 normal end, 1 no window, 2 bad options, 3 crash or unusable data folder).</summary>
+    /// <summary>Starts the game; returns the process exit code (0 normal end, 1 no window, 2 bad options or a play script that does not parse, 3 crash or unusable data folder, 4 a play script step that failed).</summary>
     public static int Main(string[] args)
     {
         var options = GameOptions.Parse(args, out var error);
@@ -25,6 +25,22 @@ public static class Program
         {
             Console.WriteLine(GameOptions.Usage);
             return 0;
+        }
+
+        Play.PlayScript? playScript = null;
+        if (options.Play is { } playFile)
+        {
+            // A script that does not parse stops here, before anything of the game runs.
+            playScript = Play.PlayScriptFile.Read(playFile, out var playErrors);
+            if (playScript is null)
+            {
+                foreach (var e in playErrors)
+                {
+                    Console.Error.WriteLine("StarlitVow: " + e);
+                }
+
+                return 2;
+            }
         }
 
         string dataDir;
@@ -65,7 +81,9 @@ public static class Program
             world.KeepOnSceneChange(host);
             host.AddComponent<HostDeadlines>().Arm(options);
             using var online = FrontEnd.GameStart.Start(world, host, options, dataDir);
-            var code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
+            var code = options.Headless ? RunHeadless(world, options, online) : RunWindow(world, options);
+            code = player?.ExitCode(code) ?? code;
             world.Prefs.Flush();
             log.Info($"Starlit Vow ends (exit code {code}).");
             return code;
@@ -77,7 +95,7 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(World world, GameOptions options)
+    private static int RunHeadless(World world, GameOptions options, OnlineHost online)
     {
         if (options.Screenshot is not null)
         {
@@ -87,6 +105,13 @@ public static class Program
         while (!world.Host.QuitRequested)
         {
             world.Step(HeadlessFrameTime);
+
+            // The game server answers in real time: while the game waits on it, headless frames keep to
+            // real time too, so waits and timeouts measured in game time still mean seconds.
+            if (online.IsWaiting)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(HeadlessFrameTime));
+            }
         }
 
         return world.Host.ExitCode;

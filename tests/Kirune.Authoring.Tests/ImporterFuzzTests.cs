@@ -56,7 +56,7 @@ public sealed class ImporterFuzzTests : IDisposable
             importer.AutoCompletar();
             lines += count;
 
-            Assert.Equal(count, importer.Node.Children.Count);
+            Assert.Equal(ScriptImporter.Lines(importer.script).Length, importer.Node.Children.Count);
             foreach (var node in importer.Node.Children)
             {
                 var isDialogue = node.GetComponent<CambiarTexto>() is not null;

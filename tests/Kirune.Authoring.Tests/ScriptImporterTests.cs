@@ -80,13 +80,14 @@ public sealed class ScriptImporterTests : IDisposable
     }
 
     [Fact]
-    public void EveryLineFeedMakesALineEmptyOnesIncluded()
+    public void EveryLineFeedMakesALineEmptyOnesIncludedButNotTheFilesLastLineFeed()
     {
-        var importer = fx.Import("Marta: Hola\r\n\r\n\nRen: Adios\n");
+        var importer = fx.Import("Marta: Hola\r\n\r\n\nRen: Adios\n\n");
 
-        Assert.Equal(5, importer.Node.Children.Count);
         var lines = importer.Node.Children.Select(n => n.GetComponent<CambiarTexto>()!).Select(t => t.idAutorES + "|" + t.dialogoES);
         Assert.Equal(["Marta|Hola", "|", "|", "Ren|Adios", "|"], lines);
+        Assert.Single(fx.Import("").Node.Children);
+        Assert.Single(fx.Import("Ren: Adios\r\n").Node.Children);
     }
 
     [Fact]

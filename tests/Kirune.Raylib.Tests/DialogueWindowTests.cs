@@ -5,44 +5,38 @@ using Xunit.Abstractions;
 namespace Kirune.Raylib.Tests;
 
 /// <summary>
-/// The first scene in the real window, played by held clicks as a player would: the dialogue box shows
+/// The first scene in the real window, played by play scripts as a player would: the dialogue box shows
 /// Ren's long line under his name plate, wrapped onto two rows inside the box with the line-complete
 /// mark; then, after choosing the rooftop at the first menu, the history panel lists the lines newest
 /// first (Hikari's answer, then her question, then Ren's two-row line). Screenshots are the canvas
-/// written when the game ends. With KIRUNE_KEEP_SHOTS set to a folder they are copied there.
+/// written by the scripts' last step. With KIRUNE_KEEP_SHOTS set to a folder they are copied there.
 /// </summary>
 [Collection("Window")]
 public class DialogueWindowTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan PlayTimeout = TimeSpan.FromSeconds(120);
-
-    // A spot over the scene that holds no control: a press there is an advance request.
-    private static readonly CanvasRect Scene = new(260, 560, 80, 80);
+    private static readonly TimeSpan PlayTimeout = TimeSpan.FromSeconds(240);
 
     [SkippableFact]
     public void FirstSceneShowsSpeakerWrappedTextAndHistoryNewestFirst()
     {
         using var display = VirtualDisplay.Open(out var why);
         Skip.If(display is null, why);
-        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (Debian package xdotool): the window test cannot drive the window");
         var dir = Directory.CreateTempSubdirectory("kirune-dialogue-").FullName;
         try
         {
-            var line = Play(display.Name, dir, "line.png", game =>
-            {
-                Assert.True(ClickUntil(display.Name, game, Scene, "Line 214"), "Ren's long line never came:\n" + game.Output);
-                Thread.Sleep(7000); // 110 characters type in 5.5 s at speed 1
-            });
+            var line = Play(display.Name, dir, "line.png", """
+                advance until line "Desde la azotea del instituto se ve todo el cielo."
+                """);
             AssertSpeakerAndWrappedLine(line);
 
-            var history = Play(display.Name, dir, "history.png", game =>
-            {
-                Assert.True(ClickUntil(display.Name, game, Scene, "Menu shown: MIRADOR"), "the first menu never came:\n" + game.Output);
-                Assert.True(ClickUntil(display.Name, game, MenuScreens.OptionRect(0, 2), "Line 216", tries: 4), "the rooftop option did not jump:\n" + game.Output);
-                Assert.True(ClickUntil(display.Name, game, DialogueScreens.ButtonRects[2], "History opened", tries: 4), "the history did not open:\n" + game.Output);
-                Thread.Sleep(800);
-            });
+            var history = Play(display.Name, dir, "history.png", """
+                advance until text "Subir a la azotea del instituto"
+                click "Subir a la azotea del instituto"
+                until line "¡Bien dicho!"
+                click node "BotonHistorial"
+                expect log "History opened"
+                wait 0.8
+                """);
             AssertHistoryNewestFirst(history);
         }
         finally
@@ -103,33 +97,18 @@ public class DialogueWindowTests(ITestOutputHelper output)
         Assert.True(ren < 0.6, "the third entry starts like the first");
     }
 
-    private PngImage Play(string display, string dir, string file, Action<GameProcess> drive)
+    // Plays the steps on the first scene in the window, then writes the canvas to file.
+    private PngImage Play(string display, string dir, string file, string steps)
     {
         var path = Path.Combine(dir, file);
-        using var game = GameProcess.Start(display, dir, "--chapter", "ESTRELLAS", "--quit-after", "300", "--screenshot", path);
-        Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
-        drive(game);
-        Assert.True(game.Stop(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM:\n" + game.Output);
+        var script = Path.Combine(dir, file + ".play");
+        File.WriteAllText(script, $"timeout 120\n{steps}\nscreenshot \"{path}\"\n");
+        using var game = GameProcess.Start(display, dir, "--chapter", "ESTRELLAS", "--play", script);
+        Assert.True(game.WaitForExit(PlayTimeout), "the game did not end:\n" + game.Output);
         Assert.True(game.ExitCode == 0, $"the game failed (exit code {game.ExitCode}):\n" + game.Output);
         Assert.DoesNotContain("[error]", game.Output);
         output.WriteLine($"{file}: {game.Output.Split('\n').Count(l => l.Contains("Line ", StringComparison.Ordinal))} lines shown");
         return PngImage.Load(path);
-    }
-
-    /// <summary>Presses <paramref name="target"/> until the game logs <paramref name="text"/> (presses lost in fades or dead time are repeated).</summary>
-    private static bool ClickUntil(string display, GameProcess game, CanvasRect target, string text, int tries = 120)
-    {
-        var window = WindowDriver.WindowOnScreen(display);
-        for (var i = 0; i < tries; i++)
-        {
-            WindowDriver.Click(display, window, target);
-            if (game.WaitForLine(text, TimeSpan.FromMilliseconds(i < 4 ? 1500 : 400)) is not null)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>The band of text row <paramref name="i"/> of a top-left aligned label filling <paramref name="area"/>.</summary>

@@ -5,12 +5,12 @@ using Xunit.Abstractions;
 namespace Kirune.Raylib.Tests;
 
 /// <summary>
-/// The real window under a virtual display, from the first start: "English" on the loading scene, the
-/// guest button on the account screen (the built-in server answers), New story on the cover, then a held
-/// click on the name field focuses it and accented text typed with xdotool replaces the default name. The
-/// canvas written at exit shows the typed name with its accents and the English captions, compared by
-/// region with a Spanish run that typed nothing. A second run types the name and clicks the start button:
-/// the story starts with exactly that name.
+/// The real window under a virtual display, from a first start to the name entry: a play script chooses
+/// English on the loading screen, plays as a guest on the built-in server, opens New story, focuses the
+/// name field and types an accented name over the default one; the canvas it writes shows the name with
+/// its accents and the English captions, compared by region with a Spanish run that typed nothing. A
+/// second run types the name on the X keyboard (the window's own input) and starts the story with
+/// exactly that name.
 /// </summary>
 [Collection("Window")]
 public class StartScreenWindowTests(ITestOutputHelper output)
@@ -24,53 +24,83 @@ public class StartScreenWindowTests(ITestOutputHelper output)
     {
         using var display = VirtualDisplay.Open(out var why);
         Skip.If(display is null, why);
-        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (Debian package xdotool): the window test cannot drive the window");
         var dir = Directory.CreateTempSubdirectory("kirune-window-").FullName;
         try
         {
             var before = Path.Combine(dir, "before.png");
-            using (var idle = GameProcess.Start(display.Name, Data(dir, "idle", "ES"), "--quit-after", "90", "--screenshot", before))
-            {
-                ToNameEntry(display.Name, idle, chooseEnglish: false);
-                Assert.True(idle.Stop(TimeSpan.FromSeconds(30)), "the idle run did not end:\n" + idle.Output);
-                Assert.True(idle.ExitCode == 0, "idle run failed:\n" + idle.Output);
-            }
+            Play(display.Name, Data(dir, "idle", "ES"), $"""
+                {GuestToNameEntry("ES")}
+                wait 0.3
+                screenshot "{before}"
+                """);
+            var after = Path.Combine(dir, "after.png");
+            Play(display.Name, Data(dir, "typed"), $"""
+                click "English"
+                expect log "Language: EN"
+                {GuestToNameEntry("EN")}
+                click node "CampoNombre"
+                key Backspace {TitleScreens.NameMaxLength}
+                type "{Name}"
+                wait 0.3
+                screenshot "{after}"
+                """);
 
             var a = PngImage.Load(before);
+            var b = PngImage.Load(after);
             Assert.Equal((CanvasSize.Width, CanvasSize.Height), (a.Width, a.Height));
             var field = TitleScreens.FieldRect.Inset(6);
-            var capTop = TopOfInk(a, field);
-            string? failure = null;
-            for (var attempt = 1; attempt <= Attempts; attempt++)
+
+            // The title picture is the same in both runs (drawing is deterministic), so differences elsewhere mean something.
+            Assert.Empty(Ink(a, b, new CanvasRect(460, 260, 1000, 190)));
+            Assert.True(Ink(a, b, TitleScreens.StartRect.Inset(10)).Count > 1000, "the start button's caption is not in English");
+            var typed = Ink(a, b, field).Count;
+            Assert.True(typed >= 400, $"the typed name does not show in the field ({typed} pixels changed)");
+
+            // "Sayume" reaches the capitals' height; the tilde of Ñ rises well above it. A glyph the
+            // font lacks would be drawn as "?", no taller than the capitals.
+            var (capTop, top) = (TopOfInk(a, field), TopOfInk(b, field));
+            Assert.True(capTop - top >= 6, $"no accent above the capitals: capitals start at row {capTop}, the highest ink at row {top}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // The window's own keyboard: characters typed on the X keyboard (accents and a capital Ñ) reach the
+    // field the script focused, and the story starts with exactly that name.
+    [SkippableFact]
+    public void NameTypedOnTheKeyboardStartsTheStory()
+    {
+        using var display = VirtualDisplay.Open(out var why);
+        Skip.If(display is null, why);
+        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (Debian package xdotool): the window test cannot type into the window");
+        var dir = Directory.CreateTempSubdirectory("kirune-window-").FullName;
+        try
+        {
+            var script = Path.Combine(dir, "keyboard.play");
+            File.WriteAllText(script, $"""
+                {GuestToNameEntry("ES")}
+                click node "CampoNombre"
+                key Backspace {TitleScreens.NameMaxLength}
+                timeout 30
+                until text "{Name}"
+                click "Comenzar"
+                expect log "New story: {Name} (ES)"
+                """);
+            string? failure = "not tried";
+            for (var attempt = 1; attempt <= Attempts && failure is not null; attempt++)
             {
-                var after = Path.Combine(dir, $"after{attempt}.png");
-                using (var game = GameProcess.Start(display.Name, Data(dir, "typed" + attempt), "--quit-after", "90", "--screenshot", after))
-                {
-                    var window = ToNameEntry(display.Name, game, chooseEnglish: true);
-                    TypeName(display.Name, window);
-                    Assert.True(game.Stop(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM:\n" + game.Output);
-                    Assert.True(game.ExitCode == 0, "the game failed:\n" + game.Output);
-                    Assert.Contains("Screenshot written", game.Output);
-                }
+                using var game = GameProcess.Start(display.Name, Data(dir, "start" + attempt, "ES"), "--play", script);
+                Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
 
-                var b = PngImage.Load(after);
-
-                // The title picture is the same in both runs (drawing is deterministic), so differences elsewhere mean something.
-                Assert.Empty(Ink(a, b, new CanvasRect(460, 260, 1000, 190)));
-                Assert.True(Ink(a, b, TitleScreens.StartRect.Inset(10)).Count > 1000, "the start button's caption is not in English");
-                var typed = Ink(a, b, field).Count;
-                var top = TopOfInk(b, field);
-
-                // "Sayume" reaches the capitals' height; the tilde of Ñ rises well above it. A glyph the
-                // font lacks would be drawn as "?", no taller than the capitals.
-                failure = typed < 400 ? $"the typed name does not show in the field ({typed} pixels changed)"
-                    : capTop - top < 6 ? $"no accent above the capitals: capitals start at row {capTop}, the highest ink at row {top}"
-                    : null;
-                output.WriteLine($"attempt {attempt}: {failure ?? "accents drawn"}");
-                if (failure is null)
-                {
-                    break;
-                }
+                // Keys go to the window under the pointer; the script has cleared the field by then.
+                WindowDriver.MoveTo(display.Name, WindowDriver.WindowOnScreen(display.Name), new CanvasRect(560, 500, 800, 50));
+                Thread.Sleep(1000);
+                Tools.Run(display.Name, "xdotool", ["key", "--delay", "120", .. Name.Select(KeyName)]);
+                Assert.True(game.WaitForExit(StartTimeout), "the game did not end:\n" + game.Output);
+                failure = game.ExitCode == 0 ? null : $"exit code {game.ExitCode}:\n{game.Output}";
+                output.WriteLine($"attempt {attempt}: {failure ?? "started"}");
             }
 
             Assert.Null(failure);
@@ -81,38 +111,13 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         }
     }
 
-    [SkippableFact]
-    public void TheStartButtonStartsTheStoryWithTheTypedName()
+    private static void Play(string display, string dataDir, string steps)
     {
-        using var display = VirtualDisplay.Open(out var why);
-        Skip.If(display is null, why);
-        Skip.If(Tools.Find("xdotool") is null, "xdotool is not installed (Debian package xdotool): the window test cannot drive the window");
-        var dir = Directory.CreateTempSubdirectory("kirune-window-").FullName;
-        try
-        {
-            string? started = null;
-            for (var attempt = 1; attempt <= Attempts && started != Name; attempt++)
-            {
-                using var game = GameProcess.Start(display.Name, Data(dir, "start" + attempt, "ES"), "--quit-after", "90");
-                var window = ToNameEntry(display.Name, game, chooseEnglish: false);
-                TypeName(display.Name, window);
-                WindowDriver.Click(display.Name, window, TitleScreens.StartRect);
-                var line = game.WaitForLine("New story:", TimeSpan.FromSeconds(15));
-                Assert.True(line is not null, "the start button did not answer:\n" + game.Output);
-                started = line[(line.IndexOf("New story:", StringComparison.Ordinal) + "New story:".Length)..line.LastIndexOf('(')].Trim();
-                output.WriteLine($"attempt {attempt}: {started}");
-                Assert.True(game.WaitForLine("Cap:" + TitleScreens.FirstChapter, TimeSpan.FromSeconds(15)) is not null, "the first chapter did not load:\n" + game.Output);
-                Assert.True(game.Stop(TimeSpan.FromSeconds(30)), "the game did not end on SIGTERM:\n" + game.Output);
-                Assert.True(game.ExitCode == 0, "the game failed:\n" + game.Output);
-                Assert.DoesNotContain("[error]", game.Output, StringComparison.Ordinal);
-            }
-
-            Assert.Equal(Name, started);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var script = Path.Combine(dataDir, "steps.play");
+        File.WriteAllText(script, steps);
+        using var game = GameProcess.Start(display, dataDir, "--play", script);
+        Assert.True(game.WaitForExit(StartTimeout), "the game did not end:\n" + game.Output);
+        Assert.True(game.ExitCode == 0, $"the play script failed (exit code {game.ExitCode}):\n" + game.Output);
     }
 
     // Each run its own data folder: the language one run stores must not open the next in it. With a
@@ -128,26 +133,10 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         return folder;
     }
 
-    // From the first frame to the name entry: the language (on a first start), the guest button, New story.
-    private static CanvasRect ToNameEntry(string display, GameProcess game, bool chooseEnglish)
-    {
-        Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
-        var window = WindowDriver.WindowOnScreen(display);
-        if (chooseEnglish)
-        {
-            WindowDriver.Click(display, window, LoadingScreen.EnglishRect);
-            Assert.True(game.WaitForLine("Language: EN", TimeSpan.FromSeconds(15)) is not null, "the English button did not answer:\n" + game.Output);
-        }
-
-        Assert.True(game.WaitForLine("the game starts", StartTimeout) is not null, "the main scene did not load:\n" + game.Output);
-        Thread.Sleep(300);
-        WindowDriver.Click(display, window, AccountScreens.GuestRect);
-        Assert.True(game.WaitForLine("Login: accepted", StartTimeout) is not null, "the guest login did not succeed:\n" + game.Output);
-        Thread.Sleep(300);
-        WindowDriver.Click(display, window, TitleScreens.NewStoryRect);
-        Thread.Sleep(300);
-        return window;
-    }
+    // From the account screen to the name entry: the guest button (the built-in server answers), then New story.
+    private static string GuestToNameEntry(string locale) => locale == "EN"
+        ? "timeout 30\nclick \"Play as guest\"\nclick \"New story\"\ntimeout 10"
+        : "timeout 30\nclick \"Jugar como invitado\"\nclick \"Nueva historia\"\ntimeout 10";
 
     /// <summary>The highest row of dark ink (the name's letters) inside the light name field.</summary>
     private static int TopOfInk(PngImage image, CanvasRect region)
@@ -184,19 +173,6 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         }
 
         return points;
-    }
-
-    // Clears the prefilled name and types the test's name key by key: xdotool's "type" drops a
-    // character now and then, and capitals it has to borrow a key for (Ñ) come out in lower case
-    // unless shift is asked for explicitly.
-    private static void TypeName(string display, CanvasRect window)
-    {
-        WindowDriver.Click(display, window, TitleScreens.FieldRect);
-        var keys = new List<string> { "key", "--delay", "60" };
-        keys.AddRange(Enumerable.Repeat("BackSpace", TitleScreens.NameMaxLength + 4));
-        Tools.Run(display, "xdotool", [.. keys]);
-        Tools.Run(display, "xdotool", ["key", "--delay", "120", .. Name.Select(KeyName)]);
-        Thread.Sleep(300);
     }
 
     private static string KeyName(char c) => c switch

@@ -108,6 +108,7 @@ public sealed class StoryFromStartTests : IDisposable
         Assert.Equal("Start", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
 
         KiruneEngine.PantallaIdioma!.Online();
+        Step(1);
         Tap(TitleScreens.CoverRects[7]);
         Step(4);
         Assert.Equal(LoadingScreen.Name, world.CurrentScene?.Name);
@@ -117,6 +118,7 @@ public sealed class StoryFromStartTests : IDisposable
         Assert.Equal("Comenzar", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
 
         KiruneEngine.PantallaIdioma!.Online();
+        Step(1);
         Tap(TitleScreens.QuitRect);
         Assert.True(world.Host.QuitRequested);
     }

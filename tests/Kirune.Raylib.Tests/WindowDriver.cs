@@ -4,8 +4,9 @@ using Kirune.Scene;
 namespace Kirune.Raylib.Tests;
 
 /// <summary>
-/// Drives the game window on a display with xdotool as a player would. Raylib misses a press that is
-/// released within one frame, so every press is held for a while.
+/// Drives the game window itself on a display with xdotool (for tests of the window layer: keys,
+/// minimising; whole features are driven by play scripts). Raylib misses a press that is released
+/// within one frame, so every press is held for a while.
 /// </summary>
 internal static class WindowDriver
 {
@@ -31,16 +32,6 @@ internal static class WindowDriver
         var x = (int)(window.X + box.X + (c.X * box.Width / CanvasSize.Width));
         var y = (int)(window.Y + box.Y + (c.Y * box.Height / CanvasSize.Height));
         Tools.Run(display, "xdotool", "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(100);
-    }
-
-    /// <summary>A held click on the centre of <paramref name="target"/>.</summary>
-    public static void Click(string display, CanvasRect window, CanvasRect target)
-    {
-        MoveTo(display, window, target);
-        Tools.Run(display, "xdotool", "mousedown", "1");
-        Thread.Sleep(60);
-        Tools.Run(display, "xdotool", "mouseup", "1");
         Thread.Sleep(100);
     }
 

@@ -8,6 +8,7 @@ namespace StarlitVow.Server.Tests;
 public sealed class FakeSmtpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly TaskCompletionSource opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public FakeSmtpServer()
     {
@@ -20,7 +21,14 @@ public sealed class FakeSmtpServer : IDisposable
     /// <summary>The envelope lines and the message text of the first mail.</summary>
     public Task<string> Received { get; }
 
-    public void Dispose() => listener.Stop();
+    /// <summary>Lets the server greet and take mail; until then a client waits for the greeting.</summary>
+    public void Open() => opened.TrySetResult();
+
+    public void Dispose()
+    {
+        opened.TrySetResult();
+        listener.Stop();
+    }
 
     private async Task<string> ReceiveOneAsync()
     {
@@ -29,6 +37,7 @@ public sealed class FakeSmtpServer : IDisposable
         using var reader = new StreamReader(stream, Encoding.ASCII);
         await using var writer = new StreamWriter(stream, Encoding.ASCII) { NewLine = "\r\n", AutoFlush = true };
         var mail = new StringBuilder();
+        await opened.Task;
         await writer.WriteLineAsync("220 fake");
         while (await reader.ReadLineAsync() is { } line)
         {

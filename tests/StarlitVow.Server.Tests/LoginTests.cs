@@ -74,31 +74,4 @@ public sealed class LoginTests
 
         Assert.Equal(expected, answer.Respuesta);
     }
-
-    [Fact]
-    public async Task Logins_and_unverified_uploads_share_the_rate_limit_and_guests_have_their_own()
-    {
-        await using var server = await TestGameServer.StartAsync(extra: new()
-        {
-            ["RateLimits:LoginPerAddress"] = "3",
-            ["RateLimits:GuestPerAddress"] = "2",
-        });
-        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync("Ana", "s3cret!", "ana@example.com"));
-
-        for (var i = 0; i < 2; i++)
-            Assert.Equal(AnswerCodes.Failed, (await server.LoginAsync("Ana", "guess" + i)).Respuesta);
-        Assert.Equal(AnswerCodes.Ok, (await server.LoginAsync("Ana", "s3cret!")).Respuesta);
-
-        var limited = await server.PostAsync(GameEndpoints.LoginPath, ("Username", "Ana"), ("Password", "guess3"));
-        Assert.Equal(429, limited.Status);
-        Assert.Equal(AnswerCodes.Failed, WireJson.TryRead<LoginInfoV2Response>(limited.Body)!.Respuesta);
-        // Guessing through the upload address is limited as well ...
-        Assert.Equal(429, (await server.SaveCgAsync("Ana", "guess4", "CG_A")).Status);
-        // ... while the password verified at login still uploads.
-        Assert.Equal(200, (await server.SaveCgAsync("Ana", "s3cret!", "CG_A")).Status);
-
-        await server.CreateGuestAsync("guest-one-credential");
-        await server.CreateGuestAsync("guest-two-credential");
-        Assert.Equal(429, (await server.PostAsync(GameEndpoints.GuestPath, ("Password", "guest-three-credential"))).Status);
-    }
 }

@@ -32,6 +32,7 @@ public sealed partial class PasswordResetTests
         var known = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "es"), ("Email", "ANA@example.com"));
         // Both answers read the same, so the page does not tell which addresses have accounts.
         Assert.Equal(unknown, known);
+        await server.ResetMailsHandledAsync();
         var mail = Assert.Single(Directory.GetFiles(outbox));
         var link = LinkPattern().Match(File.ReadAllText(mail));
         Assert.True(link.Success);
@@ -68,6 +69,7 @@ public sealed partial class PasswordResetTests
         var (status, _) = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "en"), ("Email", "ana@example.com"));
 
         Assert.Equal(200, status);
+        smtp.Open();
         var mail = await smtp.Received.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Contains("RCPT TO:<ana@example.com>", mail);
         Assert.Contains("MAIL FROM:<reset@starlitvow.test>", mail);
@@ -76,6 +78,64 @@ public sealed partial class PasswordResetTests
             m => ((char)Convert.ToInt32(m.Groups[1].Value, 16)).ToString());
         Assert.Contains("https://play.starlitvow.test/engine/restorepassword.php?l=en&t=", body);
         Assert.False(Directory.Exists(Path.Combine(server.Folder, "server-mail-outbox")));
+    }
+
+    [Fact]
+    public async Task A_known_address_is_answered_before_its_mail_goes_out_even_when_the_mail_server_stalls()
+    {
+        using var smtp = new FakeSmtpServer();
+        await using var server = await TestGameServer.StartAsync(extra: new()
+        {
+            ["Mail:SmtpHost"] = "127.0.0.1",
+            ["Mail:SmtpPort"] = smtp.Port.ToString(),
+            ["Mail:SmtpTls"] = "false",
+        });
+        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync("Ana", "old-pass", "ana@example.com"));
+
+        // The fake mail server does not even greet until opened: a reset that waited for the mail
+        // would hang here.
+        var known = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "en"), ("Email", "ana@example.com"));
+        var unknown = await server.PostAsync(PasswordResetEndpoints.Path, ("l", "en"), ("Email", "nobody@example.com"));
+
+        Assert.Equal(unknown, known);
+        Assert.False(smtp.Received.IsCompleted);
+        smtp.Open();
+        Assert.Contains("RCPT TO:<ana@example.com>", await smtp.Received.WaitAsync(TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
+    public async Task The_reset_token_never_reaches_the_log_even_at_the_framework_s_information_level()
+    {
+        await using var server = await TestGameServer.StartAsync(extra: new() { ["Logging:LogLevel:Default"] = "Information" });
+        const string token = "Zm9vYmFyYmF6cXV4X3Rva2VuX3ZhbHVlXzEyMzQ1Njc4";
+
+        using var page = await server.Http.GetAsync($"{PasswordResetEndpoints.Path}?l=es&t={token}");
+        var posted = await server.PostAsync(PasswordResetEndpoints.Path + "?t=" + token, ("l", "es"), ("t", token), ("Password", "n"), ("Password2", "n"));
+        await server.Server.StopAsync(); // the request log is written when each request ends
+
+        var lines = server.Log.Lines;
+        Assert.Contains(lines, l => l.Contains("Request starting") && l.Contains("restorepassword.php?l=es&t=[redacted]"));
+        Assert.DoesNotContain(lines, l => l.Contains(token));
+    }
+
+    [Fact]
+    public async Task The_database_its_log_and_reset_mails_are_owner_only_in_an_open_folder()
+    {
+        if (OperatingSystem.IsWindows())
+            return; // file modes are a Unix matter
+        var folder = Directory.CreateTempSubdirectory("starlitvow-modes-").FullName;
+        File.SetUnixFileMode(folder, (UnixFileMode)0x1FF); // rwxrwxrwx
+        await using var server = await TestGameServer.StartAsync(folder: folder);
+        Assert.Equal(AnswerCodes.Ok, await server.RegisterAsync("Ana", "old-pass", "ana@example.com"));
+        Assert.Equal(200, (await server.PostAsync(PasswordResetEndpoints.Path, ("l", "es"), ("Email", "ana@example.com"))).Status);
+        await server.ResetMailsHandledAsync();
+
+        var files = new[] { "test.db", "test.db-wal", "test.db-shm" }.Select(f => Path.Combine(folder, f))
+            .Concat(Directory.GetFiles(Path.Combine(folder, "server-mail-outbox"))).ToList();
+
+        Assert.Equal(4, files.Count(File.Exists));
+        foreach (var file in files)
+            Assert.Equal((file, UnixFileMode.UserRead | UnixFileMode.UserWrite), (file, File.GetUnixFileMode(file)));
     }
 
     [GeneratedRegex(@"/engine/restorepassword\.php\?l=es&t=(?<token>[A-Za-z0-9_-]+)")]

@@ -1,4 +1,7 @@
+using Microsoft.Extensions.DependencyInjection;
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using StarlitVow.Server.Endpoints;
 using StarlitVow.Server.Protocol;
 
@@ -11,12 +14,14 @@ namespace StarlitVow.Server.Tests;
 public sealed class TestGameServer : IAsyncDisposable
 {
     private readonly Func<Task> drop;
+    private readonly List<HttpClient> clients = [];
 
-    private TestGameServer(EmbeddedGameServer server, string folder, Func<Task> drop)
+    private TestGameServer(EmbeddedGameServer server, string folder, Func<Task> drop, CapturedLog log)
     {
         Server = server;
         Folder = folder;
         this.drop = drop;
+        Log = log;
         Http = new HttpClient { BaseAddress = new Uri(server.BaseAddress) };
     }
 
@@ -26,23 +31,60 @@ public sealed class TestGameServer : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<TestGameServer> StartAsync(string engine = TestStores.Sqlite, Dictionary<string, string?>? extra = null)
+    /// <summary>Every line the server logged (at the levels its settings let through).</summary>
+    public CapturedLog Log { get; }
+
+    public static async Task<TestGameServer> StartAsync(string engine = TestStores.Sqlite, Dictionary<string, string?>? extra = null, string? folder = null)
     {
-        var folder = Directory.CreateTempSubdirectory("starlitvow-server-").FullName;
+        folder ??= Directory.CreateTempSubdirectory("starlitvow-server-").FullName;
         var (settings, drop) = await TestStores.DatabaseAsync(engine, folder);
         foreach (var (key, value) in extra ?? [])
             settings[key] = value;
-        var server = await EmbeddedGameServer.StartAsync(folder, settings);
-        return new TestGameServer(server, folder, drop);
+        var log = new CapturedLog();
+        var server = await EmbeddedGameServer.StartWithLogAsync(folder, settings, log, default);
+        return new TestGameServer(server, folder, drop, log);
+    }
+
+    /// <summary>
+    /// A client whose connections come from another loopback address ("127.0.0.2"), which the server
+    /// sees as another player's or attacker's address.
+    /// </summary>
+    public HttpClient From(string localAddress)
+    {
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, ct) =>
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                try
+                {
+                    socket.Bind(new IPEndPoint(IPAddress.Parse(localAddress), 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, ct);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        };
+        var client = new HttpClient(handler) { BaseAddress = new Uri(Server.BaseAddress) };
+        clients.Add(client);
+        return client;
+    }
+
+    /// <summary>Posts URL-encoded form fields from <paramref name="client"/>; returns the status code and the body text.</summary>
+    public static async Task<(int Status, string Body)> PostAsync(HttpClient client, string path, params (string Name, string Value)[] fields)
+    {
+        using var content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
+        using var response = await client.PostAsync(path, content);
+        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
     /// <summary>Posts URL-encoded form fields; returns the status code and the body text.</summary>
-    public async Task<(int Status, string Body)> PostAsync(string path, params (string Name, string Value)[] fields)
-    {
-        using var content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Name, f.Value)));
-        using var response = await Http.PostAsync(path, content);
-        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
-    }
+    public Task<(int Status, string Body)> PostAsync(string path, params (string Name, string Value)[] fields) =>
+        PostAsync(Http, path, fields);
 
     public async Task<long> CreateGuestAsync(string credential)
     {
@@ -74,6 +116,10 @@ public sealed class TestGameServer : IAsyncDisposable
         return body.Trim();
     }
 
+    /// <summary>Waits until the queued password-reset requests have been handled (their mails written or sent).</summary>
+    public Task ResetMailsHandledAsync() =>
+        Server.Services.GetRequiredService<StarlitVow.Server.Accounts.PasswordResetService>().IdleAsync();
+
     /// <summary>The slots of a login answer, decoded the way the game decodes them.</summary>
     public static Dictionary<int, string> Slots(LoginInfoV2Response answer) =>
         answer.Partidas.Length == 0 ? [] : WireJson.TryRead<List<PartidaSlot>>(answer.Partidas)!
@@ -90,6 +136,8 @@ public sealed class TestGameServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
+        foreach (var client in clients)
+            client.Dispose();
         await Server.StopAsync();
         await drop();
         Directory.Delete(Folder, true);

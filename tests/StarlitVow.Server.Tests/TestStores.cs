@@ -13,9 +13,6 @@ public static class TestStores
     public static string? PostgresConnection =>
         Environment.GetEnvironmentVariable("KIRUNE_TEST_PG") is { Length: > 0 } s ? s : null;
 
-    /// <summary>A guest key secret for tests (PostgreSQL needs one set).</summary>
-    public const string GuestKeySecret = "test-guest-key-secret-0123456789";
-
     /// <summary>
     /// Server settings that point at a fresh database of the engine, and the clean-up that removes it.
     /// The SQLite file lives in <paramref name="folder"/>.
@@ -36,7 +33,6 @@ public static class TestStores
         return (new()
         {
             ["Storage:PostgresConnection"] = scoped,
-            ["Accounts:GuestKeySecret"] = GuestKeySecret,
         }, async () =>
         {
             NpgsqlConnection.ClearAllPools();

@@ -15,6 +15,10 @@ internal static class Backgrounds
         Save(dir, "azotea.png", BgRooftop.Draw);
         Save(dir, "habitacion.png", BgBedroom.Draw);
         Save(dir, "cielo.png", Sky);
+        Save(dir, "parque_noche.png", c => BgPark.Draw(c, night: true));
+        Save(dir, "calle_noche_es.png", c => BgStreet.Draw(c, content, spanish: true, night: true));
+        Save(dir, "calle_noche_en.png", c => BgStreet.Draw(c, content, spanish: false, night: true));
+        Save(dir, "colina.png", BgHill.Draw);
         WritePetal(Path.Combine(dir, "particulas", "petalo.png"));
     }
 

@@ -3,18 +3,30 @@ using static ArtGen.Gfx;
 
 namespace ArtGen;
 
-/// <summary>A park in spring: cherry trees, a winding path, a bench; the engine adds falling petals on top.</summary>
+/// <summary>A park in spring: cherry trees, a winding path, a bench; the engine adds falling petals on top. At night the same
+/// park lies under stars and the moon, with paper lanterns strung between the trees.</summary>
 internal static class BgPark
 {
     private const float Horizon = 600;
 
-    public static void Draw(SKCanvas c)
+    public static void Draw(SKCanvas c) => Draw(c, night: false);
+
+    public static void Draw(SKCanvas c, bool night)
     {
         var full = new SKRect(0, 0, SkyArt.W, SkyArt.H);
-        SkyArt.Day(c, full, Horizon);
-        SkyArt.Cloud(c, 420, 210, 90, 3);
-        SkyArt.Cloud(c, 1380, 150, 70, 4, 0.9f);
-        SkyArt.Cloud(c, 1700, 330, 50, 5, 0.8f);
+        if (night)
+        {
+            SkyArt.Night(c, new SKRect(0, 0, SkyArt.W, Horizon + 40), 404, milkyWay: false);
+            SkyArt.Moon(c, 1480, 150, 46);
+            NightArt.BeginGrade(c);
+        }
+        else
+        {
+            SkyArt.Day(c, full, Horizon);
+            SkyArt.Cloud(c, 420, 210, 90, 3);
+            SkyArt.Cloud(c, 1380, 150, 70, 4, 0.9f);
+            SkyArt.Cloud(c, 1700, 330, 50, 5, 0.8f);
+        }
 
         // Distant hills, softened so they sit back.
         Hill(c, Hex("#B8D8D2"), 560, 40, 0.004f, 1, 3);
@@ -69,7 +81,16 @@ internal static class BgPark
             c.DrawOval(0, 0, s, s * 0.55f, Fill(Alpha(Hex(i % 3 == 0 ? "#FFE3EA" : "#F7B9CA"), 0.9f)));
             c.Restore();
         }
-        Glow(c, 200, 80, 700, Alpha(Hex("#FFF6E0"), 0.35f));
+        if (!night)
+        {
+            Glow(c, 200, 80, 700, Alpha(Hex("#FFF6E0"), 0.35f));
+            return;
+        }
+        c.Restore();
+        NightArt.LanternString(c, Pt(-20, 430), Pt(640, 470), 70, 7, 0.8f);
+        NightArt.LanternString(c, Pt(1290, 450), Pt(1940, 420), 60, 7, 0.8f);
+        NightArt.LanternString(c, Pt(520, 560), Pt(1420, 560), 40, 10, 0.55f);
+        NightArt.LampGlow(c, 1330, 385, 1f);
     }
 
     private static void Hill(SKCanvas c, SKColor col, float baseY, float amp, float freq, int seed, float blur)

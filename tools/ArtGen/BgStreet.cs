@@ -3,21 +3,30 @@ using static ArtGen.Gfx;
 
 namespace ArtGen;
 
-/// <summary>Shopping street in the afternoon; only the café sign's text differs between the two language versions.</summary>
+/// <summary>Shopping street in the afternoon, or on the festival night with its lanterns lit; only the café sign's text
+/// differs between the two language versions.</summary>
 internal static class BgStreet
 {
     private const float Road = 3.2f, Walk = 5.4f, Far = 70f;
 
-    public static void Draw(SKCanvas c, string contentDir, bool spanish)
+    public static void Draw(SKCanvas c, string contentDir, bool spanish, bool night = false)
     {
         var cam = new Camera(900, 960, 520, 1.5f);
         var full = new SKRect(0, 0, SkyArt.W, SkyArt.H);
-        using (var sky = Vertical(0, 520, Hex("#8FC6EE"), Hex("#C6E2F4"), Hex("#FCE6D6")))
+        if (night)
         {
-            c.DrawRect(full, sky);
+            SkyArt.Night(c, new SKRect(0, 0, SkyArt.W, 560), 505, milkyWay: false);
+            NightArt.BeginGrade(c);
         }
-        SkyArt.Cloud(c, 960, 170, 80, 8, 0.95f);
-        SkyArt.Cloud(c, 1250, 300, 40, 9, 0.8f);
+        else
+        {
+            using (var sky = Vertical(0, 520, Hex("#8FC6EE"), Hex("#C6E2F4"), Hex("#FCE6D6")))
+            {
+                c.DrawRect(full, sky);
+            }
+            SkyArt.Cloud(c, 960, 170, 80, 8, 0.95f);
+            SkyArt.Cloud(c, 1250, 300, 40, 9, 0.8f);
+        }
 
         // Far end of the street: pale blocks that melt into the sky.
         var rnd = new Random(3);
@@ -75,7 +84,28 @@ internal static class BgStreet
             StreetLamp(c, cam, -Road - 0.4f, z);
             StreetLamp(c, cam, Road + 0.4f, z + 3);
         }
-        Glow(c, 960, 430, 900, Alpha(Hex("#FFE9CF"), 0.25f));
+        if (!night)
+        {
+            Glow(c, 960, 430, 900, Alpha(Hex("#FFE9CF"), 0.25f));
+            return;
+        }
+        c.Restore();
+        foreach (float z in new[] { 30f, 17f, 9f })
+        {
+            foreach (var (x, dz) in new[] { (-Road - 0.4f, 0f), (Road + 0.4f, 3f) })
+            {
+                var top = cam.P(x, 4.6f, z + dz);
+                NightArt.LampGlow(c, top.X, top.Y - cam.Scale(z + dz) * 0.15f, cam.Scale(z + dz) / 120f);
+            }
+        }
+        // Paper lanterns hang where the bunting does by day, so the festival reads at night too.
+        foreach (float z in new[] { 26f, 15f, 8.5f })
+        {
+            var a = cam.P(-Walk, 5.2f, z);
+            var b = cam.P(Walk, 5.2f, z);
+            NightArt.LanternString(c, a, b, cam.Scale(z) * 1.6f, 9, cam.Scale(z) / 110f);
+        }
+        Glow(c, 960, 900, 900, Alpha(Hex("#FFB870"), 0.12f));
     }
 
     private static readonly string[] Walls = ["#F3D9CB", "#E6DFF2", "#D6E8E0", "#F7EBCB", "#F0D4DC", "#DCE6F4"];

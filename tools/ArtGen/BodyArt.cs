@@ -15,6 +15,7 @@ internal static class BodyArt
     private static readonly Cloth DressC = new(Gfx.Hex("#41385F"), Gfx.Hex("#2D2747"), Gfx.Hex("#1A1530"));
     private static readonly Cloth Lilac = new(Gfx.Hex("#BCA9E4"), Gfx.Hex("#9C88CC"), Gfx.Hex("#5F4E8E"));
     private static readonly Cloth SkinC = new(Look.Skin, Look.SkinShade, Look.SkinLine);
+    private static readonly Cloth Jacket = new(Gfx.Hex("#2E3448"), Gfx.Hex("#1F2333"), Gfx.Hex("#0E101A"));
 
     private static SKPoint A(Look l, float dx, float dy) => new(l.Head.X + dx, l.Head.Y + dy);
 
@@ -42,6 +43,11 @@ internal static class BodyArt
         float sh = l.ShoulderHalf;
         bool raised = pose == Pose.Wave && side < 0;
         bool chest = pose == Pose.HandOnChest && side > 0;
+        if (pose == Pose.ThumbsUp && side > 0)
+        {
+            // Elbow out to the side, fist raised in front of the chest.
+            return [A(l, sh - 24, 226), A(l, sh + 40, 380), A(l, sh - 40, 286)];
+        }
         if (raised)
         {
             return [A(l, -(sh - 24), 226), A(l, -(sh + 60), 334), A(l, -(sh + 44), 190)];
@@ -58,22 +64,22 @@ internal static class BodyArt
         HairArt.DrawBack(c, l);
         DrawNeck(c, l);
 
-        Cloth sleeve = l.Outfit == Outfit.Dress ? DressC : White;
-        Cloth cuff = l.Outfit == Outfit.Sailor ? Navy : White;
+        Cloth sleeve = l.Outfit switch { Outfit.Dress => DressC, Outfit.Gakuran => Jacket, _ => White };
+        Cloth cuff = l.Outfit switch { Outfit.Sailor => Navy, Outfit.Gakuran => Jacket, _ => White };
         float armW = l.Male ? 56 : 48;
 
         DrawLegs(c, l);
-        OutfitArt.Lower(c, l, l.Outfit switch { Outfit.Sailor => Navy, Outfit.SweaterVest => Slacks, _ => DressC });
+        OutfitArt.Lower(c, l, l.Outfit switch { Outfit.Sailor => Navy, Outfit.SweaterVest => Slacks, Outfit.Gakuran => Jacket, _ => DressC });
         using var torso = Torso(l);
         Shaded(c, torso, sleeve.Fill, sleeve.Shade, sleeve.Line, 3.4f, 12, 10);
-        OutfitArt.Top(c, l, torso, l.Outfit switch { Outfit.Sailor => Navy, Outfit.SweaterVest => Vest, _ => Lilac }, Teal);
+        OutfitArt.Top(c, l, torso, l.Outfit switch { Outfit.Sailor => Navy, Outfit.SweaterVest => Vest, Outfit.Gakuran => Jacket, _ => Lilac }, Teal);
 
         // Arms hanging beside the body go over the torso; a forearm crossing the chest is drawn last, over the collar.
         var later = new List<SKPoint[]>();
         foreach (int side in new[] { -1, 1 })
         {
             var line = ArmLine(l, side, pose);
-            if (pose == Pose.HandOnChest && side > 0)
+            if ((pose == Pose.HandOnChest || pose == Pose.ThumbsUp) && side > 0)
             {
                 using var upper = Smooth(line[..2], false);
                 using var u = Thick(upper, armW);
@@ -94,7 +100,7 @@ internal static class BodyArt
             using var f = Thick(fore, armW - 4);
             Shaded(c, f, sleeve.Fill, sleeve.Shade, sleeve.Line, 3.4f, 6, 10);
             Cuff(c, line[1], line[2], armW - 2, cuff);
-            Hand(c, l, line[1], line[2], false);
+            Hand(c, l, line[1], line[2], false, thumbUp: pose == Pose.ThumbsUp);
         }
 
         FaceArt.DrawFaceBase(c, l);
@@ -143,7 +149,7 @@ internal static class BodyArt
         }
     }
 
-    private static void Hand(SKCanvas c, Look l, SKPoint elbow, SKPoint wrist, bool open)
+    private static void Hand(SKCanvas c, Look l, SKPoint elbow, SKPoint wrist, bool open, bool thumbUp = false)
     {
         var d = new SKPoint(wrist.X - elbow.X, wrist.Y - elbow.Y);
         float len = d.Length;
@@ -176,9 +182,20 @@ internal static class BodyArt
             palm.LineTo(At(34, 1));
             pieces.Add(Thick(palm, 34 * k));
             using var thumb = new SKPath();
-            thumb.MoveTo(At(12, -12));
-            thumb.LineTo(At(28, -20));
-            pieces.Add(Thick(thumb, 12 * k));
+            if (thumbUp)
+            {
+                // The thumb stands straight up from the fist, whatever the forearm's angle.
+                var root = At(22, 0);
+                thumb.MoveTo(root.X, root.Y - 8 * k);
+                thumb.LineTo(root.X + 2 * k, root.Y - 40 * k);
+                pieces.Add(Thick(thumb, 15 * k));
+            }
+            else
+            {
+                thumb.MoveTo(At(12, -12));
+                thumb.LineTo(At(28, -20));
+                pieces.Add(Thick(thumb, 12 * k));
+            }
         }
         using var hand = Union([.. pieces]);
         Shaded(c, hand, SkinC.Fill, SkinC.Shade, SkinC.Line, 3, 4, 5);

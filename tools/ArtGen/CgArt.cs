@@ -13,6 +13,7 @@ internal static class CgArt
             ("cg_01.png", Blossoms),
             ("cg_02.png", Sunset),
             ("cg_03.png", Starlight),
+            ("cg_04.png", c => Festival(c, content)),
         };
         foreach (var (file, draw) in scenes)
         {
@@ -150,5 +151,66 @@ internal static class CgArt
             FillPath(c, sp, Alpha(Hex("#FFF8E6"), 0.9f));
         }
         Vignette(c, Hex("#0A0C28"), 0.55f);
+    }
+
+    private static void Festival(SKCanvas c, string content)
+    {
+        BgStreet.Draw(c, content, spanish: true);
+        // Dusk: the afternoon street sinks into violet, warm only where the lanterns will hang.
+        using (var dusk = Vertical(0, SkyArt.H, Alpha(Hex("#3B2A6E"), 0.55f), Alpha(Hex("#6A3E74"), 0.45f), Alpha(Hex("#2A2150"), 0.6f)))
+        {
+            dusk.BlendMode = SKBlendMode.Multiply;
+            c.DrawRect(0, 0, SkyArt.W, SkyArt.H, dusk);
+        }
+        using (var afterglow = Vertical(300, 620, Hex("#FF9A6A").WithAlpha(0), Alpha(Hex("#FF9A6A"), 0.35f), Hex("#FF9A6A").WithAlpha(0)))
+        {
+            afterglow.BlendMode = SKBlendMode.Screen;
+            c.DrawRect(0, 300, SkyArt.W, 320, afterglow);
+        }
+        var first = new SKPoint(1540, 150);
+        Glow(c, first.X, first.Y, 40, Alpha(Hex("#FFF3C8"), 0.6f));
+        using (var star = Sparkle(first.X, first.Y, 14))
+        {
+            FillPath(c, star, Alpha(Hex("#FFFBEA"), 0.95f));
+        }
+
+        // Strings of paper lanterns and bunting sag across the street, nearer ones lower and larger.
+        var rnd = new Random(44);
+        foreach (var (y, sag, size) in new[] { (110f, 70f, 34f), (260f, 45f, 22f), (360f, 26f, 14f) })
+        {
+            var a = new SKPoint(-40, y);
+            var b = new SKPoint(SkyArt.W + 40, y + 20);
+            SKPoint At(float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t + sag * 4 * t * (1 - t));
+            var cord = Enumerable.Range(0, 41).Select(i => At(i / 40f)).ToArray();
+            Line(c, Alpha(Hex("#2B2035"), 0.85f), size / 10, cord);
+            int count = (int)(SkyArt.W / (size * 3.2f));
+            for (int i = 1; i < count; i++)
+            {
+                var p = At(i / (float)count);
+                if (i % 2 == 0)
+                {
+                    var lit = rnd.NextDouble() < 0.5 ? Hex("#FF6B5A") : Hex("#FFB347");
+                    Glow(c, p.X, p.Y + size, size * 2.4f, Alpha(lit, 0.45f));
+                    using var lantern = Ellipse(p.X, p.Y + size, size * 0.75f, size);
+                    using var paint = Radial(new SKPoint(p.X, p.Y + size * 0.8f), size * 1.1f, [Hex("#FFF1C8"), lit, Mix(lit, Hex("#5A1E2A"), 0.4f)], [0f, 0.55f, 1f]);
+                    c.DrawPath(lantern, paint);
+                }
+                else
+                {
+                    var flag = new[] { Hex("#8FD3F4"), Hex("#F49AB4"), Hex("#FFE08A") }[rnd.Next(3)];
+                    using var pennant = Poly(Pt(p.X - size * 0.5f, p.Y), Pt(p.X + size * 0.5f, p.Y), Pt(p.X, p.Y + size * 1.2f));
+                    FillPath(c, pennant, Alpha(Mix(flag, Hex("#3B2A6E"), 0.3f), 0.9f));
+                }
+            }
+        }
+
+        // Hikari turns back and reaches for the viewer's hand, lit warm from the lanterns.
+        Figure(c, Look.Hikari, "saludo", "feliz", "sonrisa", "rubor", 620, 90, 1.15f, Hex("#FFB37A"), 0.28f);
+        for (int i = 0; i < 26; i++)
+        {
+            float x = (float)rnd.NextDouble() * SkyArt.W, y = 500 + (float)rnd.NextDouble() * 560;
+            Glow(c, x, y, 6 + (float)rnd.NextDouble() * 14, Alpha(Hex("#FFD27A"), 0.35f));
+        }
+        Vignette(c, Hex("#1C1436"), 0.5f);
     }
 }

@@ -78,6 +78,26 @@ internal static class HairArt
                 parts.Add(Lock(x, y, 10, 34, -120, 58, -158, 0.2f));
                 parts.Add(Lock(x, y, 24, 48, -118, 84, -146, 0.2f));
                 break;
+            case HairStyle.Spiky:
+                parts.Add(Cap(x, y, 120, 116, -44));
+                // Short, blunt spikes that flick outward: hair that never sees a comb.
+                Add(-116, -74, -64, -124, 14, 0.1f);
+                Add(-88, -44, -76, -70, 22);
+                Add(-58, -14, -82, -40, 8);
+                Add(-26, 20, -86, -4, 20);
+                Add(6, 50, -86, 30, 6);
+                Add(36, 82, -80, 66, 18);
+                Add(66, 112, -70, 116, 8, 0.1f);
+                Add(-122, -90, -46, -138, 60, 0.1f);
+                Add(90, 122, -46, 136, 56, 0.1f);
+                // Crown spikes standing up and out, the silhouette that tells him from Ren at a glance.
+                parts.Add(Lock(x, y, -86, -44, -112, -112, -176, 0.15f));
+                parts.Add(Lock(x, y, -44, 0, -126, -40, -196, 0.15f));
+                parts.Add(Lock(x, y, 0, 44, -126, 38, -200, 0.15f));
+                parts.Add(Lock(x, y, 40, 84, -114, 104, -180, 0.15f));
+                parts.Add(Lock(x, y, 76, 112, -92, 150, -132, 0.15f));
+                parts.Add(Lock(x, y, -112, -76, -92, -152, -128, 0.15f));
+                break;
             default:
                 parts.Add(Cap(x, y, 118, 114, -40));
                 // A softer, almost level fringe with shallow notches reads more grown-up.
@@ -135,6 +155,26 @@ internal static class HairArt
                     Shaded(c, star, Gfx.Hex("#FFE07A"), Gfx.Hex("#F2BD4B"), Gfx.Hex("#B9852C"), 2.6f, 3, 3);
                     break;
                 }
+            case HairStyle.Spiky:
+                {
+                    // A sports headband pushed up into the hair, the one thing he keeps tidy.
+                    using var band = new SKPath();
+                    band.MoveTo(x - 124, y - 92);
+                    band.CubicTo(x - 60, y - 130, x + 60, y - 130, x + 124, y - 92);
+                    using var paint = Stroke(Gfx.Hex("#E4473C"), 16);
+                    paint.StrokeCap = SKStrokeCap.Round;
+                    using var outline = Stroke(Gfx.Hex("#8E2620"), 22);
+                    outline.StrokeCap = SKStrokeCap.Round;
+                    c.DrawPath(band, outline);
+                    c.DrawPath(band, paint);
+                    using var shine = Stroke(Alpha(Gfx.Hex("#FFB3A8"), 0.8f), 4);
+                    shine.StrokeCap = SKStrokeCap.Round;
+                    using var top = new SKPath();
+                    top.MoveTo(x - 90, y - 112);
+                    top.CubicTo(x - 40, y - 128, x + 40, y - 128, x + 90, y - 112);
+                    c.DrawPath(top, shine);
+                    break;
+                }
             case HairStyle.LongStraight:
                 {
                     using var moon = Minus(Ellipse(x - 82, y - 84, 20, 20), Ellipse(x - 74, y - 90, 17, 17));
@@ -160,6 +200,12 @@ internal static class HairArt
                 new(0, -140), new(92, -118), new(128, -50), new(136, 40), new(134, 120), new(124, 172), new(104, 150),
                 new(86, 180), new(62, 150), new(-62, 150), new(-86, 180), new(-104, 150), new(-124, 172), new(-134, 120),
                 new(-136, 40), new(-128, -50), new(-92, -118),
+            ],
+            HairStyle.Spiky =>
+            [
+                new(0, -140), new(100, -116), new(132, -44), new(140, 10), new(126, 60), new(138, 96), new(104, 92),
+                new(76, 118), new(40, 100), new(-40, 100), new(-76, 118), new(-104, 92), new(-138, 96), new(-126, 60),
+                new(-140, 10), new(-132, -44), new(-100, -116),
             ],
             HairStyle.ShortBoy =>
             [

@@ -7,6 +7,7 @@ internal enum HairStyle
     SidePonytail,
     ShortBoy,
     LongStraight,
+    Spiky,
 }
 
 internal enum Outfit
@@ -14,6 +15,7 @@ internal enum Outfit
     Sailor,
     SweaterVest,
     Dress,
+    Gakuran,
 }
 
 internal enum Pose
@@ -21,6 +23,7 @@ internal enum Pose
     ArmsDown,
     Wave,
     HandOnChest,
+    ThumbsUp,
 }
 
 /// <summary>Everything that tells one character from another: where the head sits, palette, hair, clothes, eye shape.</summary>
@@ -73,7 +76,13 @@ internal sealed record Look(
         Gfx.Hex("#9C78CC"), Gfx.Hex("#4B3679"), Gfx.Hex("#3A2F4C"),
         0.88f, 0.22f, false, ["rubor", "sudor"]);
 
-    public static IReadOnlyList<Look> All { get; } = [Hikari, Ren, Mirei];
+    public static Look Daichi { get; } = new(
+        "Daichi", 238, 172, 118, true, HairStyle.Spiky, Outfit.Gakuran, Pose.ThumbsUp, "pulgar",
+        Gfx.Hex("#C0703F"), Gfx.Hex("#93502B"), Gfx.Hex("#F0AE7A"), Gfx.Hex("#5C2D16"),
+        Gfx.Hex("#6FA84E"), Gfx.Hex("#305A22"), Gfx.Hex("#2A1E18"),
+        0.86f, 0.08f, true, ["rubor", "sudor"]);
+
+    public static IReadOnlyList<Look> All { get; } = [Hikari, Ren, Mirei, Daichi];
 
     /// <summary>Head centre; every face part is placed from here so all layers line up.</summary>
     public SKPoint Head => new(CenterX, HeadY);

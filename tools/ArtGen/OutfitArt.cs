@@ -43,7 +43,7 @@ internal static class OutfitArt
                     Shaded(c, band, cloth.Shade, cloth.Shade, cloth.Line, 2.6f);
                     break;
                 }
-            case Outfit.SweaterVest:
+            case Outfit.SweaterVest or Outfit.Gakuran:
                 {
                     using var slacks = Poly(A(l, -w - 8, 446), A(l, w + 8, 446), A(l, w + 40, 820), A(l, 10, 820), A(l, 0, 650),
                         A(l, -10, 820), A(l, -w - 40, 820));
@@ -128,6 +128,30 @@ internal static class OutfitArt
                             Line(c, Alpha(accent.Line, 0.3f), 2f, A(l, s * 44, yy), A(l, s * 52, yy + 9), A(l, s * 44, yy + 18));
                         }
                     }
+                    c.Restore();
+                    break;
+                }
+            case Outfit.Gakuran:
+                {
+                    // A school jacket worn open at the throat over a red T-shirt, gold buttons down the front.
+                    using var vee = Poly(A(l, -40, 160), A(l, 40, 160), A(l, 0, 262));
+                    using var shirt = Intersect(torso, vee);
+                    Shaded(c, shirt, Gfx.Hex("#E4473C"), Gfx.Hex("#B8332B"), Gfx.Hex("#7A1F1A"), 3, 4, 6);
+                    foreach (int s in new[] { -1, 1 })
+                    {
+                        using var lapel = Poly(A(l, s * 40, 158), A(l, s * 58, 150), A(l, s * 8, 268), A(l, s * 2, 262));
+                        Shaded(c, lapel, accent.Fill, accent.Shade, accent.Line, 3, s * 3, 4);
+                    }
+                    for (int i = 0; i < 4; i++)
+                    {
+                        var b = A(l, 6, 300 + i * 46);
+                        using var button = Ellipse(b.X, b.Y, 8, 8);
+                        Shaded(c, button, Gfx.Hex("#F3D27A"), Gfx.Hex("#D1A64A"), Gfx.Hex("#7E5E22"), 2, 2, 2);
+                    }
+                    c.Save();
+                    c.ClipPath(torso, SKClipOperation.Intersect, true);
+                    Line(c, Alpha(accent.Line, 0.8f), 2.4f, A(l, -4, 262), A(l, -8, 500));
+                    Line(c, Alpha(Gfx.Hex("#5A6280"), 0.6f), 3, A(l, -l.WaistHalf - 20, 440), A(l, l.WaistHalf + 20, 440));
                     c.Restore();
                     break;
                 }

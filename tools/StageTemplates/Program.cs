@@ -61,6 +61,14 @@ foreach (var background in Backgrounds.All)
     root.SetParent(catalogue.Node);
 }
 
+// Each gallery picture is a background too (CG mode shows it as one, the gallery zooms into it).
+foreach (var cg in Backgrounds.Cgs)
+{
+    var root = Backgrounds.BuildCg(world, cg);
+    Save(root, "Cgs/" + cg);
+    root.SetParent(catalogue.Node);
+}
+
 world.Templates.ReleaseAll();
 // The first pass only appends the entries (and reports their empty paths); the second fills them in.
 catalogue.CargarFondos();
@@ -152,7 +160,23 @@ internal static class Backgrounds
         ("azotea", "azotea", null, false),
         ("habitacion", "habitacion", null, false),
         ("cielo", "cielo", null, false),
+        ("parque_noche", "parque_noche", null, true),
+        ("calle_noche", "calle_noche_es", "calle_noche_en", false),
+        ("colina", "colina", null, false),
     ];
+
+    /// <summary>The gallery pictures ("Cgs/" + id + ".png"), each shown through a background of the same id.</summary>
+    public static readonly string[] Cgs = ["cg_01", "cg_02", "cg_03", "cg_04"];
+
+    /// <summary>A CG's background template: its full-screen picture under a root with the background model.</summary>
+    public static Node BuildCg(World world, string id)
+    {
+        var root = new Node(world, id);
+        root.AddComponent<UiRect>().Stretch = true;
+        root.AddComponent<ModeloFondo>();
+        Picture(root, "imagen", "Cgs/" + id);
+        return root;
+    }
 
     /// <summary>
     /// A background template: a full-screen picture under a root with the background model; a
@@ -165,12 +189,12 @@ internal static class Backgrounds
         var model = root.AddComponent<ModeloFondo>();
         if (b.English is null)
         {
-            Picture(root, "imagen", b.Picture);
+            Picture(root, "imagen", "Fondos/" + b.Picture);
         }
         else
         {
-            model.EspVersion = [Picture(root, "imagen_es", b.Picture)];
-            model.EngVersion = [Picture(root, "imagen_en", b.English)];
+            model.EspVersion = [Picture(root, "imagen_es", "Fondos/" + b.Picture)];
+            model.EngVersion = [Picture(root, "imagen_en", "Fondos/" + b.English)];
         }
 
         if (b.Petals)
@@ -194,7 +218,7 @@ internal static class Backgrounds
     {
         var node = root.CreateChild(name);
         var image = node.AddComponent<Image>();
-        image.Sprite = root.World.Resources.LoadTexture("Fondos/" + picture + ".png");
+        image.Sprite = root.World.Resources.LoadTexture(picture + ".png");
         image.RaycastTarget = false;
         return node;
     }

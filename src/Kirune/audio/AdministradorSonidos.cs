@@ -1,3 +1,4 @@
+using Kirune.Engine;
 using Kirune.Scene;
 
 namespace Kirune.Audio;
@@ -191,8 +192,7 @@ public sealed class AdministradorSonidos : Component
     /// <summary>Authoring action: appends an empty entry (empty id, no clip, not music).</summary>
     public void UIAgregarSonido() => listaSonidos.Add(new Sonido());
 
-    private static bool Matches(Sonido s, string? id) =>
-        string.Equals((s.id ?? "").ToUpperInvariant(), (id ?? "").ToUpperInvariant(), StringComparison.Ordinal);
+    private static bool Matches(Sonido s, string? id) => StoryId.Same(s.id, id);
 
     private void StopPlayersOf(Sonido s)
     {

@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Audio;
 
@@ -8,11 +7,8 @@ namespace Kirune.Audio;
 /// players of <see cref="idMusica"/> (the current music stays recorded, so a save still restarts it), and
 /// lets the story go on at once.
 /// </summary>
-public sealed class PararMusica : Component, IAccion, IEditTimeLabel
+public sealed class PararMusica : NumberedCommand
 {
-    /// <summary>Instance number; -1 = unassigned.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>Authoring selection of the sound list; the running game never reads it.</summary>
     public int selectedIndex = -1;
 
@@ -23,36 +19,8 @@ public sealed class PararMusica : Component, IAccion, IEditTimeLabel
     public bool pararTodo;
 
     /// <inheritdoc />
-    public void Ejecutar()
-    {
-        var sounds = AudioCommands.Sounds(this);
-        if (pararTodo)
-        {
-            sounds?.StopAllSound();
-        }
-        else
-        {
-            sounds?.StopSound(idMusica);
-        }
-
-        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
-    }
+    public override void Ejecutar() => RunThenFinish(KiruneEngine.AdministradorSonidos, s => StopAllOrOne(pararTodo, idMusica, s.StopAllSound, s.StopSound));
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "Parar Sonido";
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override string BuildLabel() => "Parar Sonido";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kirune.Engine;
 using Kirune.Scene;
 
 namespace Kirune.Effects;
@@ -46,7 +47,7 @@ public sealed class ControladorEfectos : Component
     /// <summary>True while a shake runs.</summary>
     public bool isShaking;
 
-    private CommandFinish finish;
+    private readonly LateCompletion finish = new();
     private double duration;
     private double elapsed;
 
@@ -92,7 +93,7 @@ public sealed class ControladorEfectos : Component
         shakeCurrvalue = 0;
         isShaking = true;
         shakeVelocity = 4 * amplitude * loop / time;
-        finish = CommandFinish.Take();
+        finish.Begin();
     }
 
     /// <inheritdoc />
@@ -137,16 +138,15 @@ public sealed class ControladorEfectos : Component
         World.RequestFrame();
         if (ended)
         {
-            finish.Complete("ShakeEffect");
+            finish.Finish("ShakeEffect");
         }
     }
 
     private void Switch(string? id, bool on, bool all)
     {
-        var key = (id ?? "").ToUpperInvariant();
         foreach (var e in listaEfectos ?? [])
         {
-            if (e is null || (!all && !string.Equals((e.idEfecto ?? "").ToUpperInvariant(), key, StringComparison.Ordinal)))
+            if (e is null || (!all && !StoryId.Same(e.idEfecto, id)))
             {
                 continue;
             }

@@ -1,14 +1,10 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Effects;
 
 /// <summary>Script command: switches every effect off when <see cref="todosEfectos"/>, else the effect <see cref="idEfecto"/>, and lets the story go on at once.</summary>
-public sealed class PararEfecto : Component, IAccion, IEditTimeLabel
+public sealed class PararEfecto : NumberedCommand
 {
-    /// <summary>Instance number; -1 = unassigned.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>The effect to switch off when <see cref="todosEfectos"/> is false.</summary>
     public string idEfecto = "";
 
@@ -16,36 +12,8 @@ public sealed class PararEfecto : Component, IAccion, IEditTimeLabel
     public bool todosEfectos;
 
     /// <inheritdoc />
-    public void Ejecutar()
-    {
-        var effects = EffectCommands.Effects(this);
-        if (todosEfectos)
-        {
-            effects?.StopAllEffect();
-        }
-        else
-        {
-            effects?.StopEffect(idEfecto);
-        }
-
-        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
-    }
+    public override void Ejecutar() => RunThenFinish(KiruneEngine.ControladorEfectos, e => StopAllOrOne(todosEfectos, idEfecto, e.StopAllEffect, e.StopEffect));
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "Parar Efecto:" + idEfecto;
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override string BuildLabel() => "Parar Efecto:" + idEfecto;
 }

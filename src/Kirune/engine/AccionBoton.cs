@@ -19,14 +19,7 @@ public sealed class AccionBoton : Component
     /// <summary>Takes the option: <see cref="ControladorOpciones.Saltar"/> with the target. Bound to the button's press.</summary>
     public void Ejecutar()
     {
-        var opciones = KiruneEngine.ControladorOpciones;
-        if (opciones is null)
-        {
-            Log.Error("AccionBoton: no choice-menu controller is registered");
-            return;
-        }
-
-        opciones.Saltar(ResolveTarget());
+        RegistrySlot.Require(KiruneEngine.ControladorOpciones, this)?.Saltar(ResolveTarget());
     }
 
     /// <summary>The target node now: <see cref="SaltarAAccion"/> while it is alive, else the command numbered <see cref="targetInstanceId"/>.</summary>

@@ -16,7 +16,7 @@ public sealed partial class AdministradorEngine
     {
         // A chapter jump whose stored code is empty (null) asks for no known chapter.
         cod ??= "";
-        var sinCap = string.Equals(cod, NoChapterCode, StringComparison.OrdinalIgnoreCase);
+        var sinCap = StoryId.Same(cod, NoChapterCode);
         var listador = KiruneEngine.ListadorDeCapitulos;
         if (!sinCap && (raizJuego is null || listador is null || !listador.HasChapter(cod)))
         {
@@ -215,7 +215,7 @@ public sealed partial class AdministradorEngine
         Node? start = null;
         foreach (var m in raizJuego!.GetComponentsInChildren<RegistroInicioCapitulo>(includeInactive: true))
         {
-            if (string.Equals((m.NombreCapitulo ?? "").ToUpperInvariant(), cod.ToUpperInvariant(), StringComparison.Ordinal))
+            if (StoryId.Same(m.NombreCapitulo, cod))
             {
                 start = m.Node;
             }

@@ -18,8 +18,8 @@ namespace Kirune.Engine;
 /// </para>
 /// <para>
 /// Completions that outlive their command. A controller that finishes a command later (a fade, a pause,
-/// a shake, a battle) takes <see cref="CurrentToken"/> inside the command's <c>Ejecutar</c> and, when its
-/// work ends, calls <see cref="FinishIfCurrent"/> with it instead of <see cref="FinAccionInmediata"/>.
+/// a shake, a battle) begins a <see cref="LateCompletion"/> inside the command's <c>Ejecutar</c> and, when its
+/// work ends, finishes through it (it calls <see cref="FinishIfCurrent"/> with the <see cref="CurrentToken"/> it took).
 /// The completion is taken only while that command is still current in the same engine run; one that
 /// outlived an engine initialisation (chapter start, load, title screen) or a jump is logged and dropped.
 /// <see cref="IsCurrent"/> answers the same question for controllers that finish in another way.
@@ -213,7 +213,8 @@ public sealed partial class AdministradorEngine : Component
 
         // A request that arrived while busy is dropped, not queued.
         click = false;
-        if (World.Input.GetKeyDown(Key.Escape))
+        // With a menu open the back key is the menu's (it closes it), not the dialogue box's.
+        if (!menuOpen && World.Input.GetKeyDown(Key.Escape))
         {
             KiruneEngine.ControladorDialogos?.OcultarMostrarCanvasDialogo();
         }

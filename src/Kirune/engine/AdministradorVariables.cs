@@ -42,9 +42,17 @@ public sealed class AdministradorVariables : Component
         }
     }
 
-    /// <summary>Every variable to 0, then the meter is refreshed. Called when a story starts.</summary>
+    /// <summary>The variable that tells the script whether a CG is shown; every story needs it.</summary>
+    public const string CgFlag = "CG";
+
+    /// <summary>
+    /// Every variable to 0, then the meter is refreshed. Called when a story starts. A list without
+    /// "CG" gets it first (with an info line): the character commands and CG mode read it, and a
+    /// missing variable would read as -666, i.e. as "a CG is shown" for the whole story.
+    /// </summary>
     public void Inicializar()
     {
+        EnsureCgFlag();
         foreach (var v in ListVariables)
         {
             if (v is not null)
@@ -56,13 +64,26 @@ public sealed class AdministradorVariables : Component
         KiruneEngine.Kirunometro?.Set();
     }
 
+    /// <inheritdoc />
+    protected internal override void Start() => EnsureCgFlag();
+
+    private void EnsureCgFlag()
+    {
+        if (ListVariables.Exists(v => v is not null && StoryId.Same(v.idVariable, CgFlag)))
+        {
+            return;
+        }
+
+        ListVariables.Add(new Variable { idVariable = CgFlag });
+        Log.Info("Story variables: \"" + CgFlag + "\" was missing and has been added (CG mode and the character commands need it)");
+    }
+
     private Variable? Find(string? id)
     {
-        var key = (id ?? "").ToUpperInvariant();
         foreach (var v in ListVariables)
         {
             // An empty entry of the stored list (null) is no variable.
-            if (v is not null && string.Equals((v.idVariable ?? "").ToUpperInvariant(), key, StringComparison.Ordinal))
+            if (v is not null && StoryId.Same(v.idVariable, id))
             {
                 return v;
             }

@@ -51,8 +51,7 @@ public sealed class ControladorOpciones : Component
     /// </summary>
     public void MostrarOpcion(string idOpcion)
     {
-        var key = (idOpcion ?? "").ToUpperInvariant();
-        var entry = listaMenus.FirstOrDefault(m => (m.idMenu ?? "").ToUpperInvariant() == key);
+        var entry = listaMenus.FirstOrDefault(m => StoryId.Same(m.idMenu, idOpcion));
         if (entry?.menu is null)
         {
             Log.Error($"Menu '{idOpcion}' does not exist; the story goes on without it");

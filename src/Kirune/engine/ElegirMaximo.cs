@@ -7,24 +7,16 @@ namespace Kirune.Engine;
 /// entries, or a winner without a target, it logs an error and goes on with the next command, so the
 /// story never stops on it.
 /// </summary>
-public sealed class ElegirMaximo : Component, IAccion, IEditTimeLabel
+public sealed class ElegirMaximo : NumberedCommand
 {
-    /// <summary>Instance number; -1 until the authoring tool assigns one.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>The entries compared, in order.</summary>
     public Comparacion[] comparaciones = [];
 
     /// <inheritdoc />
-    public void Ejecutar()
-    {
-        var engine = KiruneEngine.AdministradorEngine;
-        var variables = KiruneEngine.AdministradorVariables;
-        if (engine is null || variables is null)
-        {
-            return;
-        }
+    public override void Ejecutar() => HandTo(KiruneEngine.AdministradorVariables, JumpToHighest);
 
+    private void JumpToHighest(AdministradorVariables variables)
+    {
         var found = false;
         var best = 0;
         Node? target = null;
@@ -47,30 +39,15 @@ public sealed class ElegirMaximo : Component, IAccion, IEditTimeLabel
         if (target is null)
         {
             Log.Error(found ? $"ElegirMaximo '{Node.Name}': the highest variable has no target; going on" : $"ElegirMaximo '{Node.Name}' has no entries; going on");
-            engine.FinAccionInmediata();
+            Finish();
             return;
         }
 
-        engine.SaltaraPosicion(target, true);
+        KiruneEngine.AdministradorEngine?.SaltaraPosicion(target, true);
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "MAXIMO";
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override string BuildLabel() => "MAXIMO";
 
     /// <summary>One entry: a variable and where to jump when it is the highest.</summary>
     public sealed class Comparacion

@@ -1,4 +1,3 @@
-using Kirune.Scene;
 
 namespace Kirune.Engine;
 
@@ -6,45 +5,16 @@ namespace Kirune.Engine;
 /// Fills the dynamic menu's slots with the options written here and shows it; the option taken finishes
 /// the command by jumping to its <see cref="OpcionDinamica.salto"/> label.
 /// </summary>
-public sealed class ElegirRutaDinamica : Component, IAccion, IEditTimeLabel
+public sealed class ElegirRutaDinamica : NumberedCommand
 {
     /// <summary>The options, in the order of the menu's slots.</summary>
     public List<OpcionDinamica> listaOpciones = [];
 
-    /// <summary>Command instance number; -1 = unassigned.</summary>
-    public int InstanciaID = -1;
+    /// <inheritdoc />
+    public override void Ejecutar() => HandTo(KiruneEngine.ControladorOpciones, o => o.OpcionDinamica_Mostrar(listaOpciones));
 
     /// <inheritdoc />
-    public void Ejecutar()
-    {
-        var opciones = KiruneEngine.ControladorOpciones;
-        if (opciones is null)
-        {
-            Log.Error("ElegirRutaDinamica: no choice-menu controller is registered; the story goes on");
-            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
-            return;
-        }
-
-        opciones.OpcionDinamica_Mostrar(listaOpciones);
-    }
-
-    /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "ElegirRutaDinamica";
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override string BuildLabel() => "ElegirRutaDinamica";
 
     /// <summary>One option: where it leads and its text in both languages.</summary>
     public sealed class OpcionDinamica

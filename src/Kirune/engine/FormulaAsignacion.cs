@@ -1,9 +1,8 @@
-using Kirune.Scene;
 
 namespace Kirune.Engine;
 
 /// <summary>Sets or adds to a story variable by <see cref="operacion"/> and goes straight on; the meter is not refreshed.</summary>
-public sealed class FormulaAsignacion : Component, IAccion, IEditTimeLabel
+public sealed class FormulaAsignacion : ScriptCommand
 {
     /// <summary>Set (0) or add (1); any other value does nothing.</summary>
     public Operacion operacion;
@@ -18,7 +17,7 @@ public sealed class FormulaAsignacion : Component, IAccion, IEditTimeLabel
     public int selectedIndex;
 
     /// <inheritdoc />
-    public void Ejecutar()
+    public override void Ejecutar()
     {
         var variables = KiruneEngine.AdministradorVariables;
         if (operacion == Operacion.Agregar)
@@ -30,20 +29,9 @@ public sealed class FormulaAsignacion : Component, IAccion, IEditTimeLabel
             variables?.AsignarVariable(variable, asignacion);
         }
 
-        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+        Finish();
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => -1;
-
-    /// <inheritdoc />
-    public void ResetInstancia()
-    {
-    }
-
-    /// <inheritdoc />
-    public string BuildLabel() => "Formula Asig: " + variable;
+    public override string BuildLabel() => "Formula Asig: " + variable;
 }

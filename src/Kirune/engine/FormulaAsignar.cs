@@ -1,9 +1,8 @@
-using Kirune.Scene;
 
 namespace Kirune.Engine;
 
 /// <summary>Sets a story variable to <see cref="asignacion"/>, refreshes the meter and goes straight on.</summary>
-public sealed class FormulaAsignar : Component, IAccion, IEditTimeLabel
+public sealed class FormulaAsignar : ScriptCommand
 {
     /// <summary>The variable's name.</summary>
     public string variable = "";
@@ -15,24 +14,13 @@ public sealed class FormulaAsignar : Component, IAccion, IEditTimeLabel
     public int selectedIndex;
 
     /// <inheritdoc />
-    public void Ejecutar()
+    public override void Ejecutar()
     {
         KiruneEngine.AdministradorVariables?.AsignarVariable(variable, asignacion);
         KiruneEngine.Kirunometro?.Set();
-        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+        Finish();
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => -1;
-
-    /// <inheritdoc />
-    public void ResetInstancia()
-    {
-    }
-
-    /// <inheritdoc />
-    public string BuildLabel() => "Asignar: " + variable;
+    public override string BuildLabel() => "Asignar: " + variable;
 }

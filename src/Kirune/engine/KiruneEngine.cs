@@ -246,6 +246,7 @@ public sealed class KiruneEngine : Component
         listadorDeCapitulos = goListadorCapitulos;
         kirunometro = goKirunometro;
         optimizadorJuego = goOptimizadorJuego;
+        RegistrySlot.Forget();
         loaded = true;
     }
 
@@ -290,6 +291,8 @@ public sealed class KiruneEngine : Component
         listadorDeCapitulos = null;
         kirunometro = null;
         optimizadorJuego = null;
+        RegistrySlot.Forget();
+        UISlotManager.instancia = null;
     }
 
     /// <summary>

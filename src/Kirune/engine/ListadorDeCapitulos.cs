@@ -23,7 +23,7 @@ public sealed class ListadorDeCapitulos : Component
     public string CapituloActual => capituloActual;
 
     /// <summary>True when some catalogue item has the code <paramref name="idCapitulo"/> (ignoring case).</summary>
-    public bool HasChapter(string idCapitulo) => listaCapitulos.Exists(i => i is not null && SameCode(i.idCapitulo, idCapitulo));
+    public bool HasChapter(string idCapitulo) => listaCapitulos.Exists(i => i is not null && StoryId.Same(i.idCapitulo, idCapitulo));
 
     /// <summary>
     /// True when some catalogue item has the code <paramref name="idCapitulo"/> and its template loads
@@ -34,7 +34,7 @@ public sealed class ListadorDeCapitulos : Component
     {
         var world = KiruneEngine.AdministradorEngine?.World;
         return world is not null && listaCapitulos.Exists(i =>
-            i is not null && SameCode(i.idCapitulo, idCapitulo) && world.Templates.Load("Capitulos/" + i.idResource) is not null);
+            i is not null && StoryId.Same(i.idCapitulo, idCapitulo) && world.Templates.Load("Capitulos/" + i.idResource) is not null);
     }
 
     /// <summary>
@@ -64,7 +64,7 @@ public sealed class ListadorDeCapitulos : Component
         foreach (var item in listaCapitulos)
         {
             // An empty entry of the stored catalogue (null) names no chapter.
-            if (item is null || !SameCode(item.idCapitulo, idCapitulo))
+            if (item is null || !StoryId.Same(item.idCapitulo, idCapitulo))
             {
                 continue;
             }
@@ -127,9 +127,6 @@ public sealed class ListadorDeCapitulos : Component
         return listador;
     }
 
-    private static bool SameCode(string? a, string? b) =>
-        string.Equals((a ?? "").ToUpperInvariant(), (b ?? "").ToUpperInvariant(), StringComparison.Ordinal);
-
     private static void SetMeterButton(string idCapitulo, Node copy)
     {
         var boton = KiruneEngine.Kirunometro?.botonKirunometro;
@@ -146,7 +143,7 @@ public sealed class ListadorDeCapitulos : Component
 
         var salto = copy.GetComponentInChildren<SaltarACapitulo>(includeInactive: true);
         var desbloqueados = KiruneEngine.AdministradorCgs?.listaCgsDesbloqueados;
-        boton.Interactable = salto is not null && desbloqueados is not null && desbloqueados.Contains((salto.codPremio ?? "").ToUpperInvariant());
+        boton.Interactable = salto is not null && desbloqueados is not null && desbloqueados.Contains(StoryId.Key(salto.codPremio));
     }
 
     /// <summary>One catalogue entry.</summary>

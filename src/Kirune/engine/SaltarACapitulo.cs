@@ -1,30 +1,18 @@
-using Kirune.Scene;
 
 namespace Kirune.Engine;
 
 /// <summary>Starts another chapter afresh (everything reset, story variables at 0); the new start node runs at once.</summary>
-public sealed class SaltarACapitulo : Component, IAccion, IEditTimeLabel
+public sealed class SaltarACapitulo : ScriptCommand
 {
     /// <summary>The code of the chapter to start.</summary>
     public string codPremio = "";
 
     /// <inheritdoc />
-    public void Ejecutar() => KiruneEngine.AdministradorEngine?.IniciarEngineEnCapitulo(codPremio);
+    public override void Ejecutar() => KiruneEngine.AdministradorEngine?.IniciarEngineEnCapitulo(codPremio);
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
+    public override string BuildLabel() => "Saltar a: " + (string.IsNullOrEmpty(codPremio) ? "NO ASIGNADO" : codPremio);
 
     /// <inheritdoc />
-    public int GetInstancia() => -1;
-
-    /// <inheritdoc />
-    public void ResetInstancia()
-    {
-    }
-
-    /// <inheritdoc />
-    public string BuildLabel() => "Saltar a: " + (string.IsNullOrEmpty(codPremio) ? "NO ASIGNADO" : codPremio);
-
-    /// <inheritdoc />
-    public bool LabelsDuringPlay => true;
+    public override bool LabelsDuringPlay => true;
 }

@@ -7,7 +7,7 @@ namespace Kirune.Engine;
 /// <see cref="variableValor"/> is set, against that variable's value at run time, written into
 /// <see cref="valor"/>); otherwise goes straight on. A missing variable counts as -666.
 /// </summary>
-public sealed class SaltoCondicional : Component, IAccion, IEditTimeLabel
+public sealed class SaltoCondicional : ScriptCommand
 {
     /// <summary>The variable compared (left side).</summary>
     public string variable = "";
@@ -25,15 +25,10 @@ public sealed class SaltoCondicional : Component, IAccion, IEditTimeLabel
     public Node? SaltarA;
 
     /// <inheritdoc />
-    public void Ejecutar()
-    {
-        var variables = KiruneEngine.AdministradorVariables;
-        var engine = KiruneEngine.AdministradorEngine;
-        if (variables is null || engine is null)
-        {
-            return;
-        }
+    public override void Ejecutar() => HandTo(KiruneEngine.AdministradorVariables, Decide);
 
+    private void Decide(AdministradorVariables variables)
+    {
         if (!string.IsNullOrEmpty(variableValor))
         {
             valor = variables.GetVariableValue(variableValor);
@@ -42,11 +37,11 @@ public sealed class SaltoCondicional : Component, IAccion, IEditTimeLabel
         var v = variables.GetVariableValue(variable);
         if (Holds(condicion, v, valor))
         {
-            engine.SaltaraPosicion(SaltarA, true);
+            KiruneEngine.AdministradorEngine?.SaltaraPosicion(SaltarA, true);
         }
         else
         {
-            engine.FinAccionInmediata();
+            Finish();
         }
     }
 
@@ -63,19 +58,8 @@ public sealed class SaltoCondicional : Component, IAccion, IEditTimeLabel
     };
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
+    public override string BuildLabel() => "Saltar a: " + (SaltarA is null ? "NO ASIGNADO" : SaltarA.Name);
 
     /// <inheritdoc />
-    public int GetInstancia() => -1;
-
-    /// <inheritdoc />
-    public void ResetInstancia()
-    {
-    }
-
-    /// <inheritdoc />
-    public string BuildLabel() => "Saltar a: " + (SaltarA is null ? "NO ASIGNADO" : SaltarA.Name);
-
-    /// <inheritdoc />
-    public bool LabelsDuringPlay => true;
+    public override bool LabelsDuringPlay => true;
 }

@@ -3,11 +3,8 @@ using Kirune.Scene;
 namespace Kirune.Engine;
 
 /// <summary>Jumps by the language: "ES" to <see cref="SaltarAEspañol"/>, "EN" to <see cref="SaltarAIngles"/>; any other code goes straight on.</summary>
-public sealed class SaltoCondicionalIdioma : Component, IAccion, IEditTimeLabel
+public sealed class SaltoCondicionalIdioma : NumberedCommand
 {
-    /// <summary>Instance number; -1 until the authoring tool assigns one.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>Target for Spanish.</summary>
     public Node? SaltarAEspañol;
 
@@ -15,7 +12,7 @@ public sealed class SaltoCondicionalIdioma : Component, IAccion, IEditTimeLabel
     public Node? SaltarAIngles;
 
     /// <inheritdoc />
-    public void Ejecutar()
+    public override void Ejecutar()
     {
         var engine = KiruneEngine.AdministradorEngine;
         switch (AdministradorEngine.locale)
@@ -33,20 +30,5 @@ public sealed class SaltoCondicionalIdioma : Component, IAccion, IEditTimeLabel
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "Saltar Idioma";
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override string BuildLabel() => "Saltar Idioma";
 }

@@ -222,10 +222,26 @@ public sealed partial class AdministradorRed : Component, ISaveSlotUploader, ICg
     }
 
     /// <inheritdoc />
-    public void GuardarDatosBloque(string datos, int slot) => Run(SaveDataBlock(datos, slot));
+    public void GuardarDatosBloque(string datos, int slot)
+    {
+        if (Unconnected($"Save slot {slot}"))
+        {
+            return;
+        }
+
+        Run(SaveDataBlock(datos, slot));
+    }
 
     /// <inheritdoc />
-    public void SaveCg(string cg, int retry) => Run(SaveCgTask(cg, retry));
+    public void SaveCg(string cg, int retry)
+    {
+        if (Unconnected($"Unlocked code {cg}"))
+        {
+            return;
+        }
+
+        Run(SaveCgTask(cg, retry));
+    }
 
     /// <summary>Opens the password-reset page in the current language; with another language than ES or EN nothing happens.</summary>
     public void RecordarPassword()
@@ -283,6 +299,18 @@ public sealed partial class AdministradorRed : Component, ISaveSlotUploader, ICg
         }
 
         Browser.Open(address);
+    }
+
+    // A game running without a server connection (tests, a host that sets none) keeps its uploads local, as the stand-in uploaders do.
+    private bool Unconnected(string what)
+    {
+        if (Poster is not null)
+        {
+            return false;
+        }
+
+        Log.Info($"{what} not uploaded: no server connection");
+        return true;
     }
 
     private void Run(IEnumerator task) => World.Tasks.Start(this, task);

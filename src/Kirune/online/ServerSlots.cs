@@ -8,12 +8,12 @@ internal static class ServerSlots
 {
     /// <summary>
     /// Replaces slot <paramref name="slot"/> by the record read from <paramref name="datos"/>; false, with
-    /// nothing changed, when the text is not a save record. Stub until the slot table exists: it checks the
-    /// record's shape and stores nothing.
+    /// nothing changed, when the text is not a save record (the slot table logs why). Without a slot table
+    /// (a scene that has none) the record's shape is still checked and nothing is stored.
     /// </summary>
     public static bool Replace(int slot, string datos)
     {
-        if (!IsJsonObject(datos))
+        if (KiruneEngine.PartidasGuardadas is { } saves ? !saves.RestoreSlot(slot, datos) : !IsJsonObject(datos))
         {
             return false;
         }

@@ -31,6 +31,24 @@ public sealed class AppHost
         }
     }
 
+    /// <summary>A canvas picture asked for and not yet written: the PNG path and what to call with the outcome.</summary>
+    public (string Path, Action<bool> Done)? PendingScreenshot { get; private set; }
+
+    /// <summary>
+    /// Asks the window to write the canvas to <paramref name="path"/> (PNG) after its next frame and then
+    /// call <paramref name="done"/> with whether it was written. A headless host draws nothing and never
+    /// answers, so callers check <see cref="IsHeadless"/> first.
+    /// </summary>
+    public void RequestScreenshot(string path, Action<bool> done) => PendingScreenshot = (path, done);
+
+    /// <summary>Takes the pending screenshot request (the host then writes it), or null.</summary>
+    public (string Path, Action<bool> Done)? TakeScreenshotRequest()
+    {
+        var request = PendingScreenshot;
+        PendingScreenshot = null;
+        return request;
+    }
+
     /// <summary>Registers a check the host asks every frame: while it answers true the host keeps stepping at full frame rate.</summary>
     public void AddActivity(Func<bool> isActive) => activities.Add(isActive);
 

@@ -47,6 +47,9 @@ public sealed class InputState
         held.Add(key);
     }
 
+    /// <summary>Reports that <paramref name="key"/> is held without a new press this frame (a key kept down).</summary>
+    public void HoldKey(Key key) => held.Add(key);
+
     /// <summary>Reports that <paramref name="key"/> is no longer held.</summary>
     public void ReleaseKey(Key key) => held.Remove(key);
 

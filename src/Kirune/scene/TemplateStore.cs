@@ -22,6 +22,13 @@ public sealed class TemplateStore
     /// <summary>Adds a template built in code under <paramref name="path"/> (tests and generated content).</summary>
     public void Register(string path, Node root) => cache[Key(path)] = root;
 
+    /// <summary>True when <paramref name="path"/> is cached or its file exists; never logs (for probing several folders).</summary>
+    public bool Has(string path)
+    {
+        var file = Key(path) + ".json";
+        return cache.ContainsKey(Key(path)) || (ContentFileRules.IsSafeRelative(file) && new ContentFileRules(world.Resources.ContentRoot).Exists(file, out _));
+    }
+
     /// <summary>
     /// The template at <paramref name="path"/> (relative to content/, without ".json"), read and cached
     /// on first use. Never throws: a missing or faulty file gives one error line naming the file and

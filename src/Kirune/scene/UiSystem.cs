@@ -79,6 +79,12 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// The control a press at <paramref name="p"/> would reach in the current layout (an interactable
+    /// button, input field, slider or scroll view at or above the topmost node there), or null.
+    /// </summary>
+    public Component? ControlAt(Vector2 p) => ControlAt(HitTest(p));
+
     internal void Dispatch()
     {
         var input = world.Input;

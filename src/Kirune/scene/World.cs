@@ -76,6 +76,13 @@ public sealed class World
     /// <summary>Raised after a scene has been loaded by <see cref="LoadSceneTask"/> or <see cref="LoadScene(string)"/>.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>
+    /// Raised at the top of every frame, after time has advanced and before input is dispatched: a
+    /// scripted player writes its presses and keys into <see cref="Input"/> here, so they reach the
+    /// interface exactly as the host's mouse and keyboard do.
+    /// </summary>
+    public event Action? FrameStarting;
+
     /// <summary>Set by components that animate, so the host keeps stepping frames instead of idling.</summary>
     public bool FrameRequested { get; private set; }
 
@@ -234,6 +241,7 @@ public sealed class World
         try
         {
             Time.Advance(unscaledFrameTime);
+            FrameStarting?.Invoke();
             Ui.Dispatch();
             RunStarts();
             RunUpdates();

@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Stage;
 
@@ -8,73 +7,12 @@ namespace Kirune.Stage;
 /// first character of that name that knows the state takes it and the stage redraws it at once; a
 /// character or state the cast does not know changes nothing. Always finished at once.
 /// </summary>
-public sealed class AccionPersonaje : Component, IAccion, IEditTimeLabel
+public sealed class AccionPersonaje : ExpressionCommand
 {
-    /// <summary>Instance number; -1 = unassigned.</summary>
-    public int InstanciaID = -1;
-
-    /// <summary>The character's name.</summary>
-    public string idPersonaje = "";
-
-    /// <summary>The new expression state; must be in the character's state list.</summary>
-    public string idEstado = "";
-
-    /// <summary>Authoring selection of the character list.</summary>
-    public int selectedPj = -1;
-
-    /// <summary>Authoring selection of the state list.</summary>
-    public int selectedState = -1;
-
-    /// <summary>Authoring selection of the character list.</summary>
-    public int SelectedPJ
-    {
-        get => selectedPj;
-        set => selectedPj = value;
-    }
-
-    /// <summary>Authoring selection of the state list.</summary>
-    public int SelectedState
-    {
-        get => selectedState;
-        set => selectedState = value;
-    }
+    /// <inheritdoc />
+    public override string BuildLabel() => "PJ: " + idPersonaje + " - " + idEstado;
 
     /// <inheritdoc />
-    public void Ejecutar()
-    {
-        var cast = KiruneEngine.AdministradorPersonajes;
-        var stage = KiruneEngine.ControladorPersonaje;
-        if (cast is not null && stage is not null)
-        {
-            foreach (var pj in cast.listaPersonajes)
-            {
-                if (StoryIds.Same(pj.nombre, idPersonaje) && pj.listaEstados.Exists(e => StoryIds.Same(e.id, idEstado)))
-                {
-                    cast.SetEstadoToId(idEstado, idPersonaje);
-                    stage.SetImagePosicion(cast.GetPjById(idPersonaje));
-                    return;
-                }
-            }
-        }
-
-        KiruneEngine.AdministradorEngine?.FinAccionInmediata();
-    }
-
-    /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "PJ: " + idPersonaje + " - " + idEstado;
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    protected override bool Accepts(AdministradorPersonajes cast) =>
+        cast.listaPersonajes.Exists(pj => StoryId.Same(pj.nombre, idPersonaje) && pj.listaEstados.Exists(e => StoryId.Same(e.id, idEstado)));
 }

@@ -79,5 +79,5 @@ public sealed class AdministradorFondos : Component
     }
 
     private bool IsBackgroundTemplate(string path) =>
-        !string.IsNullOrEmpty(path) && World.Templates.Load(path)?.GetComponent<ModeloFondo>() is not null;
+        !string.IsNullOrEmpty(path) && World.Templates.Has(path) && World.Templates.Load(path)?.GetComponent<ModeloFondo>() is not null;
 }

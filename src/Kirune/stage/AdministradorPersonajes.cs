@@ -62,7 +62,7 @@ public sealed class AdministradorPersonajes : Component
             world.Templates.Load(CreadorPersonajes.CharacterFolder + nombre)?.GetComponent<CreadorPersonajes>();
 
         /// <summary>The sprite of the first state named <paramref name="id"/>, or null.</summary>
-        public Texture? GetSpriteById(string id) => listaEstados.Find(e => StoryIds.Same(e.id, id))?.sprite;
+        public Texture? GetSpriteById(string id) => listaEstados.Find(e => StoryId.Same(e.id, id))?.sprite;
 
         /// <summary>Sets the position stood at.</summary>
         public void SetPosition(string pos) => posicion = pos;
@@ -90,18 +90,18 @@ public sealed class AdministradorPersonajes : Component
     }
 
     /// <summary>The first character named <paramref name="id"/>, or a new detached default character.</summary>
-    public Personaje GetPjById(string id) => listaPersonajes.Find(p => StoryIds.Same(p.nombre, id)) ?? new Personaje();
+    public Personaje GetPjById(string id) => listaPersonajes.Find(p => StoryId.Same(p.nombre, id)) ?? new Personaje();
 
     /// <summary>The first character standing at <paramref name="position"/>, or a new detached default character.</summary>
     public Personaje GetPjByPosition(string position) =>
-        listaPersonajes.Find(p => StoryIds.Same(p.posicion, position)) ?? new Personaje();
+        listaPersonajes.Find(p => StoryId.Same(p.posicion, position)) ?? new Personaje();
 
     /// <summary>Every character named <paramref name="id"/> now stands at <paramref name="posicion"/>.</summary>
     public void SetPositionToId(string posicion, string id)
     {
         foreach (var p in listaPersonajes)
         {
-            if (StoryIds.Same(p.nombre, id))
+            if (StoryId.Same(p.nombre, id))
             {
                 p.posicion = posicion;
             }
@@ -113,7 +113,7 @@ public sealed class AdministradorPersonajes : Component
     {
         foreach (var p in listaPersonajes)
         {
-            if (StoryIds.Same(p.nombre, id))
+            if (StoryId.Same(p.nombre, id))
             {
                 p.estadoPJ = estado;
             }
@@ -165,7 +165,7 @@ public sealed class AdministradorPersonajes : Component
         {
             foreach (var state in creador.listaEstados)
             {
-                if (!pj.listaEstados.Exists(e => StoryIds.Same(e.id, state.nombre)))
+                if (!pj.listaEstados.Exists(e => StoryId.Same(e.id, state.nombre)))
                 {
                     pj.listaEstados.Add(new Personaje.Estado { id = state.nombre });
                 }
@@ -173,7 +173,7 @@ public sealed class AdministradorPersonajes : Component
 
             foreach (var entry in pj.listaEstados)
             {
-                if (!creador.listaEstados.Exists(s => StoryIds.Same(s.nombre, entry.id)))
+                if (!creador.listaEstados.Exists(s => StoryId.Same(s.nombre, entry.id)))
                 {
                     Log.Error("No existe: " + pj.nombre + " " + entry.id);
                 }

@@ -8,11 +8,8 @@ namespace Kirune.Stage;
 /// <see cref="TiempoTransicion"/> milliseconds (the background controller finishes the command when
 /// the fade ends, or at once for 0 or less), then releases pictures nothing uses any more.
 /// </summary>
-public sealed class CambiarFondo : Component, IAccion, IEditTimeLabel
+public sealed class CambiarFondo : NumberedCommand
 {
-    /// <summary>Instance number; -1 = unassigned.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>Id of the background to show ("_" and "/" alike, any letter case).</summary>
     public string IdFondo = "";
 
@@ -30,38 +27,14 @@ public sealed class CambiarFondo : Component, IAccion, IEditTimeLabel
     }
 
     /// <inheritdoc />
-    public void Ejecutar()
+    public override void Ejecutar()
     {
         KiruneEngine.ControladorDialogos?.OcultarCanvasDialogoSinAccion();
-        var fondos = KiruneEngine.ControladorFondo;
-        if (fondos is null)
-        {
-            Log.Error("CambiarFondo: there is no background controller.");
-            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
-        }
-        else
-        {
-            fondos.CambiarFondo(IdFondo, TiempoTransicion);
-        }
+        HandTo(KiruneEngine.ControladorFondo, fondos => fondos.CambiarFondo(IdFondo, TiempoTransicion));
 
         World.Resources.ReleaseUnused();
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "CHG_BGN:" + IdFondo;
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override string BuildLabel() => "CHG_BGN:" + IdFondo;
 }

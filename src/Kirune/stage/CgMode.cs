@@ -6,7 +6,7 @@ namespace Kirune.Stage;
 internal static class CgMode
 {
     /// <summary>The name of the flag variable.</summary>
-    public const string Variable = "CG";
+    public const string Variable = AdministradorVariables.CgFlag;
 
     /// <summary>True while a CG is shown. Without a variables manager no CG can be shown.</summary>
     public static bool IsActive() => KiruneEngine.AdministradorVariables is { } v && v.GetVariableValue(Variable) != 0;

@@ -35,7 +35,7 @@ public sealed class ControladorFondo : Component
 
     private const string FadeName = "the background cross-fade";
 
-    private readonly CommandCompletion completion = new();
+    private readonly LateCompletion completion = new();
 
     private readonly FadeClock clock = new();
 
@@ -51,7 +51,7 @@ public sealed class ControladorFondo : Component
     {
         if (!Swap(IdFondo))
         {
-            CommandCompletion.FinishNow();
+            LateCompletion.FinishNow();
             return;
         }
 
@@ -68,7 +68,7 @@ public sealed class ControladorFondo : Component
         fadeInTime = 0;
         modeloBack!.Opacidad(1);
         LiveFrente()?.Opacidad(0);
-        CommandCompletion.FinishNow();
+        LateCompletion.FinishNow();
     }
 
     /// <summary>Shows background <paramref name="IdFondo"/> at once without finishing any command (loading a saved game).</summary>

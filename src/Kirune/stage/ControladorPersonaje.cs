@@ -33,7 +33,7 @@ public sealed class ControladorPersonaje : Component
 
     private const string FadeName = "the character fade";
 
-    private readonly CommandCompletion completion = new();
+    private readonly LateCompletion completion = new();
 
     private readonly FadeClock clock = new();
 
@@ -63,7 +63,7 @@ public sealed class ControladorPersonaje : Component
         var pos = Find(id);
         if (pos?.posicion is null)
         {
-            CommandCompletion.FinishNow();
+            LateCompletion.FinishNow();
             return;
         }
 
@@ -97,7 +97,7 @@ public sealed class ControladorPersonaje : Component
         timeAux = 0;
         SetAnchorAlpha(pos, 0);
         Figure(pos)?.Fade(1);
-        CommandCompletion.FinishNow();
+        LateCompletion.FinishNow();
     }
 
     /// <summary>
@@ -110,7 +110,7 @@ public sealed class ControladorPersonaje : Component
         var pos = Find(id);
         if (pos?.posicion is null)
         {
-            CommandCompletion.FinishNow();
+            LateCompletion.FinishNow();
             return;
         }
 
@@ -133,7 +133,7 @@ public sealed class ControladorPersonaje : Component
         SetAnchorAlpha(pos, 0);
         Figure(pos)?.Fade(0);
         pos.posicion.Enabled = false;
-        CommandCompletion.FinishNow();
+        LateCompletion.FinishNow();
     }
 
     /// <summary>Shows <paramref name="pj"/>'s current state wherever it stands, at once; always finishes the command.</summary>
@@ -150,7 +150,7 @@ public sealed class ControladorPersonaje : Component
             ShowStateSprite(pos, pj);
         }
 
-        CommandCompletion.FinishNow();
+        LateCompletion.FinishNow();
     }
 
     /// <summary>
@@ -173,7 +173,7 @@ public sealed class ControladorPersonaje : Component
         Cast?.ResetPosition();
         if (!sinAccion)
         {
-            CommandCompletion.FinishNow();
+            LateCompletion.FinishNow();
         }
     }
 
@@ -349,8 +349,8 @@ public sealed class ControladorPersonaje : Component
         figure.GetComponent<CreadorPersonajes>()?.SetEstado(pj.estadoPJ);
     }
 
-    private Posicion? Find(string id) => listaPosiciones.Find(p => StoryIds.Same(p.idPosicion, id));
+    private Posicion? Find(string id) => listaPosiciones.Find(p => StoryId.Same(p.idPosicion, id));
 
     private IEnumerable<Posicion> Matching(string id) =>
-        listaPosiciones.Where(p => p.posicion is not null && StoryIds.Same(p.idPosicion, id)).ToList();
+        listaPosiciones.Where(p => p.posicion is not null && StoryId.Same(p.idPosicion, id)).ToList();
 }

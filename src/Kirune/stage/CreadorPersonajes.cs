@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kirune.Engine;
 using Kirune.Scene;
 using Kirune.Text;
 
@@ -52,7 +53,7 @@ public sealed class CreadorPersonajes : Component
         var matched = false;
         foreach (var state in listaEstados)
         {
-            if (StoryIds.Same(state.nombre, estado))
+            if (StoryId.Same(state.nombre, estado))
             {
                 matched = true;
                 table?.Set([.. state.composicion]);
@@ -71,7 +72,7 @@ public sealed class CreadorPersonajes : Component
     /// </summary>
     public bool ExisteEstado(string estado)
     {
-        if (listaEstados.Exists(s => StoryIds.Same(s.nombre, estado)))
+        if (listaEstados.Exists(s => StoryId.Same(s.nombre, estado)))
         {
             return true;
         }

@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Stage;
 
@@ -8,11 +7,8 @@ namespace Kirune.Stage;
 /// milliseconds. The stage finishes the command when the fade ends (at once for 0 or less, or when
 /// no position has the id). Skipped while a CG is shown.
 /// </summary>
-public sealed class EntrarPersonaje : Component, IAccion, IEditTimeLabel
+public sealed class EntrarPersonaje : NumberedCommand
 {
-    /// <summary>Instance number; -1 = unassigned.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>The entering character's name.</summary>
     public string idPersonaje = "";
 
@@ -43,21 +39,20 @@ public sealed class EntrarPersonaje : Component, IAccion, IEditTimeLabel
     }
 
     /// <inheritdoc />
-    public void Ejecutar()
+    public override void Ejecutar()
     {
         if (CgMode.IsActive())
         {
-            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+            Finish();
             return;
         }
 
-        var cast = KiruneEngine.AdministradorPersonajes;
-        var stage = KiruneEngine.ControladorPersonaje;
+        var cast = RegistrySlot.Require(KiruneEngine.AdministradorPersonajes, this);
+        var stage = RegistrySlot.Require(KiruneEngine.ControladorPersonaje, this);
         cast?.SetPositionToId(idPosicion, idPersonaje);
         if (stage is null || cast is null)
         {
-            Log.Error("EntrarPersonaje: the stage or the cast is missing.");
-            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+            Finish();
             return;
         }
 
@@ -66,20 +61,5 @@ public sealed class EntrarPersonaje : Component, IAccion, IEditTimeLabel
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => "ENTRA: " + idPosicion + " " + idPersonaje;
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override string BuildLabel() => "ENTRA: " + idPosicion + " " + idPersonaje;
 }

@@ -1,3 +1,4 @@
+using Kirune.Engine;
 using Kirune.Scene;
 
 namespace Kirune.Stage;
@@ -72,7 +73,7 @@ public sealed class GeneradorPersonaje : Component
 
             foreach (var code in lista)
             {
-                if (StoryIds.Same(code, entry.id))
+                if (StoryId.Same(code, entry.id))
                 {
                     part.SetActive(true);
                 }
@@ -88,7 +89,7 @@ public sealed class GeneradorPersonaje : Component
     {
         foreach (var piece in (expresion ?? "").Split('-'))
         {
-            if (!partesPersonaje.Exists(p => StoryIds.Same(p.id, piece)))
+            if (!partesPersonaje.Exists(p => StoryId.Same(p.id, piece)))
             {
                 Log.Error("No existe: " + piece + " de " + expresion);
                 return false;

@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Stage;
 
@@ -8,11 +7,8 @@ namespace Kirune.Stage;
 /// or, with <see cref="salirTodos"/>, everybody leaves at once. The stage finishes the command.
 /// Skipped while a CG is shown.
 /// </summary>
-public sealed class SalirPersonaje : Component, IAccion, IEditTimeLabel
+public sealed class SalirPersonaje : NumberedCommand
 {
-    /// <summary>Instance number; -1 = unassigned.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>The leaving character's name.</summary>
     public string idPersonaje = "";
 
@@ -26,13 +22,13 @@ public sealed class SalirPersonaje : Component, IAccion, IEditTimeLabel
     public int selectedIndex = -1;
 
     /// <inheritdoc />
-    public void Ejecutar()
+    public override void Ejecutar()
     {
-        var stage = KiruneEngine.ControladorPersonaje;
-        var cast = KiruneEngine.AdministradorPersonajes;
+        var stage = RegistrySlot.Require(KiruneEngine.ControladorPersonaje, this);
+        var cast = RegistrySlot.Require(KiruneEngine.AdministradorPersonajes, this);
         if (CgMode.IsActive() || stage is null || cast is null)
         {
-            KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+            Finish();
             return;
         }
 
@@ -49,20 +45,5 @@ public sealed class SalirPersonaje : Component, IAccion, IEditTimeLabel
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia() => InstanciaID = -1;
-
-    /// <inheritdoc />
-    public string BuildLabel() => salirTodos ? "SALE: TODOS" : "SALE: " + idPersonaje;
-
-    /// <inheritdoc />
-    public bool IsNumbered => true;
-
-    /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override string BuildLabel() => salirTodos ? "SALE: TODOS" : "SALE: " + idPersonaje;
 }

@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Scene;
 
 namespace Kirune.Text;
 
@@ -8,11 +7,8 @@ namespace Kirune.Text;
 /// frees the executor for further advance requests, then starts the line, completes it, or (when it
 /// is already complete) finishes the command through the dialogue box.
 /// </summary>
-public sealed class CambiarTexto : Component, IAccion, IEditTimeLabel
+public sealed class CambiarTexto : NumberedCommand
 {
-    /// <summary>Command instance number; -1 = unassigned.</summary>
-    public int InstanciaID = -1;
-
     /// <summary>Text number, unique among lines; also the name of the line's voice clip. -1 = unassigned.</summary>
     public int id = -1;
 
@@ -32,50 +28,34 @@ public sealed class CambiarTexto : Component, IAccion, IEditTimeLabel
     public int Id => id;
 
     /// <inheritdoc />
-    public void Ejecutar()
+    public override void Ejecutar()
     {
         KiruneEngine.AdministradorEngine?.MultiEjecucion();
-        var dialogos = KiruneEngine.ControladorDialogos;
-        if (dialogos is null)
+        HandTo(KiruneEngine.ControladorDialogos, dialogos =>
         {
-            Log.Error("CambiarTexto: no dialogue box is registered");
-            return;
-        }
-
-        if (dialogos.PuedeMostrarDialogo())
-        {
-            dialogos.MostrarDialogo(this);
-        }
+            if (dialogos.PuedeMostrarDialogo())
+            {
+                dialogos.MostrarDialogo(this);
+            }
+        });
     }
 
     /// <inheritdoc />
-    public Node GetNodo() => Node;
-
-    /// <inheritdoc />
-    public int GetInstancia() => InstanciaID;
-
-    /// <inheritdoc />
-    public void ResetInstancia()
+    public override void ResetInstancia()
     {
-        InstanciaID = -1;
+        base.ResetInstancia();
         id = -1;
     }
 
     /// <inheritdoc />
-    public string BuildLabel() => "TEXT:" + idAutorES;
+    public override string BuildLabel() => "TEXT:" + idAutorES;
 
     /// <inheritdoc />
-    public bool IsNumbered => true;
+    public override bool NeedsTextNumber => true;
 
     /// <inheritdoc />
-    public void SetInstanceNumber(int numero) => InstanciaID = numero;
+    public override int TextNumber => id;
 
     /// <inheritdoc />
-    public bool NeedsTextNumber => true;
-
-    /// <inheritdoc />
-    public int TextNumber => id;
-
-    /// <inheritdoc />
-    public void SetTextNumber(int numero) => id = numero;
+    public override void SetTextNumber(int numero) => id = numero;
 }

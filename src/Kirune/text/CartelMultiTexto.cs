@@ -1,3 +1,4 @@
+using Kirune.Engine;
 using Kirune.Scene;
 
 namespace Kirune.Text;
@@ -18,7 +19,7 @@ public sealed class CartelMultiTexto : Component
                 continue;
             }
 
-            if (string.Equals(c.id, id, StringComparison.OrdinalIgnoreCase))
+            if (StoryId.Same(c.id, id))
             {
                 c.cartel.SetActive(true);
                 var label = c.cartel.GetComponentInChildren<TextLabel>(includeInactive: true);
@@ -44,7 +45,7 @@ public sealed class CartelMultiTexto : Component
                 continue;
             }
 
-            if (!carteles.Exists(c => c is not null && string.Equals(c.id, n.Name, StringComparison.OrdinalIgnoreCase)))
+            if (!carteles.Exists(c => c is not null && StoryId.Same(c.id, n.Name)))
             {
                 carteles.Add(new Cartel { id = n.Name, cartel = n });
             }

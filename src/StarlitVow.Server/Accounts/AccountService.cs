@@ -11,7 +11,7 @@ public sealed class AccountService(
     IGameStore store,
     CredentialHasher hasher,
     VerifiedCredentials verified,
-    RequestLimiter limiter,
+    LoginThrottle throttle,
     ServerSettings settings,
     ILogger<AccountService> log)
 {
@@ -19,46 +19,51 @@ public sealed class AccountService(
     /// Finds the account for a user name and password. When the two fields are equal, the guest account
     /// whose credential they are is looked up first (by a secret, so registering a look-alike user name
     /// cannot shadow it); otherwise, or when there is no such guest, the registered user name.
-    /// With <paramref name="chargeLimit"/>, a check that needs the slow hash first takes a login
-    /// permit for the address and the user name, so no endpoint can be used to guess passwords
-    /// faster than the login rate allows.
+    /// A password this instance verified lately is accepted at once; any other check first asks the
+    /// <see cref="LoginThrottle"/> (Limited when it refuses) and counts there when it fails. Throws
+    /// <see cref="HashQueueFullException"/> when the check would need a hash and the queue is full.
     /// </summary>
     public async Task<(AuthStatus Status, AccountRecord? Account)> AuthenticateAsync(
-        string userName, string password, string address, bool chargeLimit, CancellationToken ct)
+        string userName, string password, string address, CancellationToken ct)
     {
-        var account = userName == password ? await store.FindByGuestKeyAsync(hasher.GuestKey(password), ct) : null;
-        account ??= await store.FindByUserKeyAsync(FieldRules.Fold(userName), ct);
+        var guestStyle = userName == password;
+        var account = guestStyle ? await store.FindByGuestKeyAsync(hasher.GuestKey(password), ct) : null;
+        var userKey = FieldRules.Fold(userName);
+        account ??= await store.FindByUserKeyAsync(userKey, ct);
 
         if (account is not null && verified.Contains(account, password))
             return (AuthStatus.Accepted, account);
-        if (chargeLimit && !TakeLoginPermit(userName, address))
+        if (!throttle.MayTry(userKey, address, guestStyle))
             return (AuthStatus.Limited, null);
         if (account is null)
         {
-            hasher.VerifyDecoy(password);
+            await hasher.VerifyDecoyAsync(password, ct);
+            throttle.CountFailure(userKey, address, guestStyle);
             return (AuthStatus.Refused, null);
         }
 
-        var result = hasher.Verify(account.PasswordHash, password);
+        var result = await hasher.VerifyAsync(account.PasswordHash, password, ct);
         if (result == PasswordVerificationResult.Failed)
+        {
+            throttle.CountFailure(userKey, address, guestStyle);
             return (AuthStatus.Refused, null);
+        }
         if (result == PasswordVerificationResult.SuccessRehashNeeded)
         {
-            account = account with { PasswordHash = hasher.Hash(password) };
+            account = account with { PasswordHash = await hasher.HashAsync(password, ct) };
             await store.SetPasswordHashAsync(account.Id, account.PasswordHash, ct);
         }
         verified.Remember(account, password);
         return (AuthStatus.Accepted, account);
     }
 
-    /// <summary>Takes one login permit for the address and the user name.</summary>
-    public bool TakeLoginPermit(string userName, string address) =>
-        limiter.TryTake((RequestLimiter.LoginAddress, address), (RequestLimiter.LoginUser, FieldRules.Fold(userName)));
-
-    /// <summary>Creates a guest account for a credential; null when another guest holds the same credential.</summary>
+    /// <summary>
+    /// Creates a guest account for a credential; null when another guest holds the same credential.
+    /// The credential must have been checked against <see cref="FieldRules.IsGuestCredential"/>.
+    /// </summary>
     public async Task<long?> CreateGuestAsync(string credential, CancellationToken ct)
     {
-        var id = await store.CreateGuestAsync(hasher.GuestKey(credential), hasher.Hash(credential), ct);
+        var id = await store.CreateGuestAsync(hasher.GuestKey(credential), await hasher.HashAsync(credential, ct), ct);
         if (id is { } created)
             log.LogInformation("Guest account {Account} created", created);
         return id;
@@ -85,7 +90,7 @@ public sealed class AccountService(
         if (hasTemp && FieldRules.IsSecret(tempPassword, limits.MaxPasswordLength))
         {
             var guest = await store.FindByIdAsync(tempId, ct);
-            if (guest is { IsGuest: true } && hasher.Verify(guest.PasswordHash, tempPassword!) != PasswordVerificationResult.Failed)
+            if (guest is { IsGuest: true } && await hasher.VerifyAsync(guest.PasswordHash, tempPassword!, ct) != PasswordVerificationResult.Failed)
             {
                 guestId = guest.Id;
                 guestKey = guest.GuestKey;
@@ -93,7 +98,7 @@ public sealed class AccountService(
         }
 
         var account = new NewAccount(info.Username, FieldRules.Fold(info.Username), info.Email,
-            FieldRules.Fold(info.Email), hasher.Hash(info.Password));
+            FieldRules.Fold(info.Email), await hasher.HashAsync(info.Password, ct));
         var (outcome, id) = await store.RegisterAsync(account, guestId, guestKey, ct);
         switch (outcome)
         {

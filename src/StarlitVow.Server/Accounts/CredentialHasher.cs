@@ -7,7 +7,8 @@ namespace StarlitVow.Server.Accounts;
 /// <summary>
 /// Slow salted hashes of passwords and guest credentials (PBKDF2 through the password hasher of
 /// ASP.NET Core Identity, compared in constant time), and the keyed hash that finds a guest by its
-/// credential without storing the credential.
+/// credential without storing the credential. Every slow hash waits its turn in one
+/// <see cref="HashQueue"/> and throws <see cref="HashQueueFullException"/> when that is full.
 /// </summary>
 public sealed class CredentialHasher
 {
@@ -17,10 +18,12 @@ public sealed class CredentialHasher
     private readonly PasswordHasher<object> hasher = new();
     private readonly byte[] guestSecret;
     private readonly string decoyHash;
+    private readonly HashQueue queue;
 
     /// <summary>A hasher whose guest lookup keys use <paramref name="guestSecret"/> (at least 16 bytes).</summary>
-    public CredentialHasher(byte[] guestSecret)
+    public CredentialHasher(byte[] guestSecret, HashQueue? queue = null)
     {
+        this.queue = queue ?? new HashQueue(0, 0);
         if (guestSecret.Length < 16)
             throw new ArgumentException("The guest key secret must be at least 16 bytes.", nameof(guestSecret));
         this.guestSecret = guestSecret.ToArray();
@@ -28,10 +31,14 @@ public sealed class CredentialHasher
     }
 
     /// <summary>A new salted hash of a secret, in the hasher's self-describing text form.</summary>
-    public string Hash(string secret) => hasher.HashPassword(NoUser, secret);
+    public Task<string> HashAsync(string secret, CancellationToken ct) =>
+        queue.RunAsync(() => hasher.HashPassword(NoUser, secret), ct);
 
     /// <summary>Checks a secret against a stored hash; the result also says when the hash should be renewed.</summary>
-    public PasswordVerificationResult Verify(string hash, string secret)
+    public Task<PasswordVerificationResult> VerifyAsync(string hash, string secret, CancellationToken ct) =>
+        queue.RunAsync(() => Verify(hash, secret), ct);
+
+    private PasswordVerificationResult Verify(string hash, string secret)
     {
         try
         {
@@ -47,7 +54,8 @@ public sealed class CredentialHasher
     /// Spends the time of one verification on nothing, so an unknown user name answers as slowly as a
     /// wrong password and timing does not tell which names exist.
     /// </summary>
-    public void VerifyDecoy(string secret) => _ = hasher.VerifyHashedPassword(NoUser, decoyHash, secret);
+    public Task VerifyDecoyAsync(string secret, CancellationToken ct) =>
+        queue.RunAsync(() => hasher.VerifyHashedPassword(NoUser, decoyHash, secret), ct);
 
     /// <summary>The lookup key of a guest credential: HMAC-SHA-256 under the server's secret.</summary>
     public byte[] GuestKey(string credential) => HMACSHA256.HashData(guestSecret, Encoding.UTF8.GetBytes(credential));

@@ -16,6 +16,16 @@ public static class FieldRules
     public static bool IsSecret(string? text, int maxLength) =>
         !string.IsNullOrEmpty(text) && text.Length <= maxLength;
 
+    /// <summary>
+    /// Shortest guest credential accepted: guests are found by the credential alone, so a short one
+    /// could be guessed. The game's own are 18 digits.
+    /// </summary>
+    public const int MinGuestCredentialLength = 16;
+
+    /// <summary>A credential a new guest account may have: plain text of 16 to <paramref name="maxLength"/> characters.</summary>
+    public static bool IsGuestCredential(string? text, int maxLength) =>
+        IsPlainText(text, maxLength) && text!.Length >= MinGuestCredentialLength;
+
     /// <summary>A bare address ("name@host"), without display name or surrounding text.</summary>
     public static bool IsEmail(string? text, int maxLength)
     {

@@ -9,8 +9,12 @@ namespace StarlitVow.Server.Accounts;
 /// </summary>
 public sealed class RequestLimiter : IDisposable
 {
-    public const string LoginAddress = "login-address";
-    public const string LoginUser = "login-user";
+    public const string LoginFailureUserAddress = "login-failure-user-address";
+    public const string LoginFailureAddress = "login-failure-address";
+    public const string LoginFailureUser = "login-failure-user";
+    public const string GuestLoginFailureAddress = "guest-login-failure-address";
+    public const string GuestLoginFailureServer = "guest-login-failure-server";
+    public const string AccountWrites = "account-writes";
     public const string RegisterAddress = "register-address";
     public const string RegisterUser = "register-user";
     public const string GuestAddress = "guest-address";
@@ -21,7 +25,7 @@ public sealed class RequestLimiter : IDisposable
     private readonly PartitionedRateLimiter<(string Rule, string Key)> limiter;
 
     /// <summary>One rule per constant above, with the permits and window the settings give; 0 permits: no limit.</summary>
-    public RequestLimiter(RateLimitSettings s)
+    public RequestLimiter(RateLimitSettings s, QuotaSettings? quotas = null)
     {
         var login = TimeSpan.FromSeconds(Math.Max(1, s.LoginWindowSeconds));
         var register = TimeSpan.FromSeconds(Math.Max(1, s.RegisterWindowSeconds));
@@ -29,8 +33,13 @@ public sealed class RequestLimiter : IDisposable
         var reset = TimeSpan.FromSeconds(Math.Max(1, s.ResetWindowSeconds));
         rules = new()
         {
-            [LoginAddress] = (s.LoginPerAddress, login),
-            [LoginUser] = (s.LoginPerUserName, login),
+            [LoginFailureUserAddress] = (s.LoginFailuresPerUserAndAddress, login),
+            [LoginFailureAddress] = (s.LoginFailuresPerAddress, login),
+            [LoginFailureUser] = (s.LoginFailuresPerUserName, login),
+            [GuestLoginFailureAddress] = (s.GuestLoginFailuresPerAddress, login),
+            [GuestLoginFailureServer] = (s.GuestLoginFailuresPerServer, login),
+            [AccountWrites] = quotas is null ? (0, TimeSpan.FromSeconds(1))
+                : (quotas.WritesPerAccount, TimeSpan.FromSeconds(Math.Max(1, quotas.WriteWindowSeconds))),
             [RegisterAddress] = (s.RegisterPerAddress, register),
             [RegisterUser] = (s.RegisterPerUserName, register),
             [GuestAddress] = (s.GuestPerAddress, guest),
@@ -64,6 +73,14 @@ public sealed class RequestLimiter : IDisposable
         }
         return ok;
     }
+
+    /// <summary>True when the pair has no permit left in its window (never for a rule that is off).</summary>
+    public bool IsExhausted(string rule, string key) =>
+        rules[rule].Permits > 0 && limiter.GetStatistics((rule, key))?.CurrentAvailablePermits <= 0;
+
+    /// <summary>True when a permit of the pair was taken in its window.</summary>
+    public bool IsCharged(string rule, string key) =>
+        rules[rule].Permits > 0 && limiter.GetStatistics((rule, key))?.CurrentAvailablePermits < rules[rule].Permits;
 
     public void Dispose() => limiter.Dispose();
 }

@@ -34,7 +34,8 @@ public static class GameEndpoints
     /// Maps the five POST addresses and "/health". Every answer has a non-empty body. Refused logins and
     /// registrations answer status 200 with the code the game reads ("FAILED", "VERSION", "USERNAME",
     /// "EMAIL", "NULO"); refused uploads and guest creations, bodies that are not a URL-encoded form and
-    /// requests over a rate or size limit answer an error status, which the game counts as a failure.
+    /// requests over a rate, size or storage limit answer an error status, which the game counts as a
+    /// failure; a full password-hash queue answers 503.
     /// </summary>
     public static void Map(IEndpointRouteBuilder app)
     {
@@ -46,29 +47,25 @@ public static class GameEndpoints
         app.MapGet("/health", (HttpContext c) => c.AnswerAsync(200, AnswerCodes.Ok));
     }
 
+    /// <summary>The login record of every refusal; a refused or limited login still answers one.</summary>
+    internal static readonly string RefusedLogin = WireJson.Write(new LoginInfoV2Response { Respuesta = AnswerCodes.Failed });
+
     private static async Task LoginAsync(HttpContext context)
     {
         var (form, status) = await FormInput.ReadAsync(context);
-        var refused = WireJson.Write(new LoginInfoV2Response { Respuesta = AnswerCodes.Failed });
         if (form is null)
         {
-            await context.AnswerAsync(status, refused, Json);
+            await context.AnswerAsync(status, RefusedLogin, Json);
             return;
         }
         var services = context.RequestServices;
         var settings = services.GetRequiredService<ServerSettings>();
-        var accounts = services.GetRequiredService<AccountService>();
         var user = form.Field("Username");
         var password = form.Field("Password");
         if (!FieldRules.IsPlainText(user, Math.Max(settings.Limits.MaxUserNameLength, settings.Limits.MaxPasswordLength))
             || !FieldRules.IsSecret(password, settings.Limits.MaxPasswordLength))
         {
-            await context.AnswerAsync(200, refused, Json);
-            return;
-        }
-        if (!accounts.TakeLoginPermit(user!, context.ClientAddress()))
-        {
-            await context.AnswerAsync(StatusCodes.Status429TooManyRequests, refused, Json);
+            await context.AnswerAsync(200, RefusedLogin, Json);
             return;
         }
         if (!VersionGate.Accepts(form.Field("V"), form.Field("P"), settings.MinimumVersions))
@@ -77,29 +74,19 @@ public static class GameEndpoints
             return;
         }
 
-        var (auth, account) = await accounts.AuthenticateAsync(user!, password!, context.ClientAddress(), false, context.RequestAborted);
+        var (auth, account) = await services.GetRequiredService<AccountService>()
+            .AuthenticateAsync(user!, password!, context.ClientAddress(), context.RequestAborted);
         if (auth != AuthStatus.Accepted || account is null)
         {
-            await context.AnswerAsync(200, refused, Json);
+            await context.AnswerAsync(auth == AuthStatus.Limited ? StatusCodes.Status429TooManyRequests : 200, RefusedLogin, Json);
             return;
         }
         var store = services.GetRequiredService<IGameStore>();
         var slots = await store.LoadSlotsAsync(account.Id, context.RequestAborted);
         var codes = await store.LoadCgsAsync(account.Id, context.RequestAborted);
-        var answer = new LoginInfoV2Response
-        {
-            Respuesta = AnswerCodes.Ok,
-            IdUsuario = account.Id.ToString(CultureInfo.InvariantCulture),
-            // Empty lists go out as empty texts: the game then keeps its local table and unlocked list
-            // as they are, where an empty array would clear codes unlocked before this account's first upload.
-            Partidas = slots.Count == 0 ? "" : WireJson.Write(slots.Select(s => new PartidaSlot
-            {
-                Slot = s.Slot.ToString(CultureInfo.InvariantCulture),
-                Datos = s.Data,
-            }).ToList()),
-            Cgs = codes.Count == 0 ? "" : WireJson.Write(codes.Select(c => new Cg { cg = c }).ToList()),
-        };
-        await context.AnswerAsync(200, WireJson.Write(answer), Json);
+        // Empty lists go out as empty texts: the game then keeps its local table and unlocked list
+        // as they are, where an empty array would clear codes unlocked before this account's first upload.
+        await LoginAnswerWriter.WriteAsync(context, account.Id, slots, codes, context.RequestAborted);
     }
 
     private static async Task GuestAsync(HttpContext context)
@@ -113,7 +100,7 @@ public static class GameEndpoints
         var services = context.RequestServices;
         var settings = services.GetRequiredService<ServerSettings>();
         var credential = form.Field("Password");
-        if (!FieldRules.IsPlainText(credential, settings.Limits.MaxPasswordLength))
+        if (!FieldRules.IsGuestCredential(credential, settings.Limits.MaxPasswordLength))
         {
             await context.AnswerAsync(400, AnswerCodes.Nulo);
             return;
@@ -124,8 +111,10 @@ public static class GameEndpoints
             return;
         }
         var id = await services.GetRequiredService<AccountService>().CreateGuestAsync(credential!, context.RequestAborted);
+        // A credential some guest already has is refused exactly like a malformed one, so the answer
+        // does not single out credentials that exist.
         if (id is null)
-            await context.AnswerAsync(StatusCodes.Status409Conflict, AnswerCodes.Nulo);
+            await context.AnswerAsync(400, AnswerCodes.Nulo);
         else
             await context.AnswerAsync(200, id.Value.ToString(CultureInfo.InvariantCulture));
     }
@@ -193,8 +182,8 @@ public static class GameEndpoints
         var account = await AuthenticateUploadAsync(context, form);
         if (account is null)
             return;
-        await context.RequestServices.GetRequiredService<IGameStore>().SaveSlotAsync(account.Id, slot, data, context.RequestAborted);
-        await context.AnswerAsync(200, AnswerCodes.Ok);
+        var stored = await context.RequestServices.GetRequiredService<IGameStore>().SaveSlotAsync(account.Id, slot, data, context.RequestAborted);
+        await AnswerStoredAsync(context, stored);
     }
 
     private static async Task SaveCgAsync(HttpContext context)
@@ -215,12 +204,19 @@ public static class GameEndpoints
         var account = await AuthenticateUploadAsync(context, form);
         if (account is null)
             return;
-        await context.RequestServices.GetRequiredService<IGameStore>()
+        var stored = await context.RequestServices.GetRequiredService<IGameStore>()
             .AddCgAsync(account.Id, code!.ToUpperInvariant(), context.RequestAborted);
-        await context.AnswerAsync(200, AnswerCodes.Ok);
+        await AnswerStoredAsync(context, stored);
     }
 
-    /// <summary>The uploading account, or null after answering the refusal.</summary>
+    // Past the account's storage quota: refused like an oversized record.
+    private static Task AnswerStoredAsync(HttpContext context, bool stored) =>
+        stored ? context.AnswerAsync(200, AnswerCodes.Ok) : context.AnswerAsync(StatusCodes.Status413PayloadTooLarge, AnswerCodes.Nulo);
+
+    /// <summary>
+    /// The uploading account, or null after answering the refusal: wrong credentials 401, too many
+    /// failed checks or too many writes of this account in the last second 429.
+    /// </summary>
     private static async Task<AccountRecord?> AuthenticateUploadAsync(HttpContext context, IFormCollection form)
     {
         var limits = context.RequestServices.GetRequiredService<ServerSettings>().Limits;
@@ -233,12 +229,20 @@ public static class GameEndpoints
             return null;
         }
         var (auth, account) = await context.RequestServices.GetRequiredService<AccountService>()
-            .AuthenticateAsync(user!, password!, context.ClientAddress(), true, context.RequestAborted);
-        if (auth == AuthStatus.Accepted)
-            return account;
-        await context.AnswerAsync(
-            auth == AuthStatus.Limited ? StatusCodes.Status429TooManyRequests : StatusCodes.Status401Unauthorized,
-            AnswerCodes.Failed);
-        return null;
+            .AuthenticateAsync(user!, password!, context.ClientAddress(), context.RequestAborted);
+        if (auth != AuthStatus.Accepted || account is null)
+        {
+            await context.AnswerAsync(
+                auth == AuthStatus.Limited ? StatusCodes.Status429TooManyRequests : StatusCodes.Status401Unauthorized,
+                AnswerCodes.Failed);
+            return null;
+        }
+        var limiter = context.RequestServices.GetRequiredService<RequestLimiter>();
+        if (!limiter.TryTake((RequestLimiter.AccountWrites, account.Id.ToString(CultureInfo.InvariantCulture))))
+        {
+            await context.AnswerAsync(StatusCodes.Status429TooManyRequests, AnswerCodes.Nulo);
+            return null;
+        }
+        return account;
     }
 }

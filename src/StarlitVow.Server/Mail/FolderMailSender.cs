@@ -20,6 +20,11 @@ public sealed class FolderMailSender(string folder) : IMailSender
             .Append("Content-Type: text/plain; charset=utf-8\r\n\r\n")
             .Append(body.ReplaceLineEndings("\r\n"))
             .ToString();
-        await File.WriteAllTextAsync(Path.Combine(folder, name), text, new UTF8Encoding(false), ct);
+        // Owner-only whatever the folder's mode or the umask: the link in it resets a password.
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        await using var file = new StreamWriter(Path.Combine(folder, name), new UTF8Encoding(false), options);
+        await file.WriteAsync(text.AsMemory(), ct);
     }
 }

@@ -7,14 +7,31 @@ namespace StarlitVow.Server.Settings;
 public sealed class RateLimitSettings
 {
     /// <summary>
-    /// Logins, and uploads whose password is not already verified (so uploads cannot be used to guess
-    /// passwords past the login limit).
+    /// Failed password checks (logins and uploads alike) for one user name from one address (an IPv4
+    /// address or an IPv6 /64). Past it that pair is refused until the window ends; the same name from
+    /// any other address, and a password this instance verified lately, are not.
     /// </summary>
-    public int LoginPerAddress { get; set; } = 120;
+    public int LoginFailuresPerUserAndAddress { get; set; } = 10;
 
-    public int LoginPerUserName { get; set; } = 20;
+    /// <summary>Failed password checks from one address, whatever the names.</summary>
+    public int LoginFailuresPerAddress { get; set; } = 100;
 
-    public int LoginWindowSeconds { get; set; } = 60;
+    /// <summary>
+    /// Failed password checks for one user name from all addresses. Past it the name is not locked:
+    /// only addresses that already failed on it in this window are refused.
+    /// </summary>
+    public int LoginFailuresPerUserName { get; set; } = 100;
+
+    /// <summary>Failed guest-style logins (user name equal to password) from one address.</summary>
+    public int GuestLoginFailuresPerAddress { get; set; } = 20;
+
+    /// <summary>
+    /// Failed guest-style logins on this instance from all addresses. Past it, addresses that already
+    /// failed a guest-style login in this window are refused.
+    /// </summary>
+    public int GuestLoginFailuresPerServer { get; set; } = 1000;
+
+    public int LoginWindowSeconds { get; set; } = 300;
 
     public int RegisterPerAddress { get; set; } = 20;
 

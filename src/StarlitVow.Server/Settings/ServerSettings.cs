@@ -10,6 +10,7 @@ public sealed class ServerSettings
     public LimitSettings Limits = new();
     public RateLimitSettings RateLimits = new();
     public MailSettings Mail = new();
+    public QuotaSettings Quotas = new();
 
     /// <summary>The resolved data folder (the setting, else the player's data folder).</summary>
     public string DataFolder = "";
@@ -28,6 +29,7 @@ public sealed class ServerSettings
             Limits = configuration.GetSection("Limits").Get<LimitSettings>() ?? new(),
             RateLimits = configuration.GetSection("RateLimits").Get<RateLimitSettings>() ?? new(),
             Mail = configuration.GetSection("Mail").Get<MailSettings>() ?? new(),
+            Quotas = configuration.GetSection("Quotas").Get<QuotaSettings>() ?? new(),
         };
         // A limit of 0 or below would refuse every request (or every save) with no hint why.
         foreach (var (name, value) in new (string, long)[]
@@ -42,6 +44,19 @@ public sealed class ServerSettings
         {
             if (value <= 0)
                 throw new InvalidOperationException($"Limits:{name} must be a positive number (it is {value}).");
+        }
+        // Here 0 means "no quota"; a negative value is a typo that would otherwise refuse every upload.
+        foreach (var (name, value) in new (string, long)[]
+        {
+            ("Quotas:SlotBytesPerAccount", settings.Quotas.SlotBytesPerAccount),
+            ("Quotas:CgCodesPerAccount", settings.Quotas.CgCodesPerAccount),
+            ("Quotas:WritesPerAccount", settings.Quotas.WritesPerAccount),
+            ("Accounts:HashConcurrency", settings.Accounts.HashConcurrency),
+            ("Accounts:HashQueueLength", settings.Accounts.HashQueueLength),
+        })
+        {
+            if (value < 0)
+                throw new InvalidOperationException($"{name} must be 0 or more (it is {value}).");
         }
         settings.DataFolder = string.IsNullOrWhiteSpace(settings.Storage.DataFolder)
             ? PlayerDataFolder.Resolve()

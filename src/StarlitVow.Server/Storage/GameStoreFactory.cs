@@ -11,11 +11,14 @@ public static class GameStoreFactory
     /// <summary>A store that has not been migrated yet.</summary>
     public static SqlGameStore Create(ServerSettings settings)
     {
+        var quotas = new StoreQuotas(
+            settings.Quotas.SlotBytesPerAccount > 0 ? settings.Quotas.SlotBytesPerAccount : long.MaxValue,
+            settings.Quotas.CgCodesPerAccount > 0 ? settings.Quotas.CgCodesPerAccount : long.MaxValue);
         if (!string.IsNullOrWhiteSpace(settings.Storage.PostgresConnection))
-            return new SqlGameStore(new PostgresDialect(settings.Storage.PostgresConnection));
+            return new SqlGameStore(new PostgresDialect(settings.Storage.PostgresConnection), quotas);
         var path = string.IsNullOrWhiteSpace(settings.Storage.SqlitePath)
             ? Path.Combine(settings.DataFolder, DefaultSqliteFileName)
             : settings.Storage.SqlitePath;
-        return new SqlGameStore(new SqliteDialect(path));
+        return new SqlGameStore(new SqliteDialect(path), quotas);
     }
 }

@@ -35,17 +35,30 @@ public interface IGameStore : IAsyncDisposable
     /// <summary>Replaces an account's password hash (a renewed hash of the same password).</summary>
     Task SetPasswordHashAsync(long accountId, string passwordHash, CancellationToken ct = default);
 
-    /// <summary>Stores a slot's text as given, replacing what the slot held.</summary>
-    Task SaveSlotAsync(long accountId, int slot, string data, CancellationToken ct = default);
+    /// <summary>
+    /// Stores a slot's text as given, replacing what the slot held; false (and nothing stored) when the
+    /// account's slots would then hold more than the slot quota. Writes that arrive together are
+    /// committed together; the task completes once its commit is durable.
+    /// </summary>
+    Task<bool> SaveSlotAsync(long accountId, int slot, string data, CancellationToken ct = default);
 
     /// <summary>The account's saved slots, ordered by slot number.</summary>
     Task<IReadOnlyList<(int Slot, string Data)>> LoadSlotsAsync(long accountId, CancellationToken ct = default);
 
-    /// <summary>Adds a code unless the account already has it; the list keeps first-unlock order.</summary>
-    Task AddCgAsync(long accountId, string code, CancellationToken ct = default);
+    /// <summary>
+    /// Adds a code unless the account already has it; the list keeps first-unlock order. False when the
+    /// code is new and the account already holds the code quota. Committed like <see cref="SaveSlotAsync"/>.
+    /// </summary>
+    Task<bool> AddCgAsync(long accountId, string code, CancellationToken ct = default);
 
     /// <summary>The account's codes in first-unlock order.</summary>
     Task<IReadOnlyList<string>> LoadCgsAsync(long accountId, CancellationToken ct = default);
+
+    /// <summary>
+    /// The secret stored under <paramref name="name"/>; when there is none yet, <paramref name="candidate"/>
+    /// is stored and returned. Racing callers all get the one that was stored first.
+    /// </summary>
+    Task<byte[]> GetOrAddSecretAsync(string name, byte[] candidate, CancellationToken ct = default);
 
     /// <summary>Keeps the hash of a reset token; expired tokens of every account are dropped on the way.</summary>
     Task AddResetTokenAsync(long accountId, byte[] tokenHash, DateTimeOffset expiresAt, CancellationToken ct = default);

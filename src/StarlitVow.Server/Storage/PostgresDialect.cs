@@ -40,6 +40,9 @@ public sealed class PostgresDialect : SqlDialect
         await command.ExecuteNonQueryAsync(ct);
     }
 
+    // While one group waits for its commit to reach the disk, the next ones are already being written.
+    public override int GroupWriters => 4;
+
     public override bool IsUniqueViolation(DbException error) =>
         error is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
 

@@ -41,6 +41,16 @@ public static class SchemaMigrations
             );
             CREATE INDEX password_resets_account ON password_resets (account_id);
             """),
+        // The slot sizes let one statement check the per-account quota; the secrets live beside the
+        // data they unlock, so every instance on this database and every restored copy agree on them.
+        (2, "slot sizes for the storage quota, server secrets", """
+            ALTER TABLE save_slots ADD COLUMN data_bytes BIGINT NOT NULL DEFAULT 0;
+            UPDATE save_slots SET data_bytes = octet_length(data);
+            CREATE TABLE server_secrets (
+                name TEXT PRIMARY KEY,
+                secret {blob} NOT NULL
+            );
+            """),
     ];
 
     /// <summary>A step's text with the engine's column types filled in.</summary>

@@ -33,6 +33,12 @@ public abstract class SqlDialect : IAsyncDisposable
     /// </summary>
     public virtual Task<IDisposable?> EnterWriteAsync(CancellationToken ct) => Task.FromResult<IDisposable?>(null);
 
+    /// <summary>
+    /// How many group-commit writers run at once: one for an engine with a single write lock, more
+    /// where commits of different rows overlap.
+    /// </summary>
+    public virtual int GroupWriters => 1;
+
     /// <summary>True when the error is a clash on a unique key or primary key.</summary>
     public abstract bool IsUniqueViolation(DbException error);
 

@@ -2,10 +2,41 @@ using System.Data.Common;
 
 namespace StarlitVow.Server.Storage;
 
-/// <summary>The store on a SQL engine; every statement is shared by SQLite and PostgreSQL.</summary>
-public sealed class SqlGameStore(SqlDialect dialect) : IGameStore
+/// <summary>
+/// The store on a SQL engine; every statement is shared by SQLite and PostgreSQL. Slot and code
+/// uploads go through a <see cref="GroupCommitQueue"/>: many requests, one commit.
+/// </summary>
+public sealed class SqlGameStore : IGameStore
 {
     private const string AccountColumns = "id, user_name, email, guest_key, password_hash";
+
+    // The quota is checked in the write itself, so no request can slip past it between a read and a write
+    // of this instance. (Instances sharing PostgreSQL may overshoot by the writes they commit at the same moment.)
+    private const string SaveSlotSql = """
+        INSERT INTO save_slots (account_id, slot, data, data_bytes, updated_at)
+        SELECT @a, @s, @d, @b, @t
+        WHERE @b + (SELECT COALESCE(SUM(data_bytes), 0) FROM save_slots WHERE account_id = @a AND slot <> @s) <= @q
+        ON CONFLICT (account_id, slot) DO UPDATE
+        SET data = excluded.data, data_bytes = excluded.data_bytes, updated_at = excluded.updated_at;
+        """;
+
+    private const string AddCgSql = """
+        INSERT INTO unlocked_cgs (account_id, code)
+        SELECT @a, @c WHERE (SELECT COUNT(*) FROM unlocked_cgs WHERE account_id = @a) < @q
+        ON CONFLICT (account_id, code) DO NOTHING;
+        """;
+
+    private readonly SqlDialect dialect;
+    private readonly StoreQuotas quotas;
+    private readonly GroupCommitQueue uploads;
+
+    /// <summary>A store on the dialect's database, refusing uploads past <paramref name="quotas"/> (none when null).</summary>
+    public SqlGameStore(SqlDialect dialect, StoreQuotas? quotas = null)
+    {
+        this.dialect = dialect;
+        this.quotas = quotas ?? StoreQuotas.None;
+        uploads = new GroupCommitQueue(CommitUploadsAsync, dialect.GroupWriters);
+    }
 
     /// <summary>The engine underneath, for the log.</summary>
     public string EngineName => dialect.Name;
@@ -134,15 +165,14 @@ public sealed class SqlGameStore(SqlDialect dialect) : IGameStore
             ("@h", passwordHash), ("@id", accountId));
     }
 
-    public async Task SaveSlotAsync(long accountId, int slot, string data, CancellationToken ct = default)
-    {
-        using var gate = await dialect.EnterWriteAsync(ct);
-        await using var connection = await dialect.OpenAsync(ct);
-        await ExecuteAsync(connection, null, """
-            INSERT INTO save_slots (account_id, slot, data, updated_at) VALUES (@a, @s, @d, @t)
-            ON CONFLICT (account_id, slot) DO UPDATE SET data = excluded.data, updated_at = excluded.updated_at;
-            """, ct, ("@a", accountId), ("@s", slot), ("@d", data), ("@t", Now()));
-    }
+    public Task<bool> SaveSlotAsync(long accountId, int slot, string data, CancellationToken ct = default) =>
+        uploads.EnqueueAsync(new PendingWrite
+        {
+            AccountId = accountId,
+            Slot = slot,
+            Data = data,
+            DataBytes = System.Text.Encoding.UTF8.GetByteCount(data),
+        });
 
     public async Task<IReadOnlyList<(int Slot, string Data)>> LoadSlotsAsync(long accountId, CancellationToken ct = default)
     {
@@ -156,14 +186,8 @@ public sealed class SqlGameStore(SqlDialect dialect) : IGameStore
         return slots;
     }
 
-    public async Task AddCgAsync(long accountId, string code, CancellationToken ct = default)
-    {
-        using var gate = await dialect.EnterWriteAsync(ct);
-        await using var connection = await dialect.OpenAsync(ct);
-        await ExecuteAsync(connection, null,
-            "INSERT INTO unlocked_cgs (account_id, code) VALUES (@a, @c) ON CONFLICT (account_id, code) DO NOTHING;",
-            ct, ("@a", accountId), ("@c", code));
-    }
+    public Task<bool> AddCgAsync(long accountId, string code, CancellationToken ct = default) =>
+        uploads.EnqueueAsync(new PendingWrite { AccountId = accountId, Code = code });
 
     public async Task<IReadOnlyList<string>> LoadCgsAsync(long accountId, CancellationToken ct = default)
     {
@@ -217,7 +241,62 @@ public sealed class SqlGameStore(SqlDialect dialect) : IGameStore
         return accountId;
     }
 
-    public ValueTask DisposeAsync() => dialect.DisposeAsync();
+    public async Task<byte[]> GetOrAddSecretAsync(string name, byte[] candidate, CancellationToken ct = default)
+    {
+        using var gate = await dialect.EnterWriteAsync(ct);
+        await using var connection = await dialect.OpenAsync(ct);
+        // The first instance to get here stores its candidate; every other one reads that one back.
+        await ExecuteAsync(connection, null,
+            "INSERT INTO server_secrets (name, secret) VALUES (@n, @s) ON CONFLICT (name) DO NOTHING;", ct,
+            ("@n", name), ("@s", candidate));
+        await using var read = Command(connection, null, "SELECT secret FROM server_secrets WHERE name = @n;", ("@n", name));
+        return (byte[])(await read.ExecuteScalarAsync(ct))!;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        // Queued uploads are committed before the connections close.
+        await uploads.DisposeAsync();
+        await dialect.DisposeAsync();
+    }
+
+    /// <summary>One group of uploads in one transaction; the caller acknowledges them after this returns.</summary>
+    private async Task CommitUploadsAsync(IReadOnlyList<PendingWrite> group)
+    {
+        var ct = CancellationToken.None; // an acknowledged request's client may be gone; its save is kept all the same
+        using var gate = await dialect.EnterWriteAsync(ct);
+        await using var connection = await dialect.OpenAsync(ct);
+        await using var tx = await connection.BeginTransactionAsync(ct);
+        await using var slot = Command(connection, tx, SaveSlotSql,
+            ("@a", 0L), ("@s", 0), ("@d", ""), ("@b", 0L), ("@t", Now()), ("@q", quotas.SlotBytes));
+        await using var code = Command(connection, tx, AddCgSql, ("@a", 0L), ("@c", ""), ("@q", quotas.CgCodes));
+        await using var has = Command(connection, tx,
+            "SELECT COUNT(*) FROM unlocked_cgs WHERE account_id = @a AND code = @c;", ("@a", 0L), ("@c", ""));
+        // A fixed order of rows keeps two writers (of one instance or of two) from waiting on each other
+        // in a cycle; the sort is stable, so two saves of one slot keep their order and the later wins.
+        foreach (var write in group.OrderBy(w => w.AccountId).ThenBy(w => w.Slot))
+        {
+            if (write.Data is { } data)
+            {
+                Set(slot, ("@a", write.AccountId), ("@s", write.Slot), ("@d", data), ("@b", write.DataBytes));
+                write.Stored = await slot.ExecuteNonQueryAsync(ct) == 1;
+            }
+            else
+            {
+                Set(code, ("@a", write.AccountId), ("@c", write.Code));
+                Set(has, ("@a", write.AccountId), ("@c", write.Code));
+                write.Stored = await code.ExecuteNonQueryAsync(ct) == 1
+                    || Convert.ToInt64(await has.ExecuteScalarAsync(ct)) > 0;
+            }
+        }
+        await tx.CommitAsync(ct);
+    }
+
+    private static void Set(DbCommand command, params (string Name, object? Value)[] values)
+    {
+        foreach (var (name, value) in values)
+            command.Parameters[name].Value = value ?? DBNull.Value;
+    }
 
     private async Task<AccountRecord?> FindAsync(string condition, object value, CancellationToken ct)
     {

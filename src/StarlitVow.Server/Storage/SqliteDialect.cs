@@ -35,6 +35,7 @@ public sealed class SqliteDialect : SqlDialect
         var folder = Path.GetDirectoryName(FilePath);
         if (!string.IsNullOrEmpty(folder))
             PlayerDataFolder.Create(folder);
+        CreateOwnerOnly(FilePath);
         await using var connection = await OpenAsync(ct);
         await using var command = connection.CreateCommand();
         // WAL lets readers run beside the one writer; the mode is stored in the file.
@@ -42,6 +43,30 @@ public sealed class SqliteDialect : SqlDialect
         var mode = (string?)await command.ExecuteScalarAsync(ct);
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             throw new InvalidOperationException($"SQLite refused WAL mode for {FilePath} (mode {mode}).");
+    }
+
+    /// <summary>
+    /// Creates an empty database file readable by its owner only, whatever the folder's mode or the
+    /// umask; SQLite gives its log and shared-memory files the mode of the database file.
+    /// An existing file is left as it is.
+    /// </summary>
+    private static void CreateOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows() || File.Exists(path))
+            return;
+        try
+        {
+            using var _ = new FileStream(path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            });
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another instance created it at the same moment.
+        }
     }
 
     public override async Task<DbConnection> OpenAsync(CancellationToken ct)

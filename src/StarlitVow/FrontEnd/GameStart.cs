@@ -31,7 +31,9 @@ public static class GameStart
             return online;
         }
 
-        // Straight into a chapter: the server may still be starting, so the client is pointed at it once it is up.
+        // Straight into a chapter: the built-in server is waited for here, before any frame, so the story's
+        // first unlocked codes already reach it.
+        online.WaitUntilReady(TimeSpan.FromSeconds(30));
         world.LoadScene(MainScene.Name);
         KiruneEngine.AdministradorEngine?.Inicializar();
         return online;

@@ -98,6 +98,17 @@ public static class TitleScreens
     /// <summary>Hides the title screen when a story starts without it (the --chapter option).</summary>
     public static void Hide() => KiruneEngine.PantallaInicial?.Node.SetActive(false);
 
+    /// <summary>Plugs the screens other builders own into the cover's menu; call once they are built.</summary>
+    public static void PlugCover(Node root, Action? load, Action? options, Action? gallery)
+    {
+        if (root.GetComponentInChildren<CoverMenu>(includeInactive: true) is { } menu)
+        {
+            menu.OpenLoad = load;
+            menu.OpenOptions = options;
+            menu.OpenGallery = gallery;
+        }
+    }
+
     /// <summary>Starts a new story at <see cref="FirstChapter"/> with the name entry's name; on failure the title stays.</summary>
     public static void StartNewStory(World world, SetName setName)
     {

@@ -24,6 +24,44 @@ public sealed class OggDecodingTests
         }
     }
     [Fact]
+    public void EveryMusicLoopJoinsWithoutAClickAndNoCommittedClipReachesFullScale()
+    {
+        var content = ContentPaths.DefaultContentRoot();
+        var rows = File.ReadAllLines(Path.Combine(content, "Sonidos", "sonidos.tsv")).Skip(1).Select(l => l.Split('\t')).ToList();
+        var files = rows.Select(r => (path: Path.Combine(content, r[2]), music: r[1] == "musica"))
+            .Concat(Directory.GetFiles(Path.Combine(content, "Audios"), "*.ogg").Select(f => (path: f, music: false)));
+
+        foreach (var (path, music) in files)
+        {
+            var audio = OggDecoder.Decode(path, out var error)!;
+            Assert.True(audio is not null, $"{path}: {error}");
+            var peak = audio.Samples.Max(MathF.Abs);
+            Assert.True(peak < 0.999f, $"{Path.GetFileName(path)} clips (peak {peak:F4})");
+            if (!music)
+            {
+                continue;
+            }
+
+            // The player runs the last frame straight into the first: that step must look like any
+            // ordinary step inside the piece, not like the rare transients a click would be.
+            var channels = audio.Channels;
+            var steps = new float[audio.Samples.Length - channels];
+            for (var i = channels; i < audio.Samples.Length; i++)
+            {
+                steps[i - channels] = MathF.Abs(audio.Samples[i] - audio.Samples[i - channels]);
+            }
+
+            Array.Sort(steps);
+            var usual = steps[(int)(steps.Length * 0.999)];
+            for (var c = 0; c < channels; c++)
+            {
+                var seam = MathF.Abs(audio.Samples[c] - audio.Samples[audio.Samples.Length - channels + c]);
+                Assert.True(seam <= usual, $"{Path.GetFileName(path)} clicks at its loop point: step {seam:F4}, 99.9 % of steps inside are under {usual:F4}");
+            }
+        }
+    }
+
+    [Fact]
     public void AContentSoundWithADamagedPageIsRefusedWithAnErrorInsteadOfHangingTheLoad()
     {
         var bell = File.ReadAllBytes(Path.Combine(ContentPaths.DefaultContentRoot(), "Sonidos", "efectos", "campana.ogg"));

@@ -23,6 +23,20 @@ public sealed class VariablesTests
         Assert.Equal(0, fx.Variables.GetVariableValue("CG"));
     }
 
+    [Fact]
+    public void AListWithoutTheCgFlagGetsItAtStartAndAtEveryStoryStart()
+    {
+        fx.Variables.ListVariables = [new() { idVariable = "Amor", valor = 4 }];
+        fx.World.Step(0.0625f);
+        Assert.Equal(["Amor", "CG"], fx.Variables.ListVariables.Select(v => v.idVariable));
+
+        fx.Variables.ListVariables.RemoveAt(1);
+        fx.Variables.Inicializar();
+        Assert.Equal(0, fx.Variables.GetVariableValue("cg"));
+        Assert.Equal(2, fx.World.Log.Memory.Texts.Count(t => t.StartsWith("Story variables: \"CG\" was missing", StringComparison.Ordinal)));
+        Assert.Empty(fx.Errors);
+    }
+
     [Theory]
     [InlineData(15, 1f)]
     [InlineData(-3, 0f)]

@@ -23,7 +23,7 @@ public sealed class ScriptImporterMapeador : Component
     /// </summary>
     public string GetMapeo(string alias)
     {
-        var key = (alias ?? "").ToUpperInvariant();
+        var key = StoryId.Key(alias);
         foreach (var (a, r) in Table())
         {
             if (string.Equals(a, key, StringComparison.Ordinal))
@@ -49,7 +49,7 @@ public sealed class ScriptImporterMapeador : Component
             var eq = line.IndexOf('=', StringComparison.Ordinal);
             if (eq >= 0)
             {
-                table.Add((line[..eq].Trim().ToUpperInvariant(), line[(eq + 1)..].Trim()));
+                table.Add((StoryId.Key(line[..eq].Trim()), line[(eq + 1)..].Trim()));
             }
         }
 

@@ -1,0 +1,3 @@
+using Kirune.Cli;
+
+return KiruneCommand.Build(Console.Out, Console.Error).Parse(args).Invoke();
