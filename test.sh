@@ -13,6 +13,9 @@ command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 # A window manager, only so a window test can minimise the game window.
 command -v openbox >/dev/null 2>&1 || need+=(openbox)
 if ! dpkg -s imagemagick >/dev/null 2>&1; then need+=(imagemagick); fi
+# The credential tests start a private session bus and desktop keyring.
+command -v dbus-daemon >/dev/null 2>&1 || need+=(dbus-daemon)
+command -v gnome-keyring-daemon >/dev/null 2>&1 || need+=(gnome-keyring)
 # The sound window test opens the audio device on a null ALSA device (no sound card needed).
 dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)
 if [ ${#need[@]} -gt 0 ]; then

@@ -34,9 +34,16 @@ public sealed class ChapterImport
     /// <summary>Imports <paramref name="script"/> as chapter <paramref name="code"/> in <paramref name="session"/>.</summary>
     public static ChapterImport Run(AuthoringSession session, string script, string code, bool fill)
     {
-        var importer = session.NewImporter(script);
+        // The importer works on what becomes the chapter's scene, so its nodes never move.
+        var chapter = new Node(session.World, code);
+        chapter.AddComponent<Capitulo>();
+        var scene = chapter.CreateChild("Escena 1");
+        scene.AddComponent<Escena>();
+        var importer = scene.AddComponent<ScriptImporter>();
+        importer.script = script;
         importer.GenerarEngine();
-        var notes = importer.Node.Children.Select(n => n.GetComponent<TextoLocalizable>()?.textoES).ToList();
+        var created = scene.Children.ToArray();
+        var notes = created.Select(n => n.GetComponent<TextoLocalizable>()?.textoES).ToList();
         var filler = new DirectiveFiller();
         if (fill)
         {
@@ -44,28 +51,19 @@ public sealed class ChapterImport
         }
 
         importer.AutoCompletar();
-        var lines = new List<ImportedLine>(notes.Count);
-        for (var i = 0; i < notes.Count; i++)
+        var lines = new List<ImportedLine>(created.Length);
+        for (var i = 0; i < created.Length; i++)
         {
-            var node = importer.Node.Children[i];
-            var command = node.Components.OfType<IAccion>().FirstOrDefault()?.GetType().Name ?? "-";
-            var text = node.GetComponent<CambiarTexto>();
+            var command = created[i].Components.OfType<IAccion>().FirstOrDefault()?.GetType().Name ?? "-";
+            var text = created[i].GetComponent<CambiarTexto>();
             lines.Add(new ImportedLine(i + 1, command, notes[i] ?? text?.idAutorES ?? "", text?.dialogoES ?? ""));
         }
 
-        var chapter = new Node(session.World, code);
-        chapter.AddComponent<Capitulo>();
-        var scene = chapter.CreateChild("Escena 1");
-        scene.AddComponent<Escena>();
-        var start = scene.CreateChild("LABEL: Inicio " + code);
+        var start = new Node(session.World, "LABEL: Inicio " + code);
         start.AddComponent<Label>().idLabel = "Inicio " + code;
         start.AddComponent<RegistroInicioCapitulo>().NombreCapitulo = code;
-        foreach (var node in importer.Node.Children.ToList())
-        {
-            node.SetParent(scene);
-        }
-
-        importer.Node.DestroyImmediate();
+        start.SetParent(scene, 0);
+        scene.RemoveComponent(importer);
         return new ChapterImport(chapter, lines, importer.scriptResult, filler.Problems);
     }
 }

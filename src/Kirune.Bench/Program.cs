@@ -15,6 +15,7 @@ public static class Program
         new("chapter10k", "load and start of a generated chapter of 10,000 commands (milliseconds)", EngineBench.LoadAndStart),
         new("instant100k", "executor cost per command over 100,000 commands that finish at once", EngineBench.InstantChain),
         new("dialogue-typing", "frame cost (step + draw list) while a dialogue line types and once it is shown", DialogueBench.Typing),
+        new("import100k", "script importer on a generated 100,000-line script (lines per second, memory)", ImportBench.Run),
         new("dialogue-idle", "CPU seconds of the game window over 10 s left on a fully shown line (needs DISPLAY)", DialogueBench.IdleOnLine),
     ];
 

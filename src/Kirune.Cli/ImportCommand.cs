@@ -43,7 +43,7 @@ public static class ImportCommand
 
         var world = CliContext.NewWorld(content);
         var session = AuthoringSession.Open(world, CliContext.Facts().Positions, table);
-        var import = ChapterImport.Run(session, text, code.Trim(), fill);
+        var import = CollectionPause.Run(() => ChapterImport.Run(session, text, code.Trim(), fill));
         foreach (var p in import.FillProblems)
         {
             io.Err.WriteLine(scriptFile + ": " + p);

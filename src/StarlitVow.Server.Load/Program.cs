@@ -66,6 +66,13 @@ public static class Program
             var simulated = Enumerable.Range(0, players).Select(i => new SimulatedPlayer(i, http, addresses, stats, pace)).ToList();
             var deadline = DateTime.UtcNow.AddSeconds(seconds);
             var running = simulated.Select(p => Task.Run(() => p.RunAsync(deadline))).ToList();
+            // Processor time from the end of the warm-up on: with other work on the machine the rate
+            // says little, the time each request costs the server says more.
+            var cpuAtWarmup = Task.Run(async () =>
+            {
+                await Task.Delay(TimeSpan.FromSeconds(warmup));
+                return (Server: servers.Sum(s => s.ProcessorTime.TotalMilliseconds), Self: Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds);
+            });
 
             TimeSpan? downtime = null;
             if (restart)
@@ -78,6 +85,9 @@ public static class Program
             }
             await Task.WhenAll(running);
             var elapsed = clock.Elapsed.TotalSeconds - warmup;
+            var cpuStart = await cpuAtWarmup;
+            var serverCpuMs = servers.Sum(s => s.ProcessorTime.TotalMilliseconds) - cpuStart.Server;
+            var selfCpuMs = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds - cpuStart.Self;
 
             var lost = (await Task.WhenAll(simulated.Select(p => p.CountLostSavesAsync()))).Sum();
             var slots = simulated.Sum(p => p.SlotsWithAcknowledgedSaves);
@@ -92,6 +102,9 @@ public static class Program
                 $"{stats.AcknowledgedSaves} saves acknowledged ({slots} slots checked), lost saves {lost}");
             if (empty > 0)
                 line += $" ({empty} players got an empty save list back)";
+            if (!restart && stats.Succeeded > 0)
+                line += string.Create(CultureInfo.InvariantCulture,
+                    $", server {serverCpuMs * 1000 / stats.Succeeded:F0} µs processor time per request ({serverCpuMs / 1000 / elapsed:F1} cores), load program {selfCpuMs / 1000 / elapsed:F1} cores");
             if (downtime is { } down)
                 line += string.Create(CultureInfo.InvariantCulture, $", server down {down.TotalSeconds:F2} s");
             Console.WriteLine(line);

@@ -69,6 +69,18 @@ public sealed class ServerProcess : IDisposable
         throw new TimeoutException("the server did not answer in time");
     }
 
+    /// <summary>Processor time the server process has used so far (zero when it is not running).</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            if (process is null || process.HasExited)
+                return TimeSpan.Zero;
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>Kills the server at once (no shutdown, no flushing), as a crash or power cut would end it.</summary>
     public async Task KillAsync()
     {

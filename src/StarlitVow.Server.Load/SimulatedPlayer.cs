@@ -20,6 +20,7 @@ public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<s
     private readonly List<string>[] unanswered = Enumerable.Range(0, 25).Select(_ => new List<string>()).ToArray();
     private int sequence;
     private long scheduled;
+    private string? variables;
 
     /// <summary>Set by <see cref="CountLostSavesAsync"/> when the server answered with no save list at all.</summary>
     public bool EmptySaveList { get; private set; }
@@ -150,7 +151,9 @@ public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<s
     /// <summary>A save record shaped like the game's, about 1.5 KB, unique to player, slot and sequence.</summary>
     private string Record(int slot, int seq)
     {
-        var variables = string.Join(",", Enumerable.Range(0, 30).Select(i => $"{{\"idVariable\":\"var{i}\",\"valor\":{random.Next(100)}}}"));
+        // The story variables are the bulk of a record; built once per player so that the load
+        // program spends its processor time on requests, not on building them.
+        variables ??= string.Join(",", Enumerable.Range(0, 30).Select(i => $"{{\"idVariable\":\"var{i}\",\"valor\":{random.Next(100)}}}"));
         return $"{{\"fechaGuardado\":\"P{number} S{slot} #{seq} - 01/01/2025 12:00:00\",\"posicion\":{seq},\"nombreElegido\":\"Sayume\",\"musica\":\"TEMA1\",\"listaVariables\":[{variables}],\"idFondoActual\":\"PLAYA\",\"listaPosiciones\":[{{\"idPosicion\":\"IZQ\",\"posicion\":{{\"instanceID\":1234}},\"oculto\":false}}],\"listaPersonaje\":[{{\"nombre\":\"ANA\",\"listaEstados\":[],\"estadoPJ\":\"FELIZ\",\"posicion\":\"IZQ\"}}],\"capitulo\":\"CAP{slot}\"}}";
     }
 }

@@ -18,6 +18,8 @@ public sealed class GameOptions
           --server URL          play against the game server at URL (https, or http on this computer) instead of the built-in one
           --play FILE           play the steps of the play script FILE as a player, then quit
                                 (exit code 0 when every step held, 4 when one failed, 2 when FILE does not parse)
+          --watch               reload the chapter being played when its file changes, at the same place
+          --browser             open the expression browser on the cast instead of the game
           --help                this text
         """;
 
@@ -47,6 +49,12 @@ public sealed class GameOptions
 
     /// <summary>The play script to run, or null.</summary>
     public string? Play { get; private set; }
+
+    /// <summary>Reload the played chapter when its file changes (writers).</summary>
+    public bool Watch { get; private set; }
+
+    /// <summary>Open the expression browser instead of the game (writers).</summary>
+    public bool Browser { get; private set; }
 
     /// <summary>--help was given.</summary>
     public bool Help { get; private set; }
@@ -79,6 +87,12 @@ public sealed class GameOptions
                     break;
                 case "--debug-overlay":
                     o.DebugOverlay = true;
+                    break;
+                case "--watch":
+                    o.Watch = true;
+                    break;
+                case "--browser":
+                    o.Browser = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -63,6 +63,7 @@ public static class Program
         log.AddSink(fileSink);
         var world = new World(log);
         world.Prefs = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), log);
+        world.Credentials = Credentials.DesktopCredentials.Open(dataDir, log, Environment.GetEnvironmentVariable);
         log.Info($"Starlit Vow starting ({(options.Headless ? "headless" : "window")}); data folder {dataDir}; content {world.Resources.ContentRoot}");
         BundledVoices.Install(world.Resources.ContentRoot, log);
 
@@ -80,7 +81,9 @@ public static class Program
             var host = new Node(world, "Host");
             world.KeepOnSceneChange(host);
             host.AddComponent<HostDeadlines>().Arm(options);
-            using var online = FrontEnd.GameStart.Start(world, host, options, dataDir);
+            OnlineHost? started = null;
+            WriterTools.BuildScene(world, options, host, () => started = FrontEnd.GameStart.Start(world, host, options, dataDir));
+            using var online = started;
             var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
             var code = options.Headless ? RunHeadless(world, options, online) : RunWindow(world, options);
             code = player?.ExitCode(code) ?? code;
@@ -95,7 +98,7 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(World world, GameOptions options, OnlineHost online)
+    private static int RunHeadless(World world, GameOptions options, OnlineHost? online)
     {
         if (options.Screenshot is not null)
         {
@@ -108,7 +111,7 @@ public static class Program
 
             // The game server answers in real time: while the game waits on it, headless frames keep to
             // real time too, so waits and timeouts measured in game time still mean seconds.
-            if (online.IsWaiting)
+            if (online is { IsWaiting: true })
             {
                 Thread.Sleep(TimeSpan.FromSeconds(HeadlessFrameTime));
             }

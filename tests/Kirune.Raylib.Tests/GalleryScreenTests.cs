@@ -44,7 +44,7 @@ public sealed class GalleryScreenTests : IDisposable
         Tap(GalleryScreens.TitleButtonRect);
 
         Assert.True(Panel.ActiveInHierarchy);
-        Assert.Equal(["cg_01", "cg_02", "cg_03", "cg_04"], Thumbs().Select(t => t.Node.Name));
+        Assert.Equal(["cg_01", "cg_02", "cg_03", "cg_04", "cg_05"], Thumbs().Select(t => t.Node.Name));
         Assert.All(Thumbs(), t => Assert.Equal("???", Caption(t)));
         Tap(Rect(Thumbs()[0]));
         Assert.False(Cgs.zoomImage!.Node.ActiveSelf);
@@ -78,7 +78,7 @@ public sealed class GalleryScreenTests : IDisposable
         Step(2);
         Tap(GalleryScreens.TitleButtonRect);
 
-        Assert.Equal(["???", "???", "???", "La calle del festival"], Thumbs().Select(Caption));
+        Assert.Equal(["???", "???", "???", "La calle del festival", "???"], Thumbs().Select(Caption));
         Tap(Rect(Thumbs()[3]));
         Assert.True(Cgs.zoomImage!.Node.ActiveInHierarchy);
         Assert.Equal(["cg_04"], Cgs.zoomImage.Node.Children.Select(c => c.Name));

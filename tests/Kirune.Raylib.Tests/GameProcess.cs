@@ -42,6 +42,9 @@ internal sealed partial class GameProcess : IDisposable
         psi.Environment["DISPLAY"] = display;
         psi.Environment["KIRUNE_DATA_DIR"] = dataDir;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+
+        // A game under test never reaches the developer's desktop keyring; a test that wants one passes its own bus.
+        psi.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         foreach (var (key, value) in environment ?? new Dictionary<string, string>())
         {
             psi.Environment[key] = value;

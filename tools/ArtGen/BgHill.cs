@@ -7,12 +7,16 @@ namespace ArtGen;
 /// town's lights far below and a wide sky for the star shower.</summary>
 internal static class BgHill
 {
-    public static void Draw(SKCanvas c)
+    public static void Draw(SKCanvas c) => Draw(c, null);
+
+    /// <summary>Draws the hill; <paramref name="inSky"/> paints into the sky before the hill and trees cover it.</summary>
+    public static void Draw(SKCanvas c, Action<SKCanvas>? inSky)
     {
         SkyArt.Night(c, new SKRect(0, 0, SkyArt.W, SkyArt.H), 77);
         SkyArt.Moon(c, 360, 170, 58);
         SkyArt.ShootingStar(c, 1500, 120, 1700, 230);
         SkyArt.ShootingStar(c, 980, 70, 1080, 130);
+        inSky?.Invoke(c);
 
         // The town far below: dark roofs with lit windows, fading into the haze at the horizon.
         var rnd = new Random(41);

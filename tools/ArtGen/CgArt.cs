@@ -14,6 +14,7 @@ internal static class CgArt
             ("cg_02.png", Sunset),
             ("cg_03.png", Starlight),
             ("cg_04.png", c => Festival(c, content)),
+            ("cg_05.png", CgShower.Draw),
         };
         foreach (var (file, draw) in scenes)
         {

@@ -166,7 +166,7 @@ internal static class Backgrounds
     ];
 
     /// <summary>The gallery pictures ("Cgs/" + id + ".png"), each shown through a background of the same id.</summary>
-    public static readonly string[] Cgs = ["cg_01", "cg_02", "cg_03", "cg_04"];
+    public static readonly string[] Cgs = ["cg_01", "cg_02", "cg_03", "cg_04", "cg_05"];
 
     /// <summary>A CG's background template: its full-screen picture under a root with the background model.</summary>
     public static Node BuildCg(World world, string id)

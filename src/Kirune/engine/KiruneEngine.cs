@@ -263,7 +263,11 @@ public sealed class KiruneEngine : Component
     /// <summary>Authoring time only: one more than the highest loaded localised-text number (0 when none).</summary>
     public static int InstanciaIDLocalizable(World world) => AuthoringCounters.NextLocalised(world);
 
-    /// <summary>Empties every slot (tests only).</summary>
+    /// <summary>
+    /// Tests only: puts every mutable static of the engine back as a fresh process has it: the slots, the
+    /// language, the open-menu count, the voice loader's instance and the record of empty slots reported.
+    /// A test fails when a new mutable static is not reset here.
+    /// </summary>
     public static void ResetForTests()
     {
         instancia = null;
@@ -291,6 +295,10 @@ public sealed class KiruneEngine : Component
         listadorDeCapitulos = null;
         kirunometro = null;
         optimizadorJuego = null;
+        AdministradorEngine.locale = "ES";
+        AdministradorEngine.menuEnprogreso = 0;
+        AdministradorVoces.instancia = null;
+        SaveRecordJson.ForgetRuntimeIds();
         RegistrySlot.Forget();
         UISlotManager.instancia = null;
     }

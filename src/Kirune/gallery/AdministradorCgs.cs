@@ -117,6 +117,7 @@ public sealed class AdministradorCgs : Component
         {
             // Shown as the background controller shows it: opaque, in the player's language.
             World.Instantiate(template, view).GetComponent<ModeloFondo>()?.Opacidad(1);
+            Log.Info("CG shown full size: " + fondo);
         }
 
         view.SetActive(true);

@@ -145,11 +145,17 @@ public sealed partial class AdministradorRed : Component, ISaveSlotUploader, ICg
     /// <summary>The English news page.</summary>
     public string webNoticiasEN = "";
 
+    private ICredentialStore? credentials;
+
     /// <summary>Carries the form posts; the host gives the real one.</summary>
     public IFormPoster? Poster { get; set; }
 
-    /// <summary>Where the guest credential (and the account password) are kept.</summary>
-    public ICredentialStore Credentials { get; set; } = new MemoryCredentialStore();
+    /// <summary>Where the guest credential (and the account password) are kept: the world's protected storage unless one is given here.</summary>
+    public ICredentialStore Credentials
+    {
+        get => credentials ?? World.Credentials;
+        set => credentials = value;
+    }
 
     /// <summary>Opens web pages; without one a page request is only logged.</summary>
     public IWebBrowser? Browser { get; set; }

@@ -57,14 +57,7 @@ public sealed class AdministracionOpcionesJuego : Component
         else
         {
             prefs.DeleteKey(KeyUsuario);
-            if (red is not null)
-            {
-                ProtectedSettings.Delete(prefs, red.Credentials, KeyPassword);
-            }
-            else
-            {
-                prefs.DeleteKey(KeyPassword);
-            }
+            ProtectedSettings.Delete(prefs, red?.Credentials ?? World.Credentials, KeyPassword);
         }
 
         if (KiruneEngine.AdministradorSonidos is { } sonidos)
@@ -121,7 +114,8 @@ public sealed class AdministracionOpcionesJuego : Component
             }
         }
 
-        if (red is not null && ProtectedSettings.Read(prefs, red.Credentials, KeyPassword, Log) is { } password && password != guest)
+        // Read (and moved out of the plain file) with or without a server client to hand it to.
+        if (ProtectedSettings.Read(prefs, red?.Credentials ?? World.Credentials, KeyPassword, Log) is { } password && password != guest && red is not null)
         {
             red.password = password;
             if (red.txtpassword is not null)

@@ -317,4 +317,11 @@ public static class SaveRecordJson
 
         return (int)RuntimeIds.GetValue(o, static _ => Interlocked.Increment(ref lastRuntimeId));
     }
+
+    /// <summary>Forgets the images' run identities (the test reset: a fresh process numbers them from 1).</summary>
+    internal static void ForgetRuntimeIds()
+    {
+        RuntimeIds.Clear();
+        lastRuntimeId = 0;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Pipelines;
 using System.Text;
 using StarlitVow.Server.Protocol;
@@ -15,19 +16,37 @@ public sealed class LoginAnswerWriter
 {
     private const int BufferChars = 8192;
 
+    // The quote, the backslash, the control characters and the surrogates (checked in pairs).
+    private static readonly SearchValues<char> NeedsEscape = SearchValues.Create(
+        [.. Enumerable.Range(0, 32).Select(i => (char)i), '"', '\\', .. Enumerable.Range(0xD800, 0x800).Select(i => (char)i)]);
+
+    // Each flush is a send on the socket, and a pipe lock shared with the sending thread: flushing
+    // per slot made logins fight over it. A few large flushes keep the memory bound just the same.
+    private const int FlushBytes = 64 * 1024;
+
     private readonly PipeWriter pipe;
     private readonly Encoder encoder = new UTF8Encoding(false).GetEncoder();
     private readonly char[] buffer = new char[BufferChars];
+    // What each character of NeedsEscape below 128 becomes after two rounds of escaping.
+    private static readonly string[] DoubleEscapes = Enumerable.Range(0, 128).Select(i =>
+    {
+        var once = new System.Text.StringBuilder();
+        Escape((char)i, c => once.Append(c));
+        var twice = new System.Text.StringBuilder();
+        foreach (var c in once.ToString())
+            Escape(c, e => twice.Append(e));
+        return twice.ToString();
+    }).ToArray();
+
     // Made once: a method group turned into a delegate per character would allocate per character.
     private readonly Action<char> put;
-    private readonly Action<char> putEscaped;
     private int used;
+    private long unflushed;
 
     private LoginAnswerWriter(PipeWriter pipe)
     {
         this.pipe = pipe;
         put = Put;
-        putEscaped = c => Escape(c, put);
     }
 
     /// <summary>Answers 200 with the login record of account <paramref name="id"/>; empty lists go out as empty texts.</summary>
@@ -38,6 +57,8 @@ public sealed class LoginAnswerWriter
         response.StatusCode = 200;
         response.ContentType = "application/json; charset=utf-8";
         response.Headers["X-Content-Type-Options"] = "nosniff";
+        // Headers first: body written before them is buffered aside and copied over at the first flush.
+        await response.StartAsync(ct);
         var w = new LoginAnswerWriter(response.BodyWriter);
         w.Plain("{\"Respuesta\":\"" + AnswerCodes.Ok + "\",\"IdUsuario\":\"" + id + "\",\"Partidas\":\"");
         for (var i = 0; i < slots.Count; i++)
@@ -83,6 +104,16 @@ public sealed class LoginAnswerWriter
     {
         for (var i = 0; i < text.Length; i++)
         {
+            // Runs that need no escape at either level are copied in one go.
+            var clean = text.AsSpan(i).IndexOfAny(NeedsEscape);
+            var run = clean < 0 ? text.Length - i : clean;
+            if (run > 0)
+            {
+                PutRun(text.AsSpan(i, run));
+                i += run;
+                if (i == text.Length)
+                    return;
+            }
             var c = text[i];
             // A surrogate without its partner cannot be written as UTF-8; it becomes U+FFFD, as a
             // UTF-8 store would have stored it.
@@ -93,8 +124,11 @@ public sealed class LoginAnswerWriter
                 continue;
             }
             if (char.IsSurrogate(c))
-                c = '\uFFFD';
-            Escape(c, putEscaped);
+            {
+                Put('\uFFFD');
+                continue;
+            }
+            PutRun(DoubleEscapes[c]);
         }
     }
 
@@ -120,6 +154,19 @@ public sealed class LoginAnswerWriter
         put(c);
     }
 
+    private void PutRun(ReadOnlySpan<char> run)
+    {
+        while (run.Length > 0)
+        {
+            if (used == BufferChars)
+                Drain(false);
+            var n = Math.Min(run.Length, BufferChars - used);
+            run[..n].CopyTo(buffer.AsSpan(used));
+            used += n;
+            run = run[n..];
+        }
+    }
+
     private void Put(char c)
     {
         // A surrogate pair may straddle two buffers: the encoder keeps the first half until the second.
@@ -130,15 +177,27 @@ public sealed class LoginAnswerWriter
 
     private void Drain(bool final)
     {
-        var bytes = pipe.GetSpan(Encoding.UTF8.GetMaxByteCount(used) + 4);
-        var written = encoder.GetBytes(buffer.AsSpan(0, used), bytes, final);
-        pipe.Advance(written);
+        // Encoded into whatever block the pipe has free: asking it for one span as large as the whole
+        // buffer would make it allocate (and clear) a fresh array every time.
+        var chars = new ReadOnlySpan<char>(buffer, 0, used);
+        do
+        {
+            var bytes = pipe.GetSpan(16);
+            encoder.Convert(chars, bytes, final, out var charsUsed, out var bytesUsed, out _);
+            pipe.Advance(bytesUsed);
+            unflushed += bytesUsed;
+            chars = chars[charsUsed..];
+        }
+        while (!chars.IsEmpty);
         used = 0;
     }
 
     private async ValueTask FlushAsync(CancellationToken ct, bool final = false)
     {
         Drain(final);
+        if (!final && unflushed < FlushBytes)
+            return;
+        unflushed = 0;
         await pipe.FlushAsync(ct);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
@@ -7,7 +8,9 @@ namespace StarlitVow.Server.Storage;
 public sealed class SqliteDialect : SqlDialect
 {
     private readonly string connectionString;
+    private static readonly object Configured = new();
     private readonly SemaphoreSlim writeGate = new(1, 1);
+    private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> configured = new();
 
     public SqliteDialect(string path)
     {
@@ -75,10 +78,15 @@ public sealed class SqliteDialect : SqlDialect
         try
         {
             await connection.OpenAsync(ct);
+            // The settings belong to the native connection, which the pool hands out again and again:
+            // set them once per native connection instead of at every open of a pooled one.
+            if (configured.TryGetValue(connection.Handle!, out _))
+                return connection;
             await using var command = connection.CreateCommand();
             // FULL syncs the log at every commit: in WAL mode NORMAL may lose the last commits on power loss.
             command.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000;";
             await command.ExecuteNonQueryAsync(ct);
+            configured.AddOrUpdate(connection.Handle!, Configured);
             return connection;
         }
         catch

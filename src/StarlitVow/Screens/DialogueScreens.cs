@@ -54,12 +54,12 @@ public static class DialogueScreens
     /// <summary>The history panel's close button.</summary>
     public static readonly CanvasRect HistoryCloseRect = new(1430, 104, 230, 76);
 
-    internal static readonly Color Ink = new(0.1f, 0.09f, 0.22f);
-    internal static readonly Color Gold = new(1f, 0.86f, 0.55f);
-    internal static readonly Color Cream = new(1f, 0.97f, 0.92f);
-    internal static readonly Color Night = new(0.2f, 0.21f, 0.4f, 0.94f);
-    internal static readonly Color Rose = new(0.93f, 0.68f, 0.84f);
-    private static readonly Color Active = new(1f, 0.85f, 0.45f);
+    // Kept for screens written before the kit; new screens use ScreenKit and Palette directly.
+    internal static readonly Color Ink = Palette.Ink;
+    internal static readonly Color Gold = Palette.Gold;
+    internal static readonly Color Cream = Palette.Cream;
+    internal static readonly Color Night = Palette.Dusk;
+    internal static readonly Color Rose = Palette.Rose;
 
     /// <summary>
     /// Creates the dialogue box and the history panel under <paramref name="parent"/> (the main scene's
@@ -68,19 +68,17 @@ public static class DialogueScreens
     /// </summary>
     public static void Build(World world, Node parent, KiruneEngine registry)
     {
-        var regular = world.Resources.LoadFont(DrawListBuilder.DefaultFontPath);
-        var bold = world.Resources.LoadFont("fonts/DejaVuSans-Bold.ttf");
+        var (regular, bold) = ScreenKit.Fonts(world);
 
-        var layer = UiNodes.Fill(parent, "ControladorDialogos");
-        layer.AddComponent<Canvas>().SortOrder = OrdenDialogo;
+        var layer = ScreenKit.Layer(parent, "ControladorDialogos", OrdenDialogo);
         var dialogos = layer.AddComponent<ControladorDialogos>();
         var box = UiNodes.Fill(layer, "MenuDialogo");
         dialogos.MenuDialogo = box;
 
-        Picture(world, Place(box, "Caja", BoxRect), "ui/dialogo.png", Night, 28);
-        var plate = Place(box, "Placa", NamePlateRect);
-        Picture(world, plate, "ui/nombre.png", Rose, 38);
-        var name = UiNodes.Text(UiNodes.Fill(plate, "Nombre", new Vector4(76, 0, 28, 0)), "", 38, Ink, TextAlign.MiddleLeft, bold);
+        ScreenKit.Picture(world, ScreenKit.Place(box, "Caja", BoxRect), "ui/dialogo.png", Palette.Dusk, 28);
+        var plate = ScreenKit.Place(box, "Placa", NamePlateRect);
+        ScreenKit.Picture(world, plate, "ui/nombre.png", Palette.Rose, 38);
+        var name = UiNodes.Text(UiNodes.Fill(plate, "Nombre", new Vector4(76, 0, 28, 0)), "", 38, Palette.Ink, TextAlign.MiddleLeft, bold);
         name.WordWrap = false;
         var fit = name.Node.AddComponent<FitTextSize>();
         fit.label = name;
@@ -89,23 +87,23 @@ public static class DialogueScreens
         dialogos.namePlate = plate;
         dialogos.nombreDialogador = name;
 
-        var text = UiNodes.Text(Place(box, "Texto", TextRect), "", TextSize, Cream, TextAlign.TopLeft, regular);
+        var text = UiNodes.Text(ScreenKit.Place(box, "Texto", TextRect), "", TextSize, Palette.Cream, TextAlign.TopLeft, regular);
         text.LineSpacing = 1.4f;
         text.Shadow = true;
         dialogos.textoDialogo = text;
 
-        var indicator = Place(box, "Siguiente", IndicatorRect);
-        Picture(world, indicator, "ui/siguiente.png", Gold, 20, raycastTarget: false);
+        var indicator = ScreenKit.Place(box, "Siguiente", IndicatorRect);
+        ScreenKit.Picture(world, indicator, "ui/siguiente.png", Palette.Gold, 20, raycastTarget: false);
         indicator.SetActive(false);
         dialogos.completeIndicator = indicator;
 
         var history = HistoryPanel(world, parent, bold, regular);
         registry.goControladorHistorial = history.GetComponent<ControladorHistorial>();
 
-        var fast = IconButton(world, box, "BotonRapido", ButtonRects[0], "ui/btn_rapido.png", () => KiruneEngine.AdministradorEngine?.CambiarModoAvance());
-        var read = IconButton(world, box, "BotonAuto", ButtonRects[1], "ui/btn_auto.png", () => KiruneEngine.AdministradorEngine?.ModoLectura());
-        IconButton(world, box, "BotonHistorial", ButtonRects[2], "ui/btn_historial.png", () => OpenHistory(history));
-        IconButton(world, box, "BotonOcultar", ButtonRects[3], "ui/btn_ocultar.png", dialogos.OcultarCanvasDialogoSinAccion);
+        var fast = ScreenKit.IconButton(world, box, "BotonRapido", ButtonRects[0], "ui/btn_rapido.png", () => KiruneEngine.AdministradorEngine?.CambiarModoAvance());
+        var read = ScreenKit.IconButton(world, box, "BotonAuto", ButtonRects[1], "ui/btn_auto.png", () => KiruneEngine.AdministradorEngine?.ModoLectura());
+        ScreenKit.IconButton(world, box, "BotonHistorial", ButtonRects[2], "ui/btn_historial.png", () => OpenHistory(history));
+        ScreenKit.IconButton(world, box, "BotonOcultar", ButtonRects[3], "ui/btn_ocultar.png", dialogos.OcultarCanvasDialogoSinAccion);
         var modes = box.AddComponent<ModeTint>();
         modes.fast = fast;
         modes.read = read;
@@ -141,25 +139,21 @@ public static class DialogueScreens
 
     private static Node HistoryPanel(World world, Node parent, FontAsset? bold, FontAsset? regular)
     {
-        var panel = UiNodes.Fill(parent, "ControladorHistorial");
-        panel.AddComponent<Canvas>().SortOrder = OrdenHistorial;
-        UiNodes.Paint(panel, new Color(0.02f, 0.02f, 0.08f, 0.62f));
+        var panel = ScreenKit.Layer(parent, "ControladorHistorial", OrdenHistorial);
+        UiNodes.Paint(panel, Palette.Veil);
         var controller = panel.AddComponent<ControladorHistorial>();
         // Reading the backlog never moves the story on: the panel stops the engine while it is open.
         panel.AddComponent<MenuPararEngine>();
 
         // The frame picture lets the scene show through; an opaque card under it keeps the backlog readable.
-        UiNodes.Paint(Place(panel, "Fondo", HistoryFrameRect.Inset(4)), new Color(0.13f, 0.13f, 0.27f), 30);
-        Picture(world, Place(panel, "Marco", HistoryFrameRect), "ui/panel.png", Night, 32);
-        var title = UiNodes.Text(Place(panel, "Titulo", new CanvasRect(310, 104, 900, 76)), "Historial", 52, Gold, TextAlign.MiddleLeft, bold);
-        Localised(title, "Historial", "History");
+        UiNodes.Paint(ScreenKit.Place(panel, "Fondo", HistoryFrameRect.Inset(4)), Palette.Card, 30);
+        ScreenKit.Picture(world, ScreenKit.Place(panel, "Marco", HistoryFrameRect), "ui/panel.png", Palette.Dusk, 32);
+        var title = UiNodes.Text(ScreenKit.Place(panel, "Titulo", new CanvasRect(310, 104, 900, 76)), "Historial", 52, Palette.Gold, TextAlign.MiddleLeft, bold);
+        ScreenKit.Localised(title, "Historial", "History");
 
-        var close = Place(panel, "Cerrar", HistoryCloseRect);
-        UiNodes.Paint(close, Gold, 38);
-        close.AddComponent<Button>().OnPress = () => panel.SetActive(false);
-        Localised(UiNodes.Text(UiNodes.Fill(close, "Label"), "Cerrar", 36, Ink, TextAlign.MiddleCenter, bold), "Cerrar", "Close");
+        ScreenKit.TextButton(panel, "Cerrar", HistoryCloseRect, "Cerrar", "Close", Palette.Gold, bold, () => panel.SetActive(false));
 
-        var scrollNode = Place(panel, "Desplazamiento", HistoryScrollRect);
+        var scrollNode = ScreenKit.Place(panel, "Desplazamiento", HistoryScrollRect);
         var scroll = scrollNode.AddComponent<ScrollView>();
         scroll.WheelStep = 90;
         var content = scrollNode.CreateChild("Contenido");
@@ -167,7 +161,7 @@ public static class DialogueScreens
         rect.Anchor = new Vector2(0, 0);
         rect.Pivot = new Vector2(0, 0);
         rect.Size = new Vector2(HistoryScrollRect.Width, HistoryScrollRect.Height);
-        var label = UiNodes.Text(content, "", 34, Cream, TextAlign.TopLeft, regular);
+        var label = UiNodes.Text(content, "", 34, Palette.Cream, TextAlign.TopLeft, regular);
         label.LineSpacing = 1.35f;
         controller.historial = label;
         var fit = content.AddComponent<FitLabelHeight>();
@@ -180,57 +174,20 @@ public static class DialogueScreens
 
     private static Node NoCgNotice(Node layer, FontAsset? bold)
     {
-        var notice = Place(layer, "NoCg", new CanvasRect(460, 60, 1000, 96));
-        UiNodes.Paint(notice, new Color(0.1f, 0.09f, 0.22f, 0.9f), 48, raycastTarget: false);
-        var label = UiNodes.Text(UiNodes.Fill(notice, "Texto", new Vector4(30, 0, 30, 0)), "", 34, Gold, TextAlign.MiddleCenter, bold);
-        Localised(label, "No tienes puntos suficientes para esta ilustración.", "You don't have enough points for this illustration.");
+        var notice = ScreenKit.Place(layer, "NoCg", new CanvasRect(460, 60, 1000, 96));
+        UiNodes.Paint(notice, Palette.Ink.WithAlpha(0.9f), 48, raycastTarget: false);
+        var label = UiNodes.Text(UiNodes.Fill(notice, "Texto", new Vector4(30, 0, 30, 0)), "", 34, Palette.Gold, TextAlign.MiddleCenter, bold);
+        ScreenKit.Localised(label, "No tienes puntos suficientes para esta ilustración.", "You don't have enough points for this illustration.");
         notice.SetActive(false);
         return notice;
     }
 
-    private static Button IconButton(World world, Node parent, string name, CanvasRect rect, string picture, Action onPress)
-    {
-        var node = Place(parent, name, rect);
-        Picture(world, node, picture, Night, rect.Height / 2);
-        var button = node.AddComponent<Button>();
-        button.OnPress = onPress;
-        return button;
-    }
+    internal static Node Place(Node parent, string name, CanvasRect r) => ScreenKit.Place(parent, name, r);
 
-    /// <summary>A child of a full-canvas node at a fixed canvas rectangle.</summary>
-    internal static Node Place(Node parent, string name, CanvasRect r)
-    {
-        var n = parent.CreateChild(name);
-        var ui = n.AddComponent<UiRect>();
-        ui.Anchor = Vector2.Zero;
-        ui.Pivot = Vector2.Zero;
-        ui.Size = new Vector2(r.Width, r.Height);
-        n.LocalPosition = new Vector2(r.X, r.Y);
-        return n;
-    }
+    internal static Image Picture(World world, Node node, string path, Color fallback, float radius, bool raycastTarget = true) =>
+        ScreenKit.Picture(world, node, path, fallback, radius, raycastTarget);
 
-    /// <summary>The picture at <paramref name="path"/>, or, while it is missing, a rounded rectangle of <paramref name="fallback"/>.</summary>
-    internal static Image Picture(World world, Node node, string path, Color fallback, float radius, bool raycastTarget = true)
-    {
-        var img = UiNodes.Paint(node, fallback, radius, raycastTarget);
-        img.Sprite = world.Resources.LoadTexture(path);
-        if (img.Sprite is not null)
-        {
-            img.Color = Color.White;
-        }
-
-        return img;
-    }
-
-    /// <summary>Makes <paramref name="label"/> follow the language with the two texts.</summary>
-    internal static TextoLocalizable Localised(TextLabel label, string es, string en)
-    {
-        var l = label.Node.AddComponent<TextoLocalizable>();
-        l.exportable = false;
-        l.textoES = es;
-        l.textoEN = en;
-        return l;
-    }
+    internal static TextoLocalizable Localised(TextLabel label, string es, string en) => ScreenKit.Localised(label, es, en);
 
     /// <summary>Tints the fast-mode and read-mode buttons while their mode is on.</summary>
     private sealed class ModeTint : Component
@@ -249,7 +206,7 @@ public static class DialogueScreens
         {
             if (button?.GetComponent<Image>() is { } img)
             {
-                var want = on ? Active : Color.White;
+                var want = on ? Palette.ModeOn : Color.White;
                 if (img.Sprite is not null && img.Color != want)
                 {
                     img.Color = want;
@@ -306,48 +263,6 @@ public static class DialogueScreens
             {
                 catcher.Press();
             }
-        }
-    }
-
-    /// <summary>
-    /// Keeps a wrapped label's rectangle as tall as its text, so the scroll view around it can reach the
-    /// last line; measured with the window's fonts, the same way the label is drawn.
-    /// </summary>
-    private sealed class FitLabelHeight : Component
-    {
-        public TextLabel? label;
-        public UiRect? rect;
-        private string measuredText = "";
-        private float measuredWidth = -1;
-
-        public override int UpdateOrder => FrameOrder.Late;
-
-        // Also on opening: a component enabled mid-frame has its first update only on the next frame.
-        protected override void OnEnable() => Fit();
-
-        protected override void Update() => Fit();
-
-        private void Fit()
-        {
-            if (label is null || rect is null)
-            {
-                return;
-            }
-
-            var width = rect.Size.X;
-            if (ReferenceEquals(measuredText, label.Text) && measuredWidth == width)
-            {
-                return;
-            }
-
-            measuredText = label.Text;
-            measuredWidth = width;
-            var font = label.Font;
-            var size = label.FontSize;
-            var measurer = World.Ui.TextMeasurer;
-            var lines = TextWrap.Wrap(label.Text, width, s => measurer.MeasureWidth(s, font, size)).Count;
-            var height = (lines * size * Math.Max(0.5f, label.LineSpacing)) + size;
-            rect.Size = new Vector2(width, height);
         }
     }
 }

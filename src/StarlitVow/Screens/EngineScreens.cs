@@ -22,9 +22,6 @@ public static class EngineScreens
     /// <summary>The variables the meter shows, with their captions.</summary>
     public static readonly (string Variable, string Caption, string CaptionEn)[] Barras = [("Amor", "Amor", "Love"), ("Amistad", "Amistad", "Friendship"), ("Valor", "Valor", "Courage")];
 
-    private static readonly Color Ink = new(0.06f, 0.07f, 0.16f, 0.92f);
-    private static readonly Color Gold = new(1f, 0.84f, 0.52f);
-    private static readonly Color Rose = new(0.95f, 0.55f, 0.7f);
 
     /// <summary>
     /// Creates the engine core under <paramref name="parent"/> and assigns the registry's
@@ -87,8 +84,8 @@ public static class EngineScreens
     {
         var sign = UiNodes.Fill(parent, "CartelCargando");
         sign.AddComponent<Canvas>().SortOrder = OrdenKirunometro + 10;
-        UiNodes.Paint(sign, Ink);
-        DialogueScreens.Localised(UiNodes.Text(UiNodes.Rect(sign, "Texto", new Vector2(800, 120)), "Cargando…", 64, Gold), "Cargando…", "Loading…");
+        UiNodes.Paint(sign, Palette.Shade);
+        ScreenKit.Localised(UiNodes.Text(UiNodes.Rect(sign, "Texto", new Vector2(800, 120)), "Cargando…", 64, Palette.Gold), "Cargando…", "Loading…");
         sign.SetActive(false);
         return sign;
     }
@@ -109,14 +106,14 @@ public static class EngineScreens
 
         // Rows from the top: title, one bar per variable, then the close button clear of the last bar.
         var panel = UiNodes.Rect(layer, "Panel", new Vector2(760, 480), new Vector2(0, -100));
-        UiNodes.Paint(panel, Ink, 28);
-        DialogueScreens.Localised(UiNodes.Text(UiNodes.Rect(panel, "Titulo", new Vector2(700, 70), new Vector2(0, -185)), "Kirunómetro", 48, Gold), "Kirunómetro", "Kirunometer");
+        UiNodes.Paint(panel, Palette.Shade, 28);
+        ScreenKit.Localised(UiNodes.Text(UiNodes.Rect(panel, "Titulo", new Vector2(700, 70), new Vector2(0, -185)), "Kirunómetro", 48, Palette.Gold), "Kirunómetro", "Kirunometer");
         for (var i = 0; i < Barras.Length; i++)
         {
             var (variable, caption, captionEn) = Barras[i];
             var y = -90 + (i * 85);
             var name = UiNodes.Text(UiNodes.Rect(panel, "Nombre" + variable, new Vector2(220, 60), new Vector2(-240, y)), caption, 34, Color.White, TextAlign.MiddleLeft);
-            DialogueScreens.Localised(name, caption, captionEn);
+            ScreenKit.Localised(name, caption, captionEn);
             var back = UiNodes.Rect(panel, "Barra" + variable, new Vector2(420, 36), new Vector2(100, y));
             UiNodes.Paint(back, Color.White.WithAlpha(0.15f), 18, raycastTarget: false);
             var fill = back.CreateChild("Relleno");
@@ -124,22 +121,22 @@ public static class EngineScreens
             rect.Anchor = new Vector2(0, 0.5f);
             rect.Pivot = new Vector2(0, 0.5f);
             rect.Size = new Vector2(420, 36);
-            UiNodes.Paint(fill, Rose, 18, raycastTarget: false);
+            UiNodes.Paint(fill, Palette.Rose, 18, raycastTarget: false);
             fill.LocalScale = new Vector2(0, 1);
             meter.barras.Add(new Kirunometro.Barra { variable = variable, puntuacion = fill });
         }
 
-        var close = UiNodes.Button(panel, "Cerrar", "Cerrar", new Vector2(240, 70), new Vector2(0, 170), Gold, Ink, 34, onPress: () => panel.SetActive(false));
-        DialogueScreens.Localised(close.Node.FindChild("Label")!.GetComponent<TextLabel>()!, "Cerrar", "Close");
+        var close = UiNodes.Button(panel, "Cerrar", "Cerrar", new Vector2(240, 70), new Vector2(0, 170), Palette.Gold, Palette.Ink, 34, onPress: () => panel.SetActive(false));
+        ScreenKit.Localised(close.Node.FindChild("Label")!.GetComponent<TextLabel>()!, "Cerrar", "Close");
         panel.AddComponent<MenuPararEngine>();
         panel.SetActive(false);
 
-        meter.botonKirunometro = UiNodes.Button(layer, "BotonKirunometro", "Kirunómetro", new Vector2(300, 76), new Vector2(780, -490), Rose, Ink, 32, onPress: () =>
+        meter.botonKirunometro = UiNodes.Button(layer, "BotonKirunometro", "Kirunómetro", new Vector2(300, 76), new Vector2(780, -490), Palette.Rose, Palette.Ink, 32, onPress: () =>
         {
             meter.Set();
             panel.SetActive(true);
         });
-        DialogueScreens.Localised(meter.botonKirunometro.Node.FindChild("Label")!.GetComponent<TextLabel>()!, "Kirunómetro", "Kirunometer");
+        ScreenKit.Localised(meter.botonKirunometro.Node.FindChild("Label")!.GetComponent<TextLabel>()!, "Kirunómetro", "Kirunometer");
         return meter;
     }
 

@@ -44,6 +44,7 @@ public static class GalleryScreens
         ["cg_02"] = ("Atardecer en la azotea", "Rooftop sunset"),
         ["cg_03"] = ("Luz de estrellas", "Starlight"),
         ["cg_04"] = ("La calle del festival", "The festival street"),
+        ["cg_05"] = ("La lluvia de estrellas", "The star shower"),
     };
 
     private const string CgFolder = "Cgs/";
@@ -92,6 +93,8 @@ public static class GalleryScreens
         var zoom = UiNodes.Fill(panel, "Zoom");
         cgs.zoomImage = UiNodes.Paint(zoom, Color.Black);
         zoom.AddComponent<Button>().OnPress = cgs.CloseZoom;
+        // A panel over the gallery: what lies under it is out of sight and out of reach.
+        zoom.AddComponent<MenuPararEngine>();
         zoom.SetActive(false);
         screen.zoomClose = LabelledButton(panel, "CerrarZoom", ZoomCloseRect, "Cerrar", "Close", bold, cgs.CloseZoom).Node;
         screen.zoomClose.SetActive(false);

@@ -53,7 +53,7 @@ public static class MenuScreens
     /// </summary>
     public static void Build(World world, Node parent, KiruneEngine registry)
     {
-        var bold = world.Resources.LoadFont("fonts/DejaVuSans-Bold.ttf");
+        var bold = world.Resources.LoadFont(ScreenKit.BoldFontPath);
         var layer = UiNodes.Fill(parent, "ControladorOpciones");
         layer.AddComponent<Canvas>().SortOrder = OrdenOpciones;
         var opciones = layer.AddComponent<ControladorOpciones>();
@@ -64,7 +64,7 @@ public static class MenuScreens
             foreach (var (es, en, target) in options)
             {
                 var button = Option(world, panel, "Opcion " + es, bold, out var label);
-                DialogueScreens.Localised(label, es, en);
+                ScreenKit.Localised(label, es, en);
                 var accion = button.Node.AddComponent<AccionBoton>();
                 accion.targetInstanceId = target;
                 button.OnPress = accion.Ejecutar;
@@ -85,7 +85,7 @@ public static class MenuScreens
             opciones.opcionesDinamicas.Add(new ControladorOpciones.OpcionDinamica
             {
                 opcion = button.Node,
-                texto = DialogueScreens.Localised(label, "", ""),
+                texto = ScreenKit.Localised(label, "", ""),
             });
         }
 
@@ -113,10 +113,10 @@ public static class MenuScreens
 
     private static Button Option(World world, Node panel, string name, FontAsset? bold, out TextLabel label)
     {
-        var node = DialogueScreens.Place(panel, name, OptionRect(0, 1));
-        DialogueScreens.Picture(world, node, "ui/opcion.png", DialogueScreens.Night, 50);
+        var node = ScreenKit.Place(panel, name, OptionRect(0, 1));
+        ScreenKit.Picture(world, node, "ui/opcion.png", Palette.Dusk, 50);
         var button = node.AddComponent<Button>();
-        label = UiNodes.Text(UiNodes.Fill(node, "Texto", new Vector4(90, 0, 90, 0)), "", 40, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
+        label = UiNodes.Text(UiNodes.Fill(node, "Texto", new Vector4(90, 0, 90, 0)), "", 40, Palette.Cream, TextAlign.MiddleCenter, bold);
         label.Shadow = true;
 
         // One line inside the button; a long option (or a long chosen name in it) gets smaller letters.
@@ -130,11 +130,11 @@ public static class MenuScreens
     private static Node EndPanel(World world, Node layer, ControladorOpciones opciones, FontAsset? bold)
     {
         var panel = Panel(layer, "Menu " + EndMenu);
-        var end = UiNodes.Text(DialogueScreens.Place(panel, "Fin", new CanvasRect(460, 200, 1000, 140)), "", 96, DialogueScreens.Gold, TextAlign.MiddleCenter, bold);
+        var end = UiNodes.Text(ScreenKit.Place(panel, "Fin", new CanvasRect(460, 200, 1000, 140)), "", 96, Palette.Gold, TextAlign.MiddleCenter, bold);
         end.Shadow = true;
-        DialogueScreens.Localised(end, "Fin", "The End");
+        ScreenKit.Localised(end, "Fin", "The End");
         var back = Option(world, panel, "Volver", bold, out var label);
-        DialogueScreens.Localised(label, "Volver al título", "Back to title");
+        ScreenKit.Localised(label, "Volver al título", "Back to title");
         back.OnPress = opciones.VolverMenuPrincipal;
         return panel;
     }
@@ -143,20 +143,20 @@ public static class MenuScreens
     {
         var panel = UiNodes.Fill(layer, "NoDisponible");
         UiNodes.Paint(panel, new Color(0.02f, 0.02f, 0.08f, 0.6f));
-        var frame = DialogueScreens.Place(panel, "Marco", new CanvasRect(510, 250, 900, 520));
-        DialogueScreens.Picture(world, frame, "ui/panel.png", DialogueScreens.Night, 32);
-        var message = UiNodes.Text(DialogueScreens.Place(panel, "Mensaje", new CanvasRect(580, 300, 760, 240)), "", 44, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
-        DialogueScreens.Localised(message, "Esta parte de la historia todavía no está disponible.", "This part of the story is not available yet.");
+        var frame = ScreenKit.Place(panel, "Marco", new CanvasRect(510, 250, 900, 520));
+        ScreenKit.Picture(world, frame, "ui/panel.png", Palette.Dusk, 32);
+        var message = UiNodes.Text(ScreenKit.Place(panel, "Mensaje", new CanvasRect(580, 300, 760, 240)), "", 44, Palette.Cream, TextAlign.MiddleCenter, bold);
+        ScreenKit.Localised(message, "Esta parte de la historia todavía no está disponible.", "This part of the story is not available yet.");
 
-        var goOn = DialogueScreens.Place(panel, "Continuar", new CanvasRect(580, 600, 360, 96));
-        UiNodes.Paint(goOn, DialogueScreens.Gold, 48);
+        var goOn = ScreenKit.Place(panel, "Continuar", new CanvasRect(580, 600, 360, 96));
+        UiNodes.Paint(goOn, Palette.Gold, 48);
         goOn.AddComponent<Button>().OnPress = opciones.CerrarMensaje;
-        DialogueScreens.Localised(UiNodes.Text(UiNodes.Fill(goOn, "Texto"), "", 36, DialogueScreens.Ink, TextAlign.MiddleCenter, bold), "Continuar", "Continue");
+        ScreenKit.Localised(UiNodes.Text(UiNodes.Fill(goOn, "Texto"), "", 36, Palette.Ink, TextAlign.MiddleCenter, bold), "Continuar", "Continue");
 
-        var back = DialogueScreens.Place(panel, "Volver", new CanvasRect(980, 600, 360, 96));
-        UiNodes.Paint(back, DialogueScreens.Rose, 48);
+        var back = ScreenKit.Place(panel, "Volver", new CanvasRect(980, 600, 360, 96));
+        UiNodes.Paint(back, Palette.Rose, 48);
         back.AddComponent<Button>().OnPress = opciones.VolverMenuPrincipal;
-        DialogueScreens.Localised(UiNodes.Text(UiNodes.Fill(back, "Texto"), "", 36, DialogueScreens.Ink, TextAlign.MiddleCenter, bold), "Volver al título", "Back to title");
+        ScreenKit.Localised(UiNodes.Text(UiNodes.Fill(back, "Texto"), "", 36, Palette.Ink, TextAlign.MiddleCenter, bold), "Volver al título", "Back to title");
         return panel;
     }
 

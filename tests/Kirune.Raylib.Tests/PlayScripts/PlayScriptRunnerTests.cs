@@ -94,6 +94,24 @@ public sealed class PlayScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void AHeldKeyStaysDownForItsSecondsAndTheWheelScrollsTheListUnderThePointer()
+    {
+        var list = UiNodes.Rect(root, "List", new Vector2(400, 300), new Vector2(-600, 300));
+        var scroll = list.AddComponent<ScrollView>();
+        UiNodes.Rect(list, "Rows", new Vector2(400, 2000), new Vector2(0, 850));
+        var runner = PlayScriptRunner.Attach(world, Parse("hold Space 0.5", "wheel -3"));
+        var held = 0;
+        while (runner.Outcome is null)
+        {
+            world.Step(1f / 60);
+            held += world.Input.GetKey(Key.Space) ? 1 : 0;
+        }
+
+        Assert.InRange(held, 30, 32);
+        Assert.Equal(3 * scroll.WheelStep, scroll.Offset);
+    }
+
+    [Fact]
     public void TypingWithoutAFocusedFieldFails()
     {
         var (code, log) = Play("type \"Aiko\"");

@@ -15,11 +15,10 @@ internal sealed class AudioFixture : IDisposable
 
     public AudioFixture()
     {
-        KiruneEngine.ResetForTests();
-        World = new World();
-        Root = new Node(World, "main");
-        World.SetScene(Root);
-        Registry = Root.CreateChild("registro").AddComponent<KiruneEngine>();
+        Scene = new TestScene(Frame, realContent: true, rootName: "main");
+        World = Scene.World;
+        Root = Scene.Root;
+        Registry = Scene.Registry;
         Sounds = Root.CreateChild("sonidos").AddComponent<AdministradorSonidos>();
         Registry.goAdministradorSonidos = Sounds;
         Registry.CargarConfiguracion();
@@ -32,6 +31,8 @@ internal sealed class AudioFixture : IDisposable
         Add("13", "13", 2, music: false);
         Sounds.Inicializar();
     }
+
+    public TestScene Scene { get; }
 
     public World World { get; }
 
@@ -56,13 +57,7 @@ internal sealed class AudioFixture : IDisposable
     public List<AudioPlayer> Playing(string clipName) => [.. Players.Where(p => p.IsPlaying && p.Clip?.Name == clipName)];
 
     /// <summary>Steps <paramref name="seconds"/> of game time in frames of exactly <paramref name="frame"/> seconds.</summary>
-    public void Run(float seconds, float frame = Frame)
-    {
-        for (var t = 0f; t < seconds - (frame / 2); t += frame)
-        {
-            World.Step(frame);
-        }
-    }
+    public void Run(float seconds, float frame = Frame) => Scene.Run(seconds, frame);
 
-    public void Dispose() => KiruneEngine.ResetForTests();
+    public void Dispose() => Scene.Dispose();
 }

@@ -1,3 +1,4 @@
+using Kirune.Engine;
 using Kirune.Online;
 using Kirune.Tests.Text;
 
@@ -7,7 +8,7 @@ namespace Kirune.Tests.Audio;
 [Collection("Registry")]
 public sealed class FirstSceneAudioTests : IDisposable
 {
-    public void Dispose() => AdministradorVoces.instancia = null;
+    public void Dispose() => KiruneEngine.ResetForTests();
 
     [Fact]
     public void TheFirstSceneStartsItsMusicVoicesItsLinesAndEveryLineHasAClip()

@@ -19,7 +19,6 @@ public sealed class VoiceLoaderTests : IDisposable
 
     public void Dispose()
     {
-        AdministradorVoces.instancia = null;
         f.Dispose();
         var top = Path.GetDirectoryName(folder)!;
         if (Directory.Exists(top))

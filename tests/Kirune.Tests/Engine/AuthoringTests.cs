@@ -14,7 +14,6 @@ public sealed class AuthoringTests : IDisposable
     public AuthoringTests()
     {
         KiruneEngine.ResetForTests();
-        AdministradorEngine.locale = "ES";
         world.IsPlaying = false;
     }
 

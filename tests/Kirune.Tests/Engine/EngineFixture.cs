@@ -18,14 +18,10 @@ public sealed class EngineFixture
     /// </summary>
     public EngineFixture(bool realContent = false)
     {
-        KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
-        AdministradorEngine.locale = "ES";
-        World = realContent ? new World() : new World(contentRoot: Path.Combine(Path.GetTempPath(), "kirune-no-content"));
-        Root = new Node(World, "Main");
-        World.SetScene(Root);
-        var reg = Root.CreateChild("Registry");
-        Registry = reg.AddComponent<KiruneEngine>();
+        Scene = new TestScene(1f / 32, realContent);
+        World = Scene.World;
+        Root = Scene.Root;
+        Registry = Scene.Registry;
         Engine = Root.CreateChild("Executor").AddComponent<AdministradorEngine>();
         Engine.raizJuego = Root.CreateChild("RaizJuego");
         Engine.raizJuego.SetActive(false);
@@ -59,6 +55,8 @@ public sealed class EngineFixture
         Registry.CargarConfiguracion();
     }
 
+    public TestScene Scene { get; }
+
     public World World { get; }
 
     public Node Root { get; }
@@ -87,7 +85,7 @@ public sealed class EngineFixture
     /// <summary>The "run:" lines written by probe commands, oldest first.</summary>
     public List<string> Runs => [.. World.Log.Memory.Texts.Where(t => t.StartsWith("run:", StringComparison.Ordinal)).Select(t => t[4..])];
 
-    public List<string> Errors => [.. World.Log.Memory.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];
+    public List<string> Errors => Scene.Errors;
 
     public static AdministradorVariables.Variable Var(string name, int value = 0) => new() { idVariable = name, valor = value };
 
@@ -107,15 +105,9 @@ public sealed class EngineFixture
 
     public string CurrentName => Engine.objAccion?.Name ?? "(none)";
 
-    public void Frame(float dt = 1f / 32) => World.Step(dt);
+    public void Frame(float dt = 1f / 32) => Scene.Step(1, dt);
 
-    public void Frames(int n, float dt = 1f / 32)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            World.Step(dt);
-        }
-    }
+    public void Frames(int n, float dt = 1f / 32) => Scene.Step(n, dt);
 
     /// <summary>A click request followed by one frame.</summary>
     public void ClickFrame(float dt = 1f / 32)

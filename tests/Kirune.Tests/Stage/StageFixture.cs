@@ -14,21 +14,17 @@ internal sealed class StageFixture : IDisposable
     public const float Frame = 1f / 60;
 
     /// <summary>A content folder with nothing in it: unit tests see only the templates they register.</summary>
-    public static readonly string NoContent = Path.Combine(Path.GetTempPath(), "kirune-no-content");
+    public static readonly string NoContent = TestScene.NoContent;
 
     /// <summary>A world that sees only templates registered in code.</summary>
     public static World EmptyWorld() => new(contentRoot: NoContent);
 
     public StageFixture()
     {
-        KiruneEngine.ResetForTests();
-        AdministradorEngine.locale = "ES";
-        World = EmptyWorld();
-        Root = new Node(World, "main");
-        World.SetScene(Root);
-
-        var registryNode = Root.CreateChild("registro");
-        Registry = registryNode.AddComponent<KiruneEngine>();
+        Scene = new TestScene(Frame, rootName: "main");
+        World = Scene.World;
+        Root = Scene.Root;
+        Registry = Scene.Registry;
         Engine = Root.CreateChild("motor").AddComponent<AdministradorEngine>();
         Engine.raizJuego = Root.CreateChild("raizJuego");
         Engine.raizJuego.SetActive(false);
@@ -66,6 +62,8 @@ internal sealed class StageFixture : IDisposable
         });
         Cast.listaPersonajes.Add(new AdministradorPersonajes.Personaje { nombre = "Ren" });
     }
+
+    public TestScene Scene { get; }
 
     public World World { get; }
 
@@ -120,13 +118,7 @@ internal sealed class StageFixture : IDisposable
     public void Start(Node first) => Engine.SaltaraPosicion(first, true);
 
     /// <summary>Steps <paramref name="seconds"/> of game time in frames of exactly <paramref name="frame"/> seconds.</summary>
-    public void Run(float seconds, float frame = Frame)
-    {
-        for (var t = 0f; t < seconds - (frame / 2); t += frame)
-        {
-            World.Step(frame);
-        }
-    }
+    public void Run(float seconds, float frame = Frame) => Scene.Run(seconds, frame);
 
     public ControladorPersonaje.Posicion Position(string id) => Stage.listaPosiciones.Single(p => p.idPosicion == id);
 
@@ -210,9 +202,5 @@ internal sealed class StageFixture : IDisposable
         return template;
     }
 
-    public void Dispose()
-    {
-        KiruneEngine.ResetForTests();
-        AdministradorEngine.locale = "ES";
-    }
+    public void Dispose() => Scene.Dispose();
 }

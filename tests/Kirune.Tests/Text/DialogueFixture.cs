@@ -159,13 +159,7 @@ internal sealed class DialogueFixture
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <see cref="Frame"/> seconds.</summary>
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(Frame);
-        }
-    }
+    public void Step(int frames = 1) => Fx.Scene.Step(frames, Frame);
 
     /// <summary>An advance request followed by one frame.</summary>
     public void Click()

@@ -2,10 +2,9 @@ using Kirune.Engine;
 using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Text;
-using StarlitVow;
 using StarlitVow.Screens;
 
-namespace Kirune.Raylib.Tests;
+namespace StarlitVow.Tests;
 
 /// <summary>
 /// The main scene's dialogue and menu screens, headless, on the committed first scene: the history
@@ -22,8 +21,6 @@ public sealed class DialogueScreensTests : IDisposable
     public DialogueScreensTests()
     {
         KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
-        AdministradorEngine.locale = "ES";
         root = MainScene.Build(world, GameOptions.Parse(["--headless"], out _)!);
         root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(Path.GetTempPath(), "kirune-no-voices");
         Step(2);
@@ -38,8 +35,6 @@ public sealed class DialogueScreensTests : IDisposable
     public void Dispose()
     {
         KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
-        AdministradorVoces.instancia = null;
     }
 
     [Fact]

@@ -2,11 +2,10 @@ using Kirune.Engine;
 using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Text;
-using StarlitVow;
 using StarlitVow.FrontEnd;
 using StarlitVow.Screens;
 
-namespace Kirune.Raylib.Tests;
+namespace StarlitVow.Tests;
 
 /// <summary>
 /// The game as a newcomer starts it, headless on the shipped content: the title's controls are pressed
@@ -26,9 +25,6 @@ public sealed class StoryFromStartTests : IDisposable
     public void Dispose()
     {
         KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
-        AdministradorEngine.locale = "ES";
-        AdministradorVoces.instancia = null;
         Directory.Delete(dir, recursive: true);
     }
 
@@ -100,7 +96,6 @@ public sealed class StoryFromStartTests : IDisposable
         Assert.True(KiruneEngine.PantallaIdioma!.primerPantalla!.ActiveInHierarchy);
 
         KiruneEngine.ResetForTests();
-        AdministradorEngine.locale = "ES";
         world = new World { Prefs = new KeyValueStore(prefs) };
         StartFromLoadingScene();
         StepUntilMainScene();
@@ -296,7 +291,6 @@ public sealed class StoryFromStartTests : IDisposable
     private void Build(string[]? args = null)
     {
         KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
         root = MainScene.Build(world, GameOptions.Parse(args ?? ["--headless"], out _)!);
         root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
         Step(2);

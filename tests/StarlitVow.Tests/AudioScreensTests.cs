@@ -1,10 +1,9 @@
 using Kirune.Engine;
 using Kirune.Online;
 using Kirune.Scene;
-using StarlitVow;
 using StarlitVow.Screens;
 
-namespace Kirune.Raylib.Tests;
+namespace StarlitVow.Tests;
 
 /// <summary>The main scene's audio nodes built from the committed content, headless, and the bundled voice pack.</summary>
 [Collection("Registry")]
@@ -15,7 +14,6 @@ public sealed class AudioScreensTests : IDisposable
     public void Dispose()
     {
         KiruneEngine.ResetForTests();
-        AdministradorVoces.instancia = null;
         Directory.Delete(dir, recursive: true);
     }
 
@@ -33,7 +31,8 @@ public sealed class AudioScreensTests : IDisposable
 
         var sounds = KiruneEngine.AdministradorSonidos!;
         Assert.True(sounds.Node.IsDescendantOf(root));
-        Assert.Equal(11, sounds.listaSonidos.Count);
+        // Every row of the sound list is in the table the game loads.
+        Assert.Equal(File.ReadAllLines(Path.Combine(ContentPaths.DefaultContentRoot(), "Sonidos", "sonidos.tsv")).Length - 1, sounds.listaSonidos.Count);
         Assert.Same(root, KiruneEngine.ControladorEfectos!.canvasDialogo);
         Assert.Same(root.GetComponentInChildren<AdministradorVoces>(), AdministradorVoces.instancia);
 
