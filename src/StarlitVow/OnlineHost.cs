@@ -22,9 +22,6 @@ public sealed class OnlineHost : Component, IDisposable
     private volatile bool reachable = true;
     private bool startFailed;
 
-    /// <summary>Where guest credentials and passwords are kept.</summary>
-    public ICredentialStore Credentials { get; set; } = new MemoryCredentialStore();
-
     /// <summary>Opens web pages.</summary>
     public IWebBrowser? Browser { get; set; }
 
@@ -87,7 +84,6 @@ public sealed class OnlineHost : Component, IDisposable
         }
 
         red.Poster = poster;
-        red.Credentials = Credentials;
         red.Browser = Browser;
         red.NetworkReachable = () => reachable;
         if (baseAddress is not null)

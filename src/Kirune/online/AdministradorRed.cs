@@ -307,15 +307,18 @@ public sealed partial class AdministradorRed : Component, ISaveSlotUploader, ICg
         Browser.Open(address);
     }
 
-    // A game running without a server connection (tests, a host that sets none) keeps its uploads local, as the stand-in uploaders do.
+    // A game running without a server connection (tests, a host that sets none) keeps its uploads local,
+    // as the stand-in uploaders do; so does a game where nobody has logged in yet (a chapter started from
+    // the command line): a form without an account can only be refused, six times over for a code.
     private bool Unconnected(string what)
     {
-        if (Poster is not null)
+        var why = Poster is null ? "no server connection" : usuario.Length == 0 || password.Length == 0 ? "no account logged in" : null;
+        if (why is null)
         {
             return false;
         }
 
-        Log.Info($"{what} not uploaded: no server connection");
+        Log.Info($"{what} not uploaded: {why}");
         return true;
     }
 
