@@ -42,6 +42,10 @@ public static class ChapterLabelling
         foreach (var (file, root) in roots)
         {
             var labelled = CommandLabeller.Label(content.World, root, counterFolder);
+
+            // A jump's label shows its target's name, and a forward target is only named later in
+            // the same pass: the second pass, with every number drawn, brings those labels up to date.
+            CommandLabeller.Label(content.World, root, counterFolder);
             var write = ChapterFile.Write(root, file);
             lines.Add(write is null ? $"{file}: {labelled} commands labelled" : "error: " + write);
             ok &= write is null;

@@ -15,6 +15,7 @@ namespace Kirune.Authoring;
 /// fill keeps it and gets a line in <see cref="Problems"/>.
 /// <list type="bullet">
 /// <item>[PAUSA 2000]: a pause of 2000 ms.</item>
+/// <item>[SHAKE], [OCULTARDIALOGO]: nothing to read; the command keeps its defaults.</item>
 /// <item>[CHGFONDO calle] or [CHGFONDO calle 1500]: background and cross-fade in ms.</item>
 /// <item>[PLAYMUSIC tema]; [PARARMUSICA tema] stops it, [PARARMUSICA] stops everything.</item>
 /// <item>[PLAYSOUND campana]: becomes a sound command (a note only in a plain import).</item>
@@ -100,6 +101,8 @@ public sealed class DirectiveFiller
                 return Background(line, args, fondo);
             case "PLAYMUSIC" when node.GetComponent<IniciarMusica>() is { } musica:
                 return Word(line, args, keyword, out musica.idMusica);
+            case "SHAKE" or "OCULTARDIALOGO" when node.GetComponent<IAccion>() is not null:
+                return args.Length == 0 || Problem(line, $"[{keyword}] takes no arguments (set them in the template)");
             case "PARARMUSICA" when node.GetComponent<PararMusica>() is { } parar:
                 parar.idMusica = args;
                 parar.pararTodo = args.Length == 0;

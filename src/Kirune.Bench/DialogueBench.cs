@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kirune.Engine;
-using Kirune.Online;
 using Kirune.Scene;
-using StarlitVow;
 
 namespace Kirune.Bench;
 
@@ -25,25 +23,10 @@ public static class DialogueBench
     /// <summary>Measures the frame cost while a line types and while it stays shown; prints.</summary>
     public static int Typing()
     {
-        KiruneEngine.ResetForTests();
-        var world = new World();
-        var root = MainScene.Build(world, GameOptions.Parse(["--headless"], out _)!);
-        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(Path.GetTempPath(), "kirune-bench-no-voices");
-        world.Step(1f / 60);
-        var engine = KiruneEngine.AdministradorEngine!;
+        var (world, _) = BenchGame.Build();
         var dialogos = KiruneEngine.ControladorDialogos!;
-        engine.IniciarEngineEnCapitulo("ESTRELLAS");
-        for (var i = 0; i < 10_000 && dialogos.prevText?.id != LongLine; i++)
-        {
-            if (i % 8 == 0)
-            {
-                engine.Click();
-            }
-
-            world.Step(1f / 60);
-        }
-
-        if (dialogos.prevText?.id != LongLine)
+        KiruneEngine.AdministradorEngine!.IniciarEngineEnCapitulo("ESTRELLAS");
+        if (!BenchGame.ReadUntil(world, () => dialogos.prevText?.id == LongLine, 10_000))
         {
             Console.Error.WriteLine($"line {LongLine} was never reached");
             return 1;

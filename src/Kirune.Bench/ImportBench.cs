@@ -58,7 +58,7 @@ public static class ImportBench
     // Best of five imports; null when an import did not make one node per line.
     private static (double Seconds, long Retained, Node Chapter)? Measure(string script, bool paused)
     {
-        var content = ContentPaths.DefaultContentRoot();
+        var content = ContentPaths.Find(Environment.GetEnvironmentVariable("KIRUNE_CONTENT_DIR"), DiskFileAccess.Instance);
         double best = double.MaxValue;
         long retained = 0;
         Node? chapter = null;

@@ -16,6 +16,7 @@ public static class Program
         new("instant100k", "executor cost per command over 100,000 commands that finish at once", EngineBench.InstantChain),
         new("dialogue-typing", "frame cost (step + draw list) while a dialogue line types and once it is shown", DialogueBench.Typing),
         new("import100k", "script importer on a generated 100,000-line script (lines per second, memory)", ImportBench.Run),
+        new("save-load", "saving into a slot (confirm press to record sent) and loading it (load press to settled frame), milliseconds", SaveLoadBench.Run),
         new("dialogue-idle", "CPU seconds of the game window over 10 s left on a fully shown line (needs DISPLAY)", DialogueBench.IdleOnLine),
     ];
 

@@ -30,20 +30,7 @@ public static class PlayerDataFolder
             Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
-    internal static string Resolve(Func<string, string?> environment, string home, string localAppData, bool linux)
-    {
-        var own = environment("KIRUNE_DATA_DIR");
-        if (!string.IsNullOrWhiteSpace(own))
-            return Path.GetFullPath(own);
-        if (linux)
-        {
-            // XDG says a relative value is invalid and must be ignored.
-            var xdg = environment("XDG_DATA_HOME");
-            var dataHome = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(home, ".local", "share");
-            return Path.Combine(dataHome, AppFolderName);
-        }
-        return Path.Combine(localAppData, AppFolderName);
-    }
+    // The game's own rule, so the embedded server and the game agree on the folder.
+    internal static string Resolve(Func<string, string?> environment, string home, string localAppData, bool linux) =>
+        Kirune.Scene.DataPaths.Resolve(environment, home, localAppData, linux);
 }

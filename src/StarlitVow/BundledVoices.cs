@@ -1,4 +1,3 @@
-using Kirune.Online;
 using Kirune.Scene;
 
 namespace StarlitVow;
@@ -15,11 +14,11 @@ public static class BundledVoices
     public const string ContentFolder = "Audios";
 
     /// <summary>
-    /// Copies each bundled "*.ogg" missing from <paramref name="voiceFolder"/> (default: the data folder's
+    /// Copies each bundled "*.ogg" missing from <paramref name="voiceFolder"/> (the data folder's
     /// voice folder, created when missing) and returns how many were copied. Faults are logged; the game
     /// goes on with what is there.
     /// </summary>
-    public static int Install(string contentRoot, DebugLog log, string? voiceFolder = null)
+    public static int Install(string contentRoot, DebugLog log, string voiceFolder)
     {
         var source = Path.Combine(contentRoot, ContentFolder);
         if (!Directory.Exists(source))
@@ -30,7 +29,7 @@ public static class BundledVoices
         var copied = 0;
         try
         {
-            var target = voiceFolder ?? Path.Combine(DataPaths.DataFolder(), AdministradorVoces.VoiceFolderName);
+            var target = voiceFolder;
             Directory.CreateDirectory(target);
             foreach (var file in Directory.GetFiles(source, "*.ogg", new EnumerationOptions { MatchType = MatchType.Simple }))
             {

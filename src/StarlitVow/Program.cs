@@ -31,7 +31,7 @@ public static class Program
         if (options.Play is { } playFile)
         {
             // A script that does not parse stops here, before anything of the game runs.
-            playScript = Play.PlayScriptFile.Read(playFile, out var playErrors);
+            playScript = Play.PlayScriptFile.Read(playFile, DiskFileAccess.Instance, out var playErrors);
             if (playScript is null)
             {
                 foreach (var e in playErrors)
@@ -47,8 +47,8 @@ public static class Program
         FileLogSink fileSink;
         try
         {
-            dataDir = DataPaths.DataFolder();
-            fileSink = new FileLogSink(Path.Combine(dataDir, "kirune.log"));
+            dataDir = HostFolders.DataFolder();
+            fileSink = new FileLogSink(HostFolders.OpenLog(Path.Combine(dataDir, "kirune.log")), Console.Error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -59,13 +59,13 @@ public static class Program
 
         using var logFile = fileSink;
         var log = new DebugLog();
-        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new ConsoleLogSink(Console.Out, Console.Error));
         log.AddSink(fileSink);
-        var world = new World(log);
+        var world = new World(log, HostFolders.ContentRoot()) { DataFolder = dataDir };
         world.Prefs = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), log);
         world.Credentials = Credentials.DesktopCredentials.Open(dataDir, log, Environment.GetEnvironmentVariable);
         log.Info($"Starlit Vow starting ({(options.Headless ? "headless" : "window")}); data folder {dataDir}; content {world.Resources.ContentRoot}");
-        BundledVoices.Install(world.Resources.ContentRoot, log);
+        BundledVoices.Install(world.Resources.ContentRoot, log, Path.Combine(dataDir, Kirune.Online.AdministradorVoces.VoiceFolderName));
 
         // Ctrl+C and a polite kill end the game normally (the screenshot is still written).
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);

@@ -45,6 +45,18 @@ public sealed class CliTests : IDisposable
     }
 
     [Fact]
+    public void AForwardJumpIsLabelledWithItsTargetsLabel()
+    {
+        File.WriteAllText(content.Path("j.txt"), "[SALTO fin]\nHola.\n[LABEL fin]\n");
+        Run("import", content.Path("j.txt"), "--chapter", "A", "--out", content.Path("Capitulos/A.json"), "--fill");
+
+        Run("label", content.Path("Capitulos/A.json"), "--counters", counters);
+
+        var scene = new Kirune.Scene.World(contentRoot: content.Root).Templates.Load("Capitulos/A")!.Children[0];
+        Assert.Equal(["LABEL: Inicio A", "Saltar a: LABEL: fin", "TEXT:", "LABEL: fin"], scene.Children.Select(n => n.Name));
+    }
+
+    [Fact]
     public void ListingShowsOneTabSeparatedLinePerCreatedNode()
     {
         File.WriteAllText(content.Path("b.txt"), "Marta: Hola: adiós\r\n[Marta sonrie]\r\n[CLICK]\r\n");

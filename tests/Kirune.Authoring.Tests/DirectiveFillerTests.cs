@@ -31,6 +31,9 @@ public sealed class DirectiveFillerTests : IDisposable
     [InlineData("[ASIGNAR Amor = 3]", "FormulaAsignacion Amor Asignar 3")]
     [InlineData("[ASIGNAR Amor += -2]", "FormulaAsignacion Amor Agregar -2")]
     [InlineData("[ASIGNAR Amor 3]", "note")]
+    [InlineData("[SHAKE]", "ShakeEffect")]
+    [InlineData("[SHAKE fuerte]", "note")]
+    [InlineData("[OCULTARDIALOGO]", "OcultarDialogo")]
     [InlineData("[CLICK]", "note")]
     public void ArgumentsFillTheCommand(string directive, string expected)
     {

@@ -101,9 +101,7 @@ public class DialogueWindowTests(ITestOutputHelper output)
     private PngImage Play(string display, string dir, string file, string steps)
     {
         var path = Path.Combine(dir, file);
-        var script = Path.Combine(dir, file + ".play");
-        File.WriteAllText(script, $"timeout 120\n{steps}\nscreenshot \"{path}\"\n");
-        using var game = GameProcess.Start(display, dir, "--chapter", "ESTRELLAS", "--play", script);
+        using var game = GameProcess.Play(display, dir, $"timeout 120\n{steps}\nscreenshot \"{path}\"\n", "--chapter", "ESTRELLAS");
         Assert.True(game.WaitForExit(PlayTimeout), "the game did not end:\n" + game.Output);
         Assert.True(game.ExitCode == 0, $"the game failed (exit code {game.ExitCode}):\n" + game.Output);
         Assert.DoesNotContain("[error]", game.Output);

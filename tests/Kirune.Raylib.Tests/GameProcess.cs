@@ -60,6 +60,14 @@ internal sealed partial class GameProcess : IDisposable
         return g;
     }
 
+    /// <summary>Starts the game playing <paramref name="steps"/> (a play script, written into <paramref name="dataDir"/>) with the extra <paramref name="args"/>.</summary>
+    public static GameProcess Play(string display, string dataDir, string steps, params string[] args)
+    {
+        var script = Path.Combine(dataDir, "steps.play");
+        File.WriteAllText(script, steps);
+        return Start(display, dataDir, ["--play", script, .. args]);
+    }
+
     /// <summary>The first line from now on that contains <paramref name="text"/>, or null after <paramref name="timeout"/>.</summary>
     public string? WaitForLine(string text, TimeSpan timeout)
     {

@@ -78,8 +78,7 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         var dir = Directory.CreateTempSubdirectory("kirune-window-").FullName;
         try
         {
-            var script = Path.Combine(dir, "keyboard.play");
-            File.WriteAllText(script, $"""
+            var steps = $"""
                 {GuestToNameEntry("ES")}
                 click node "CampoNombre"
                 key Backspace {TitleScreens.NameMaxLength}
@@ -87,11 +86,11 @@ public class StartScreenWindowTests(ITestOutputHelper output)
                 until text "{Name}"
                 click "Comenzar"
                 expect log "New story: {Name} (ES)"
-                """);
+                """;
             string? failure = "not tried";
             for (var attempt = 1; attempt <= Attempts && failure is not null; attempt++)
             {
-                using var game = GameProcess.Start(display.Name, Data(dir, "start" + attempt, "ES"), "--play", script);
+                using var game = GameProcess.Play(display.Name, Data(dir, "start" + attempt, "ES"), steps);
                 Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
                 Assert.True(game.WaitForLine("Login: accepted", StartTimeout) is not null, "the guest login did not succeed:\n" + game.Output);
 
@@ -114,9 +113,7 @@ public class StartScreenWindowTests(ITestOutputHelper output)
 
     private static void Play(string display, string dataDir, string steps)
     {
-        var script = Path.Combine(dataDir, "steps.play");
-        File.WriteAllText(script, steps);
-        using var game = GameProcess.Start(display, dataDir, "--play", script);
+        using var game = GameProcess.Play(display, dataDir, steps);
         Assert.True(game.WaitForExit(StartTimeout), "the game did not end:\n" + game.Output);
         Assert.True(game.ExitCode == 0, $"the play script failed (exit code {game.ExitCode}):\n" + game.Output);
     }

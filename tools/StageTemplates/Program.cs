@@ -4,7 +4,7 @@ using Kirune.Stage;
 using StageTemplates;
 
 // Usage: StageTemplates [content-dir]   (default: the repository's content folder)
-var content = Path.GetFullPath(args.Length > 0 ? args[0] : ContentPaths.DefaultContentRoot());
+var content = Path.GetFullPath(args.Length > 0 ? args[0] : ContentPaths.Find(Environment.GetEnvironmentVariable("KIRUNE_CONTENT_DIR"), DiskFileAccess.Instance));
 if (!Directory.Exists(Path.Combine(content, "Personajes")))
 {
     Console.Error.WriteLine("not a content folder (Personajes/ missing): " + content);

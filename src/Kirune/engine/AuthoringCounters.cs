@@ -61,9 +61,9 @@ public static class AuthoringCounters
     private static int Draw(World world, string file, int highestLoaded)
     {
         var next = highestLoaded + 1;
-        if (File.Exists(file))
+        if (world.Files.FileExists(file))
         {
-            var text = File.ReadAllText(file).Trim();
+            var text = world.Files.ReadAllText(file).Trim();
             if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             {
                 world.Log.Error($"Counter file '{file}' does not hold a decimal number ('{text}'); the command keeps -1");
@@ -73,7 +73,7 @@ public static class AuthoringCounters
             next = Math.Max(n, next);
         }
 
-        File.WriteAllText(file, (next + 1).ToString(CultureInfo.InvariantCulture));
+        world.Files.WriteAtomically(file, DiskFileAccess.Text((next + 1).ToString(CultureInfo.InvariantCulture)));
         return next;
     }
 }

@@ -2,7 +2,7 @@
 namespace Kirune.Engine;
 
 /// <summary>Shows the authored menu <see cref="idMenu"/>; the option taken finishes the command by jumping.</summary>
-public sealed class ElegirRuta : NumberedCommand
+public sealed class ElegirRuta : NumberedCommand, IStopsSkip
 {
     /// <summary>The authoring tool's drop-down choice; no part at run time.</summary>
     public int selectedIndex = -1;

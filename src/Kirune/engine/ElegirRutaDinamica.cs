@@ -5,7 +5,7 @@ namespace Kirune.Engine;
 /// Fills the dynamic menu's slots with the options written here and shows it; the option taken finishes
 /// the command by jumping to its <see cref="OpcionDinamica.salto"/> label.
 /// </summary>
-public sealed class ElegirRutaDinamica : NumberedCommand
+public sealed class ElegirRutaDinamica : NumberedCommand, IStopsSkip
 {
     /// <summary>The options, in the order of the menu's slots.</summary>
     public List<OpcionDinamica> listaOpciones = [];

@@ -2,7 +2,7 @@
 namespace Kirune.Engine;
 
 /// <summary>Starts another chapter afresh (everything reset, story variables at 0); the new start node runs at once.</summary>
-public sealed class SaltarACapitulo : ScriptCommand
+public sealed class SaltarACapitulo : ScriptCommand, IStopsSkip
 {
     /// <summary>The code of the chapter to start.</summary>
     public string codPremio = "";

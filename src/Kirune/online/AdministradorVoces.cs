@@ -36,8 +36,8 @@ public sealed class AdministradorVoces : Component
         return dot < 0 ? fileName : fileName[..dot];
     }
 
-    /// <summary>The voice folder this loader reads.</summary>
-    public string VoiceFolder() => voiceFolder ?? Path.Combine(DataPaths.DataFolder(), VoiceFolderName);
+    /// <summary>The voice folder this loader reads; null when neither a folder nor the host's data folder is given.</summary>
+    public string? VoiceFolder() => voiceFolder ?? (World.DataFolder is { } data ? Path.Combine(data, VoiceFolderName) : null);
 
     /// <summary>Starts the loading task (stepped once per frame); the loader calls it on its first frame.</summary>
     public void Inicializar()
@@ -76,16 +76,18 @@ public sealed class AdministradorVoces : Component
     {
         string folder;
         string[] files;
+        if (VoiceFolder() is not { } chosen)
+        {
+            Log.Info("No data folder was given, so no voice folder is read; lines play unvoiced");
+            LoadingDone = true;
+            yield break;
+        }
+
         try
         {
-            folder = Path.GetFullPath(VoiceFolder());
-            Directory.CreateDirectory(folder);
-            files = Directory.GetFiles(folder, "*.ogg", new EnumerationOptions
-            {
-                RecurseSubdirectories = false,
-                MatchType = MatchType.Simple,
-                IgnoreInaccessible = true,
-            });
+            folder = Path.GetFullPath(chosen);
+            World.Files.CreateDirectory(folder);
+            files = [.. World.Files.ListFiles(folder, "*.ogg")];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -101,7 +103,7 @@ public sealed class AdministradorVoces : Component
         {
             var name = Path.GetFileName(path);
             Log.Info(folder + "\\" + name);
-            var clip = OggDecoder.LoadClip(path, Log);
+            var clip = OggDecoder.LoadClip(World.Files, path, Log);
             if (clip is not null)
             {
                 var id = VoiceIdOf(name);

@@ -125,7 +125,7 @@ public sealed partial class PartidasGuardadas : Component
         EnsureSlots();
         listaPartidas.lista[idPartida] = p;
         SetDataToGUI();
-        Log.Info($"Saved slot {idPartida} at command {p.posicion} of chapter '{p.capitulo}'");
+        Log.Info($"Saved slot {idPartida} '{p.fechaGuardado}' at command {p.posicion} of chapter '{p.capitulo}'");
         Uploader.GuardarDatosBloque(SaveRecordJson.Write(p), idPartida);
     }
 
@@ -278,6 +278,13 @@ public sealed partial class PartidasGuardadas : Component
                     engine.SaltaraPosicion(a.GetNodo(), false);
                 }
             }
+        }
+
+        // The reset hid the box; a box the player did not hide would take the next click only to come
+        // back, so it shows (empty, the saved line waits) and that click runs the line.
+        if (dialogos?.MenuDialogo is { ActiveInHierarchy: false })
+        {
+            dialogos.OcultarMostrarCanvasDialogo();
         }
 
         engine.engineIniciado = true;

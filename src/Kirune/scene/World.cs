@@ -11,18 +11,31 @@ public sealed partial class World
 {
     private readonly List<Node> liveRoots = [];
 
-
-    /// <summary>Creates a world; <paramref name="log"/> defaults to a log with an in-memory sink only.</summary>
-    public World(DebugLog? log = null, string? contentRoot = null)
+    /// <summary>
+    /// Creates a world. The host passes what only it knows: the content folder (default: the one beside
+    /// the executable), the file system (default: the real disk) and, through <see cref="DataFolder"/>,
+    /// the player's data folder. <paramref name="log"/> defaults to a log with an in-memory sink only.
+    /// </summary>
+    public World(DebugLog? log = null, string? contentRoot = null, IFileAccess? files = null)
     {
         Log = log ?? new DebugLog();
+        Files = files ?? DiskFileAccess.Instance;
         Timers = new TimerService(this);
         Tasks = new TaskRunner(this);
         Ui = new UiSystem(this);
-        Resources = new ResourceStore(this, contentRoot ?? ContentPaths.DefaultContentRoot());
+        Resources = new ResourceStore(this, contentRoot ?? ContentPaths.BesideExecutable());
         Templates = new TemplateStore(this);
         Audio = new NullAudioOutput(Time);
     }
+
+    /// <summary>The file system every store reads and writes through.</summary>
+    public IFileAccess Files { get; }
+
+    /// <summary>
+    /// The player's data folder (voices, settings, log), set by the host at start-up; null when the host
+    /// gives none (tests, tools), and then nothing is read from or written to one.
+    /// </summary>
+    public string? DataFolder { get; set; }
 
     /// <summary>Frame time and time scale.</summary>
     public GameTime Time { get; } = new();

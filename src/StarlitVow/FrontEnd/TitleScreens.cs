@@ -47,6 +47,9 @@ public static class TitleScreens
     /// <summary>The new-story button.</summary>
     public static CanvasRect NewStoryRect => CoverRects[0];
 
+    /// <summary>The gallery button.</summary>
+    public static CanvasRect GalleryRect => CoverRects[4];
+
     /// <summary>The quit button.</summary>
     public static CanvasRect QuitRect => CoverRects[8];
 

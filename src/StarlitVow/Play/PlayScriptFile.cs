@@ -1,15 +1,17 @@
+using Kirune.Scene;
+
 namespace StarlitVow.Play;
 
 /// <summary>Reads and parses a play script file before anything of the game runs.</summary>
 public static class PlayScriptFile
 {
     /// <summary>The parsed script, or null with the messages (a missing or unreadable file, every line that does not parse).</summary>
-    public static PlayScript? Read(string path, out List<string> errors)
+    public static PlayScript? Read(string path, IFileAccess files, out List<string> errors)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = files.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

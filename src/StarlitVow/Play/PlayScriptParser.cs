@@ -112,25 +112,27 @@ public static class PlayScriptParser
             case "advance":
                 return AdvanceStep(step, args, out problem);
             case "until":
-                if (args.Count == 2 && args[1].Quoted && (args[0].Is("text") || args[0].Is("line")))
+                if (args.Count == 2 && args[1].Quoted && (args[0].Is("text") || args[0].Is("line") || args[0].Is("node")))
                 {
-                    return step with { Kind = args[0].Is("text") ? PlayStepKind.UntilText : PlayStepKind.UntilLine, Text = args[1].Text };
+                    var until = args[0].Is("text") ? PlayStepKind.UntilText : args[0].Is("line") ? PlayStepKind.UntilLine : PlayStepKind.UntilNode;
+                    return step with { Kind = until, Text = args[1].Text };
                 }
 
-                problem = "expected until text \"TEXT\" or until line \"TEXT\"";
+                problem = "expected until text \"TEXT\", until line \"TEXT\" or until node \"NAME\"";
                 return null;
             case "expect":
-                if (args.Count == 2 && args[1].Quoted && (args[0].Is("text") || args[0].Is("log")))
+                if (args.Count == 2 && args[1].Quoted && (args[0].Is("text") || args[0].Is("log") || args[0].Is("node")))
                 {
-                    return step with { Kind = args[0].Is("text") ? PlayStepKind.ExpectText : PlayStepKind.ExpectLog, Text = args[1].Text };
+                    var expect = args[0].Is("text") ? PlayStepKind.ExpectText : args[0].Is("log") ? PlayStepKind.ExpectLog : PlayStepKind.ExpectNode;
+                    return step with { Kind = expect, Text = args[1].Text };
                 }
 
-                if (args.Count == 3 && args[0].Is("no") && args[1].Is("text") && args[2].Quoted)
+                if (args.Count == 3 && args[0].Is("no") && (args[1].Is("text") || args[1].Is("node")) && args[2].Quoted)
                 {
-                    return step with { Kind = PlayStepKind.ExpectNoText, Text = args[2].Text };
+                    return step with { Kind = args[1].Is("text") ? PlayStepKind.ExpectNoText : PlayStepKind.ExpectNoNode, Text = args[2].Text };
                 }
 
-                problem = "expected expect text \"TEXT\", expect no text \"TEXT\" or expect log \"TEXT\"";
+                problem = "expected expect text \"TEXT\", expect no text \"TEXT\", expect node \"NAME\", expect no node \"NAME\" or expect log \"TEXT\"";
                 return null;
             case "wait" or "timeout":
                 if (args.Count != 1)

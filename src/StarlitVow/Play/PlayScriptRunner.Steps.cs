@@ -22,8 +22,8 @@ public sealed partial class PlayScriptRunner
         PlayStepKind.Hold => Hold(step),
         PlayStepKind.Wheel => Wheel(step),
         PlayStepKind.Advance or PlayStepKind.AdvanceUntilText or PlayStepKind.AdvanceUntilLine => Advance(step),
-        PlayStepKind.UntilText or PlayStepKind.UntilLine => Until(step),
-        PlayStepKind.ExpectText or PlayStepKind.ExpectNoText or PlayStepKind.ExpectLog => Expect(step),
+        PlayStepKind.UntilText or PlayStepKind.UntilLine or PlayStepKind.UntilNode => Until(step),
+        PlayStepKind.ExpectText or PlayStepKind.ExpectNoText or PlayStepKind.ExpectNode or PlayStepKind.ExpectNoNode or PlayStepKind.ExpectLog => Expect(step),
         PlayStepKind.Wait => Wait(step.Number),
         PlayStepKind.Timeout => SetTimeout(step),
         PlayStepKind.Screenshot => Screenshot(step),
@@ -43,15 +43,24 @@ public sealed partial class PlayScriptRunner
         yield return null;
     }
 
-    private IEnumerable<object?> ClickButton(PlayStep step)
+    private IEnumerable<object?> ClickButton(PlayStep step) => PressWhenShown(
+        step,
+        () => screen.FindButton(step.Text, step.Kind == PlayStepKind.ClickTextContains)?.Rect,
+        $"no visible button {(step.Kind == PlayStepKind.ClickText ? "reads" : "contains")} \"{step.Text}\"");
+
+    private IEnumerable<object?> ClickNode(PlayStep step) =>
+        PressWhenShown(step, () => screen.FindNode(step.Text)?.Rect, $"no visible node named \"{step.Text}\"");
+
+    // Waits up to the timeout for find to see its target, then presses the target's centre.
+    private IEnumerable<object?> PressWhenShown(PlayStep step, Func<CanvasRect?> find, string missing)
     {
         var deadline = Now + timeout;
         while (true)
         {
             screen.Refresh();
-            if (screen.FindButton(step.Text, step.Kind == PlayStepKind.ClickTextContains) is { } found)
+            if (find() is { } rect)
             {
-                foreach (var f in Press(found.Rect.Center))
+                foreach (var f in Press(rect.Center))
                 {
                     yield return f;
                 }
@@ -61,33 +70,7 @@ public sealed partial class PlayScriptRunner
 
             if (Now >= deadline)
             {
-                Fail(step, $"no visible button {(step.Kind == PlayStepKind.ClickText ? "reads" : "contains")} \"{step.Text}\" after {Seconds(timeout)}; visible buttons: {screen.DescribeButtons()}");
-                yield break;
-            }
-
-            yield return null;
-        }
-    }
-
-    private IEnumerable<object?> ClickNode(PlayStep step)
-    {
-        var deadline = Now + timeout;
-        while (true)
-        {
-            screen.Refresh();
-            if (screen.FindNode(step.Text) is { } found)
-            {
-                foreach (var f in Press(found.Rect.Center))
-                {
-                    yield return f;
-                }
-
-                yield break;
-            }
-
-            if (Now >= deadline)
-            {
-                Fail(step, $"no visible node named \"{step.Text}\" after {Seconds(timeout)}; visible buttons: {screen.DescribeButtons()}");
+                Fail(step, $"{missing} after {Seconds(timeout)}; visible buttons: {screen.DescribeButtons()}");
                 yield break;
             }
 
@@ -251,6 +234,8 @@ public sealed partial class PlayScriptRunner
     {
         PlayStepKind.UntilText or PlayStepKind.AdvanceUntilText or PlayStepKind.ExpectText => screen.ShowsText(step.Text),
         PlayStepKind.ExpectNoText => !screen.ShowsText(step.Text),
+        PlayStepKind.UntilNode or PlayStepKind.ExpectNode => screen.ShowsNode(step.Text),
+        PlayStepKind.ExpectNoNode => !screen.ShowsNode(step.Text),
         PlayStepKind.ExpectLog => world.Log.Memory.Texts.Any(t => t.Contains(step.Text, StringComparison.Ordinal)),
         _ => screen.CompleteLine() is { } line && line.Contains(step.Text, StringComparison.Ordinal),
     };
@@ -268,7 +253,12 @@ public sealed partial class PlayScriptRunner
 
             if (Now >= deadline)
             {
-                var seen = step.Kind == PlayStepKind.UntilLine ? screen.DescribeDialogue() : "visible texts: " + screen.DescribeTexts();
+                var seen = step.Kind switch
+                {
+                    PlayStepKind.UntilLine => screen.DescribeDialogue(),
+                    PlayStepKind.UntilNode => "visible buttons: " + screen.DescribeButtons(),
+                    _ => "visible texts: " + screen.DescribeTexts(),
+                };
                 Fail(step, $"not met after {Seconds(timeout)}; {seen}");
                 yield break;
             }
@@ -286,6 +276,8 @@ public sealed partial class PlayScriptRunner
             {
                 PlayStepKind.ExpectText => "not shown; visible texts: " + screen.DescribeTexts(),
                 PlayStepKind.ExpectNoText => "it is shown; visible texts: " + screen.DescribeTexts(),
+                PlayStepKind.ExpectNode => "no such node is visible; visible buttons: " + screen.DescribeButtons(),
+                PlayStepKind.ExpectNoNode => "it is visible",
                 _ => "no log line contains it",
             });
         }

@@ -48,6 +48,15 @@ public enum PlayStepKind
     /// <summary>Fail if a visible label contains the text now.</summary>
     ExpectNoText,
 
+    /// <summary>Wait until a node of that name is visible.</summary>
+    UntilNode,
+
+    /// <summary>Fail unless a node of that name is visible now.</summary>
+    ExpectNode,
+
+    /// <summary>Fail if a node of that name is visible now.</summary>
+    ExpectNoNode,
+
     /// <summary>Fail unless a log line written since the script started contains the text.</summary>
     ExpectLog,
 

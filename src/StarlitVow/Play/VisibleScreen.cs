@@ -133,6 +133,9 @@ public sealed class VisibleScreen
         return null;
     }
 
+    /// <summary>True when a node named <paramref name="name"/> is visible and not fully transparent (pressable or not).</summary>
+    public bool ShowsNode(string name) => nodes.Any(n => n.Node.Name == name && Opaque(n.Node));
+
     /// <summary>True when a visible text contains <paramref name="text"/>.</summary>
     public bool ShowsText(string text) => labels.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
 

@@ -37,6 +37,7 @@ public static class EngineScreens
         engine.raizJuego.SetActive(false);
         engine.cartelCargando = LoadingSign(parent);
         engineNode.AddComponent<ControladorClick>();
+        engineNode.AddComponent<SkipMode>();
         var optimizer = parent.CreateChild("OptimizadorJuego").AddComponent<OptimizadorJuego>();
 
         var variables = Asset<AdministradorVariables>(world, parent, Variables);

@@ -22,9 +22,6 @@ public static class GalleryScreens
     /// <summary>Thumbnails on one page (three columns, two rows).</summary>
     public const int PorPagina = 6;
 
-    /// <summary>The title screen's button that opens the gallery.</summary>
-    public static readonly CanvasRect TitleButtonRect = new(1620, 40, 260, 70);
-
     /// <summary>The gallery's close button.</summary>
     public static readonly CanvasRect CloseRect = new(1580, 950, 260, 80);
 
@@ -58,8 +55,7 @@ public static class GalleryScreens
     /// <summary>
     /// Creates the gallery under <paramref name="parent"/> (the main scene's full-canvas root), closed,
     /// and points the registry's <c>goAdministradorCgs</c> at it. Call after the stage screens are
-    /// built (the thumbnails come from the background catalogue) and after the title screen, which gets
-    /// the button that opens the gallery.
+    /// built (the thumbnails come from the background catalogue). <see cref="Open"/> opens it.
     /// </summary>
     public static AdministradorCgs Build(World world, Node parent, KiruneEngine registry)
     {
@@ -100,11 +96,6 @@ public static class GalleryScreens
         screen.zoomClose.SetActive(false);
 
         registry.goAdministradorCgs = cgs;
-        if (registry.goPantallaInicial is { } title)
-        {
-            LabelledButton(title.Node, "Galeria", TitleButtonRect, "Galería", "Gallery", bold, Open);
-        }
-
         world.Log.Info($"Gallery: {entries.Count} CGs");
         return cgs;
     }

@@ -64,18 +64,4 @@ public static class OptionsScreen
         (slider.MinValue, slider.MaxValue, slider.Value) = (min, max, 1);
         return slider;
     }
-
-    /// <summary>Escape (the back key) closes the menu; runs after the executor, which leaves the key alone while a menu is open.</summary>
-    private sealed class CloseOnBack : Component
-    {
-        public override int UpdateOrder => FrameOrder.Late;
-
-        protected override void Update()
-        {
-            if (World.Input.GetKeyDown(Key.Escape))
-            {
-                Node.SetActive(false);
-            }
-        }
-    }
 }

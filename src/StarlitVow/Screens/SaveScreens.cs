@@ -115,7 +115,16 @@ public static class SaveScreens
 
         var mode = screen.AddComponent<SlotScreenMode>();
         (mode.title, mode.pages, mode.window) = (title, pages, window);
-        screen.AddComponent<CloseOnBack>().window = window;
+        screen.AddComponent<CloseOnBack>().closeInner = () =>
+        {
+            if (!window.Node.ActiveSelf)
+            {
+                return false;
+            }
+
+            window.Cerrar();
+            return true;
+        };
         saves.CanvasGUI = screen;
         saves.PantallaPrincipal = registry.goPantallaInicial?.Node;
         screen.SetActive(false);
@@ -175,8 +184,9 @@ public static class SaveScreens
         entry.slotNumber = slot;
         entry.textoFecha = UiNodes.Text(DialogueScreens.Place(node, "Fecha", new CanvasRect(28, 78, 470, 70)), "", 28, DialogueScreens.Cream, TextAlign.MiddleLeft, regular);
         var action = new CanvasRect(r.Width - 210, (r.Height - 76) / 2, 186, 76);
-        Caption(node, "Guardar", action, "Guardar", "Save", DialogueScreens.Gold, DialogueScreens.Ink, bold, entry.Guardar, 30);
-        Caption(node, "Cargar", action, "Cargar", "Load", DialogueScreens.Rose, DialogueScreens.Ink, bold, entry.Cargar, 30);
+        // Named by their slot, so that a play script can press one slot's button among the page's.
+        Caption(node, "GuardarRanura" + Number(slot + 1), action, "Guardar", "Save", DialogueScreens.Gold, DialogueScreens.Ink, bold, entry.Guardar, 30);
+        Caption(node, "CargarRanura" + Number(slot + 1), action, "Cargar", "Load", DialogueScreens.Rose, DialogueScreens.Ink, bold, entry.Cargar, 30);
         return entry;
     }
 
@@ -242,41 +252,14 @@ public static class SaveScreens
 
             foreach (var e in pages?.entries ?? [])
             {
-                e.Node.FindChild("Guardar")?.SetActive(saving);
-                e.Node.FindChild("Cargar")?.SetActive(!saving);
+                var number = Number(e.slotNumber + 1);
+                e.Node.FindChild("GuardarRanura" + number)?.SetActive(saving);
+                e.Node.FindChild("CargarRanura" + number)?.SetActive(!saving);
             }
 
             window?.Node.SetActive(false);
             pages?.Show(pages.Page);
             UISlotManager.instancia?.RefrescarDatos();
-        }
-    }
-
-    /// <summary>
-    /// Escape (the back key) closes the name window, or else the screen. Runs after the executor, which
-    /// leaves the back key alone while a menu stops the story.
-    /// </summary>
-    private sealed class CloseOnBack : Component
-    {
-        public ControladorVentanaGuardado? window;
-
-        public override int UpdateOrder => FrameOrder.Late;
-
-        protected override void Update()
-        {
-            if (!World.Input.GetKeyDown(Key.Escape))
-            {
-                return;
-            }
-
-            if (window is { Node.ActiveSelf: true })
-            {
-                window.Cerrar();
-            }
-            else
-            {
-                Node.SetActive(false);
-            }
         }
     }
 

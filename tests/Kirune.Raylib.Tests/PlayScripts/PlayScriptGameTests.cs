@@ -58,9 +58,7 @@ public sealed class PlayScriptGameTests(ITestOutputHelper output) : IDisposable
     [InlineData("quit now", 1, "quit takes nothing")]
     public void AScriptThatDoesNotParseStopsWithExitCode2AndItsLine(string text, int line, string expected)
     {
-        var file = Path.Combine(dir, "bad.play");
-        File.WriteAllText(file, text);
-        var (code, log) = Run("", "--headless", "--play", file);
+        var (code, log) = Run("", "--headless", "--play", Write("bad.play", text));
 
         Assert.Equal(2, code);
         Assert.Contains($"bad.play:{line}: {expected}", log, StringComparison.Ordinal);
@@ -70,9 +68,7 @@ public sealed class PlayScriptGameTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void AClickOnAButtonThatIsNotThereTimesOutListingTheVisibleButtons()
     {
-        var file = Path.Combine(dir, "nothing.play");
-        File.WriteAllText(file, "timeout 2\nwait 0.5\nclick \"Nothing\"\nquit\n");
-        var (code, log) = Run("", "--headless", "--play", file);
+        var (code, log) = Run("", "--headless", "--play", Write("nothing.play", "timeout 2\nwait 0.5\nclick \"Nothing\"\nquit\n"));
 
         Assert.Equal(4, code);
         var error = log.Split('\n').Single(l => l.StartsWith("[error]", StringComparison.Ordinal));
@@ -80,6 +76,13 @@ public sealed class PlayScriptGameTests(ITestOutputHelper output) : IDisposable
         // The language choice of a first start, whatever else a later screen adds to it.
         var listed = error[error.IndexOf("; visible buttons: ", StringComparison.Ordinal)..];
         Assert.All(new[] { "\"Español\"", "\"English\"" }, b => Assert.Contains(b, listed, StringComparison.Ordinal));
+    }
+
+    private string Write(string name, string text)
+    {
+        var file = Path.Combine(dir, name);
+        File.WriteAllText(file, text);
+        return file;
     }
 
     private (int Code, string Log) Run(string display, params string[] args)

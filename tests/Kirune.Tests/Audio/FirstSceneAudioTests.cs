@@ -35,8 +35,13 @@ public sealed class FirstSceneAudioTests : IDisposable
         Assert.Equal(["201", "tema_principal"], playing);
         Assert.True(sounds.GetCurrentDialogoTimeLeft() > 1);
 
-        var lines = f.World.Templates.Load("Capitulos/ESTRELLAS")!.GetComponentsInChildren<Kirune.Text.CambiarTexto>();
-        Assert.Equal(lines.Select(l => l.id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Order(), voices.listaDialogos.Order());
+        // Every line of the chapter has its clip, and every clip belongs to a line of some chapter.
+        static IEnumerable<string> Ids(Kirune.Scene.Node chapter) =>
+            chapter.GetComponentsInChildren<Kirune.Text.CambiarTexto>().Select(l => l.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var clips = voices.listaDialogos.ToHashSet();
+        Assert.Subset(clips, Ids(f.World.Templates.Load("Capitulos/ESTRELLAS")!).ToHashSet());
+        var catalogue = f.World.Templates.Load(Kirune.Engine.ListadorDeCapitulos.AssetPath)!.GetComponent<Kirune.Engine.ListadorDeCapitulos>()!;
+        Assert.Subset(catalogue.listaCapitulos.SelectMany(c => Ids(f.World.Templates.Load("Capitulos/" + c.idResource)!)).ToHashSet(), clips);
         Assert.Empty(f.Fx.Errors);
     }
 }

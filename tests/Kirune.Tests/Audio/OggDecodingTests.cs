@@ -9,31 +9,31 @@ public sealed class OggDecodingTests
     [Fact]
     public void EveryCommittedSoundDecodesToItsListedLengthAndIsNotSilence()
     {
-        var content = ContentPaths.DefaultContentRoot();
+        var content = ContentPaths.BesideExecutable();
         var rows = File.ReadAllLines(Path.Combine(content, "Sonidos", "sonidos.tsv")).Skip(1).Select(l => l.Split('\t')).ToList();
         Assert.Contains(rows, r => r[0] == "MINIJUEGO" && r[1] == "musica");
 
         foreach (var r in rows)
         {
-            var decoded = OggDecoder.Decode(Path.Combine(content, r[2]), out var error);
+            var decoded = OggDecoder.Decode(DiskFileAccess.Instance, Path.Combine(content, r[2]), out var error);
 
             Assert.True(decoded is not null, $"{r[2]}: {error}");
             Assert.Equal(double.Parse(r[3], CultureInfo.InvariantCulture), decoded.Seconds, 0.001);
             Assert.True(decoded.Rms() > 0.01, $"{r[2]} is silent (RMS {decoded.Rms():F4})");
-            Assert.Equal(decoded.Seconds, ResourceStore.ReadClip(Path.Combine(content, r[2]), new DebugLog())!.Length, 0.01);
+            Assert.Equal(decoded.Seconds, ResourceStore.ReadClip(DiskFileAccess.Instance, Path.Combine(content, r[2]), new DebugLog())!.Length, 0.01);
         }
     }
     [Fact]
     public void EveryMusicLoopJoinsWithoutAClickAndNoCommittedClipReachesFullScale()
     {
-        var content = ContentPaths.DefaultContentRoot();
+        var content = ContentPaths.BesideExecutable();
         var rows = File.ReadAllLines(Path.Combine(content, "Sonidos", "sonidos.tsv")).Skip(1).Select(l => l.Split('\t')).ToList();
         var files = rows.Select(r => (path: Path.Combine(content, r[2]), music: r[1] == "musica"))
             .Concat(Directory.GetFiles(Path.Combine(content, "Audios"), "*.ogg").Select(f => (path: f, music: false)));
 
         foreach (var (path, music) in files)
         {
-            var audio = OggDecoder.Decode(path, out var error)!;
+            var audio = OggDecoder.Decode(DiskFileAccess.Instance, path, out var error)!;
             Assert.True(audio is not null, $"{path}: {error}");
             var peak = audio.Samples.Max(MathF.Abs);
             Assert.True(peak < 0.999f, $"{Path.GetFileName(path)} clips (peak {peak:F4})");
@@ -64,7 +64,7 @@ public sealed class OggDecodingTests
     [Fact]
     public void AContentSoundWithADamagedPageIsRefusedWithAnErrorInsteadOfHangingTheLoad()
     {
-        var bell = File.ReadAllBytes(Path.Combine(ContentPaths.DefaultContentRoot(), "Sonidos", "efectos", "campana.ogg"));
+        var bell = File.ReadAllBytes(Path.Combine(ContentPaths.BesideExecutable(), "Sonidos", "efectos", "campana.ogg"));
         bell[84] = 88; // the second page's segment count: the decoder alone resyncs on this for ever
         var file = Path.Combine(Path.GetTempPath(), $"kirune-damaged-{Guid.NewGuid():N}.ogg");
         File.WriteAllBytes(file, bell);
@@ -72,7 +72,7 @@ public sealed class OggDecodingTests
         {
             var log = new DebugLog();
 
-            Assert.Null(ResourceStore.ReadClip(file, log));
+            Assert.Null(ResourceStore.ReadClip(DiskFileAccess.Instance, file, log));
             Assert.Contains(log.Memory.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("damaged", StringComparison.Ordinal));
         }
         finally

@@ -27,7 +27,7 @@ public sealed class VoiceLoaderTests : IDisposable
         }
     }
 
-    private static string Committed(string name) => Path.Combine(ContentPaths.DefaultContentRoot(), "Sonidos", "efectos", name);
+    private static string Committed(string name) => Path.Combine(ContentPaths.BesideExecutable(), "Sonidos", "efectos", name);
 
     private void Put(string name, string committed) => File.Copy(Committed(committed), Path.Combine(folder, name));
 
@@ -132,6 +132,13 @@ public sealed class VoiceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void TheDefaultFolderIsTheDataFoldersAudios() =>
-        Assert.Equal(Path.Combine(DataPaths.DataFolder(), "Audios"), new AdministradorVoces().VoiceFolder());
+    public void TheDefaultFolderIsTheHostsDataFoldersAudiosAndWithoutOneNoFolderIsRead()
+    {
+        var w = new World(contentRoot: TestScene.NoContent);
+        var voices = new Node(w, "Voces").AddComponent<AdministradorVoces>();
+        Assert.Null(voices.VoiceFolder());
+
+        w.DataFolder = "/data/player";
+        Assert.Equal(Path.Combine("/data/player", "Audios"), voices.VoiceFolder());
+    }
 }

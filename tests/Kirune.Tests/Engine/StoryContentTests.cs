@@ -67,6 +67,6 @@ public sealed class StoryContentTests
             }
         }
 
-        Assert.Equal(new Dictionary<string, string> { ["INTRO"] = "ESTRELLAS", ["ESTRELLAS"] = "CAP1" }, next);
+        Assert.Equal(new Dictionary<string, string> { ["INTRO"] = "ESTRELLAS", ["ESTRELLAS"] = "CAP1", ["CAP1"] = "CAP2" }, next);
     }
 }

@@ -64,6 +64,7 @@ public sealed class SaveLoadTests
         f.Saves.CargarPartida(0);
         f.Game.Frames(10);
         Assert.Equal(102, f.Current);
+        Assert.True(f.Dialogos.MenuDialogo!.ActiveInHierarchy);
         Assert.Equal("", ControladorDialogos.VisibleText(f.Dialogos.textoDialogo!));
 
         f.Game.ClickFrame();

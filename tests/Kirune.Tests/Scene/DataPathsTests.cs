@@ -14,6 +14,6 @@ public class DataPathsTests
     {
         var env = new Dictionary<string, string?> { ["KIRUNE_DATA_DIR"] = own, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
 
-        Assert.Equal(expected, DataPaths.Resolve(k => env.GetValueOrDefault(k), xdg: true));
+        Assert.Equal(expected, DataPaths.Resolve(k => env.GetValueOrDefault(k), "/home/profile", "/appdata", linux: true));
     }
 }

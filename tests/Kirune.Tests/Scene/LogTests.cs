@@ -12,7 +12,7 @@ public class LogTests
             return; // only Linux has a device that is always full
         }
 
-        using var file = new FileLogSink("/dev/full");
+        using var file = new FileLogSink(new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write)) { AutoFlush = true });
         var log = new DebugLog();
         log.AddSink(file);
 

@@ -12,11 +12,11 @@ public static class OggDecoder
     /// Decodes the whole file. A file that is not Ogg Vorbis, cannot be read, or yields no samples at all
     /// (a damaged or cut-off file) gives null and the reason in <paramref name="error"/>.
     /// </summary>
-    public static DecodedAudio? Decode(string fullPath, out string? error)
+    public static DecodedAudio? Decode(IFileAccess files, string fullPath, out string? error)
     {
         try
         {
-            using var reader = OpenChecked(fullPath, out error);
+            using var reader = OpenChecked(files, fullPath, out error);
             if (reader is null)
             {
                 return null;
@@ -63,12 +63,12 @@ public static class OggDecoder
     /// Vorbis made of whole, intact pages, end on a page that gives its length (a cut-off or damaged file
     /// does not), and its first audio must decode. Null with an error line otherwise.
     /// </summary>
-    public static AudioClip? LoadClip(string fullPath, DebugLog log)
+    public static AudioClip? LoadClip(IFileAccess files, string fullPath, DebugLog log)
     {
         string? error;
         try
         {
-            using var reader = OpenChecked(fullPath, out error);
+            using var reader = OpenChecked(files, fullPath, out error);
             if (reader is not null)
             {
                 var frames = reader.TotalSamples;
@@ -94,9 +94,9 @@ public static class OggDecoder
 
     // The whole file is read once and its pages checked before the decoder is given it: the decoder can
     // spin for ever on a damaged page (one wrong segment count is enough), freezing the frame.
-    private static VorbisReader? OpenChecked(string fullPath, out string? error)
+    private static VorbisReader? OpenChecked(IFileAccess files, string fullPath, out string? error)
     {
-        var data = File.ReadAllBytes(fullPath);
+        var data = files.ReadAllBytes(fullPath);
         error = OggPageCheck.Problem(data);
         return error is null ? new VorbisReader(new MemoryStream(data, writable: false), closeOnDispose: true) : null;
     }

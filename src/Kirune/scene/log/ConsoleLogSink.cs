@@ -1,18 +1,18 @@
 namespace Kirune.Scene;
 
-/// <summary>Writes info lines to standard output and error lines to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>Writes info lines to the host's standard output and error lines to its standard error.</summary>
+public sealed class ConsoleLogSink(TextWriter output, TextWriter errors) : ILogSink
 {
     /// <inheritdoc />
     public void Write(LogLine line)
     {
         if (line.Level == LogLevel.Error)
         {
-            Console.Error.WriteLine("[error] " + line.Text);
+            errors.WriteLine("[error] " + line.Text);
         }
         else
         {
-            Console.Out.WriteLine("[info] " + line.Text);
+            output.WriteLine("[info] " + line.Text);
         }
     }
 }

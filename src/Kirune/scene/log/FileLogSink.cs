@@ -1,17 +1,12 @@
 namespace Kirune.Scene;
 
-/// <summary>Appends log lines to a text file (kirune.log in the data folder), flushed per line.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+/// <summary>
+/// Appends log lines to a text file (kirune.log in the data folder) through the writer the host opened
+/// for it, flushed per line. When the file can no longer be written, one line says so on
+/// <c>complaints</c> (the host's standard error) and the file gets no more lines.
+/// </summary>
+public sealed class FileLogSink(TextWriter writer, TextWriter? complaints = null) : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
-
-    /// <summary>Opens (and truncates) <paramref name="path"/>.</summary>
-    public FileLogSink(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-    }
-
     /// <summary>True once a write failed (a full disk); the file then gets no more lines.</summary>
     public bool Failed { get; private set; }
 
@@ -30,7 +25,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (IOException e)
         {
             Failed = true;
-            Console.Error.WriteLine($"[error] The log file can no longer be written ({e.Message}); the log goes on on the console only.");
+            complaints?.WriteLine($"[error] The log file can no longer be written ({e.Message}); the log goes on on the console only.");
         }
     }
 

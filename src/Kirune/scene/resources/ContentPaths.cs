@@ -1,27 +1,39 @@
 namespace Kirune.Scene;
 
-/// <summary>Finds the content folder: beside the executable, or the repository's when run from a source tree.</summary>
+/// <summary>
+/// Where the content folder is. The host decides (it alone reads the environment and knows where it
+/// runs from) and hands the answer to the <see cref="World"/>; this is the rule hosts share.
+/// </summary>
 public static class ContentPaths
 {
-    /// <summary>The content folder the game and tests use by default.</summary>
-    public static string DefaultContentRoot()
+    /// <summary>The content folder beside the executable: where builds copy it.</summary>
+    public static string BesideExecutable() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Tools and tests: the content folder beside the executable, else the repository's (no setting consulted).</summary>
+    public static string DefaultContentRoot() => Find(null, DiskFileAccess.Instance);
+
+    /// <summary>
+    /// The content folder: <paramref name="chosen"/> when the host was given one (a setting or the
+    /// KIRUNE_CONTENT_DIR variable), else the one beside the executable, else the repository's when a
+    /// tool runs from a source tree (the first parent folder holding both "content" and "Kirune.slnx").
+    /// </summary>
+    public static string Find(string? chosen, IFileAccess files)
     {
-        var env = Environment.GetEnvironmentVariable("KIRUNE_CONTENT_DIR");
-        if (!string.IsNullOrWhiteSpace(env))
+        if (!string.IsNullOrWhiteSpace(chosen))
         {
-            return env;
+            return chosen;
         }
 
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (Directory.Exists(beside))
+        var beside = BesideExecutable();
+        if (files.DirectoryExists(beside))
         {
             return beside;
         }
 
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        for (var dir = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)); dir is not null; dir = Path.GetDirectoryName(dir))
         {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Kirune.slnx")))
+            var candidate = Path.Combine(dir, "content");
+            if (files.DirectoryExists(candidate) && files.FileExists(Path.Combine(dir, "Kirune.slnx")))
             {
                 return candidate;
             }

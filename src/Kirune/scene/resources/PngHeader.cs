@@ -5,20 +5,20 @@ internal static class PngHeader
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    public static bool TryReadSize(string path, out int width, out int height, out string why)
+    public static bool TryReadSize(IFileAccess files, string path, out int width, out int height, out string why)
     {
         width = height = 0;
-        if (!File.Exists(path))
+        if (!files.FileExists(path))
         {
             why = "file not found";
             return false;
         }
 
-        Span<byte> head = stackalloc byte[24];
+        byte[] head;
         try
         {
-            using var fs = File.OpenRead(path);
-            if (fs.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length)
+            head = files.ReadStart(path, 24);
+            if (head.Length < 24)
             {
                 why = "file too short for a PNG";
                 return false;
@@ -30,7 +30,7 @@ internal static class PngHeader
             return false;
         }
 
-        if (!head[..8].SequenceEqual(Signature))
+        if (!head.AsSpan(0, 8).SequenceEqual(Signature))
         {
             why = "not a PNG file";
             return false;

@@ -50,7 +50,7 @@ public sealed class ResourceStore
         }
 
         var full = FullPath(path);
-        if (!PngHeader.TryReadSize(full, out var w, out var h, out var why))
+        if (!PngHeader.TryReadSize(world.Files, full, out var w, out var h, out var why))
         {
             world.Log.Error($"Picture '{path}' could not be loaded: {why}");
             return null;
@@ -70,7 +70,7 @@ public sealed class ResourceStore
         }
 
         var full = FullPath(path);
-        if (!File.Exists(full))
+        if (!world.Files.FileExists(full))
         {
             world.Log.Error($"Font '{path}' not found.");
             return null;
@@ -94,7 +94,7 @@ public sealed class ResourceStore
             return c;
         }
 
-        c = ReadClip(FullPath(path), world.Log);
+        c = ReadClip(world.Files, FullPath(path), world.Log);
         if (c is null)
         {
             return null;
@@ -106,10 +106,10 @@ public sealed class ResourceStore
     }
 
     /// <summary>Reads an OGG file into a clip (name, exact length) without decoding it all; null with an error line when it is not a readable Ogg Vorbis file.</summary>
-    public static AudioClip? ReadClip(string fullPath, DebugLog log) =>
+    public static AudioClip? ReadClip(IFileAccess files, string fullPath, DebugLog log) =>
         // The voice loader's checked load: pages and checksums first, since the decoder can resync for
         // ever on a damaged page.
-        Kirune.Audio.OggDecoder.LoadClip(fullPath, log);
+        Kirune.Audio.OggDecoder.LoadClip(files, fullPath, log);
 
     /// <summary>
     /// Releases cached textures and clips that nothing references: a reference is a field of any

@@ -1,4 +1,3 @@
-using System.Text;
 
 namespace Kirune.Scene;
 
@@ -26,7 +25,7 @@ public sealed class TemplateStore
     public bool Has(string path)
     {
         var file = Key(path) + ".json";
-        return cache.ContainsKey(Key(path)) || (ContentFileRules.IsSafeRelative(file) && new ContentFileRules(world.Resources.ContentRoot).Exists(file, out _));
+        return cache.ContainsKey(Key(path)) || (ContentFileRules.IsSafeRelative(file) && new ContentFileRules(world.Resources.ContentRoot, world.Files).Exists(file, out _));
     }
 
     /// <summary>
@@ -50,7 +49,7 @@ public sealed class TemplateStore
             return null;
         }
 
-        if (!new ContentFileRules(world.Resources.ContentRoot).Exists(file, out var caseHint))
+        if (!new ContentFileRules(world.Resources.ContentRoot, world.Files).Exists(file, out var caseHint))
         {
             world.Log.Error($"Template '{file}' not loaded: file not found" + (caseHint is null ? "." : $" (names are case-sensitive; on disk it is '{caseHint}')."));
             return null;
@@ -59,7 +58,7 @@ public sealed class TemplateStore
         List<string> warnings;
         try
         {
-            root = TemplateReader.Read(world, File.ReadAllBytes(world.Resources.FullPath(file)), out warnings);
+            root = TemplateReader.Read(world, world.Files.ReadAllBytes(world.Resources.FullPath(file)), out warnings);
         }
         catch (StoredFormException e)
         {
@@ -122,30 +121,13 @@ public sealed class TemplateStore
         }
 
         var full = world.Resources.FullPath(file);
-        var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
-                fs.Flush(flushToDisk: true);
-            }
-
-            File.Move(tmp, full, overwrite: true);
+            world.Files.WriteAtomically(full, DiskFileAccess.Text(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Error($"Template '{file}' not saved: {e.Message}");
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // The temporary file is hidden and harmless; the error above already says what failed.
-            }
-
             return false;
         }
 

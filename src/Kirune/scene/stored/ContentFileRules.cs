@@ -8,9 +8,14 @@ namespace Kirune.Scene;
 internal sealed class ContentFileRules
 {
     private readonly string root;
+    private readonly IFileAccess files;
     private readonly Dictionary<string, string[]?> listings = new(StringComparer.Ordinal);
 
-    public ContentFileRules(string contentRoot) => root = contentRoot;
+    public ContentFileRules(string contentRoot, IFileAccess files)
+    {
+        root = contentRoot;
+        this.files = files;
+    }
 
     /// <summary>True for a relative, '/'-separated path without empty, "." or ".." segments.</summary>
     public static bool IsSafeRelative(string path) =>
@@ -42,7 +47,7 @@ internal sealed class ContentFileRules
             dir = Path.Combine(dir, name);
         }
 
-        if (!File.Exists(dir))
+        if (!files.FileExists(dir))
         {
             return false;
         }
@@ -64,7 +69,7 @@ internal sealed class ContentFileRules
 
         try
         {
-            names = Directory.Exists(dir) ? [.. Directory.EnumerateFileSystemEntries(dir).Select(Path.GetFileName).OfType<string>()] : null;
+            names = files.DirectoryExists(dir) ? [.. files.ListNames(dir)] : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,45 +1,45 @@
 namespace Kirune.Scene;
 
 /// <summary>
-/// The player's data folder: the environment variable KIRUNE_DATA_DIR when set (tests and several
-/// players stay apart this way), else the platform convention (XDG data home on Linux).
+/// Where the player's data folder is: the one rule the game and its server share (the server compiles
+/// this file in). KIRUNE_DATA_DIR when set (tests and several players stay apart this way); else on
+/// Linux $XDG_DATA_HOME, or $HOME/.local/share, + "/StarlitVow"; elsewhere the local application data
+/// folder + "/StarlitVow". The host reads the environment and passes it in; nothing is created here.
 /// </summary>
-public static class DataPaths
+// The server compiles this file in as its own internal copy, so projects that see both stay unambiguous.
+#if DATA_PATHS_INTERNAL
+internal
+#else
+public
+#endif
+static class DataPaths
 {
     /// <summary>Name of the game's folder inside the platform's data home.</summary>
     public const string AppFolderName = "StarlitVow";
 
-    /// <summary>The data folder; created when missing.</summary>
-    public static string DataFolder()
-    {
-        var dir = Resolve(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
-
     /// <summary>
-    /// Where the data folder is, given the environment (<paramref name="env"/> answers a variable's
-    /// value) and whether the XDG convention applies. XDG_DATA_HOME counts only when it is an
-    /// absolute path, as the convention says; otherwise HOME/.local/share.
+    /// The data folder, given the environment (<paramref name="environment"/> answers a variable's value),
+    /// the user's home and local application data folders, and whether the XDG convention applies.
+    /// XDG_DATA_HOME counts only when it is an absolute path, as the convention says.
     /// </summary>
-    internal static string Resolve(Func<string, string?> env, bool xdg)
+    public static string Resolve(Func<string, string?> environment, string home, string localAppData, bool linux)
     {
-        var own = env("KIRUNE_DATA_DIR");
+        var own = environment("KIRUNE_DATA_DIR");
         if (!string.IsNullOrWhiteSpace(own))
         {
-            return own;
+            return Path.GetFullPath(own);
         }
 
-        if (!xdg)
+        if (!linux)
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+            return Path.Combine(localAppData, AppFolderName);
         }
 
-        var dataHome = env("XDG_DATA_HOME");
+        var dataHome = environment("XDG_DATA_HOME");
         if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
         {
-            var home = env("HOME");
-            dataHome = Path.Combine(string.IsNullOrWhiteSpace(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home, ".local", "share");
+            var ownHome = environment("HOME");
+            dataHome = Path.Combine(string.IsNullOrWhiteSpace(ownHome) ? home : ownHome, ".local", "share");
         }
 
         return Path.Combine(dataHome, AppFolderName);

@@ -15,24 +15,26 @@ public sealed class KeyValueStore
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly DebugLog? log;
+    private readonly IFileAccess files;
 
     /// <summary>
     /// Opens the store at <paramref name="filePath"/> (null: memory only). A file that is not a store
     /// at all is kept aside and the store starts empty; a single entry of the wrong type is skipped
     /// with an error line naming its key (never its value: the store holds account data).
     /// </summary>
-    public KeyValueStore(string? filePath, DebugLog? log = null)
+    public KeyValueStore(string? filePath, DebugLog? log = null, IFileAccess? files = null)
     {
         path = filePath;
         this.log = log;
-        if (path is null || !File.Exists(path))
+        this.files = files ?? DiskFileAccess.Instance;
+        if (path is null || !this.files.FileExists(path))
         {
             return;
         }
 
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
+            var root = JsonNode.Parse(this.files.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
             ReadSection(root, "int", n => n.GetValue<int>());
             ReadSection(root, "float", ReadFloat);
             ReadSection(root, "string", n => n.GetValue<string>());
@@ -43,7 +45,7 @@ public sealed class KeyValueStore
             var aside = path + ".unreadable";
             try
             {
-                File.Copy(path, aside, overwrite: true);
+                this.files.Copy(path, aside);
             }
             catch (Exception copyFailed) when (copyFailed is IOException or UnauthorizedAccessException)
             {
@@ -140,32 +142,14 @@ public sealed class KeyValueStore
             ["float"] = Section<float>(),
             ["string"] = Section<string>(),
         };
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
         try
         {
-            Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(fs, root, new JsonSerializerOptions { WriteIndented = true });
-                fs.Flush(flushToDisk: true);
-            }
-
-            File.Move(tmp, path, overwrite: true);
+            files.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Error($"Settings file '{path}' could not be written ({e.Message}); the previous file is left as it was.");
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // A leftover temporary file is hidden and replaced by the next flush.
-            }
-
             return false;
         }
     }

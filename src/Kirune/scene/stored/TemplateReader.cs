@@ -30,7 +30,7 @@ internal sealed partial class TemplateReader
     private TemplateReader(World world)
     {
         this.world = world;
-        files = new ContentFileRules(world.Resources.ContentRoot);
+        files = new ContentFileRules(world.Resources.ContentRoot, world.Files);
     }
 
     /// <summary>Non-fatal faults (missing resources), each naming its place.</summary>

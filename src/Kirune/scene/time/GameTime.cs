@@ -8,6 +8,7 @@ namespace Kirune.Scene;
 public sealed class GameTime
 {
     private float timeScale = 1f;
+    private float speedUp = 1f;
 
     /// <summary>Scaled time of the current frame, in seconds.</summary>
     public float DeltaTime { get; private set; }
@@ -34,6 +35,16 @@ public sealed class GameTime
         set => timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>
+    /// A second multiplier of scaled time, for a player who skips: fades and pauses run this many times
+    /// faster. A time scale of 0 still freezes everything. Values below 1 are taken as 1.
+    /// </summary>
+    public float SpeedUp
+    {
+        get => speedUp;
+        set => speedUp = float.IsNaN(value) || value < 1 ? 1 : value;
+    }
+
     internal void Advance(float unscaled)
     {
         if (float.IsNaN(unscaled) || unscaled < 0)
@@ -42,7 +53,7 @@ public sealed class GameTime
         }
 
         UnscaledDeltaTime = Math.Min(unscaled, MaxFrameTime);
-        DeltaTime = UnscaledDeltaTime * timeScale;
+        DeltaTime = UnscaledDeltaTime * timeScale * speedUp;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;

@@ -3,7 +3,7 @@ using Kirune.Engine;
 using Kirune.Scene;
 using StarlitVow.Play;
 
-namespace Kirune.Raylib.Tests.PlayScripts;
+namespace StarlitVow.Tests.PlayScripts;
 
 /// <summary>
 /// The runner on a tiny headless scene: buttons are found by what a player sees and pressed through
@@ -13,14 +13,14 @@ namespace Kirune.Raylib.Tests.PlayScripts;
 [Collection("Registry")]
 public sealed class PlayScriptRunnerTests : IDisposable
 {
-    private readonly World world = new();
+    private readonly TestScene scene = new();
     private readonly List<string> pressed = [];
+    private readonly World world;
     private readonly Node root;
 
     public PlayScriptRunnerTests()
     {
-        AdministradorEngine.menuEnprogreso = 0;
-        root = new Node(world, "Root");
+        (world, root) = (scene.World, scene.Root);
         root.AddComponent<Canvas>();
         root.AddComponent<UiRect>().Stretch = true;
         Button("Start", new Vector2(0, -300));
@@ -41,13 +41,9 @@ public sealed class PlayScriptRunnerTests : IDisposable
 
         var field = UiNodes.Rect(root, "Field", new Vector2(500, 80), new Vector2(-600, 0)).AddComponent<TextInput>();
         field.Text = "Sayume";
-        world.SetScene(root);
     }
 
-    public void Dispose()
-    {
-        AdministradorEngine.menuEnprogreso = 0;
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void ButtonsArePressedByTheirShownLabelOrNodeNameThroughTheInput()
@@ -126,7 +122,7 @@ public sealed class PlayScriptRunnerTests : IDisposable
         // The panel stops game time; a text appears after 2 s of unscaled time.
         var label = UiNodes.Text(UiNodes.Rect(root, "Notice", new Vector2(400, 60), new Vector2(-600, -300)), "", 30, Color.White);
         world.Timers.After(label, 2, () => label.Text = "Ready to go", unscaled: true);
-        var (code, _) = Play("expect no text \"Ready\"", "timeout 3", "until text \"Ready\"", "expect text \"to go\"", "wait 1.5", "expect log \"Play script test.play\"");
+        var (code, _) = Play("expect no text \"Ready\"", "timeout 3", "until text \"Ready\"", "expect text \"to go\"", "wait 1.5", "expect log \"Play script test.play\"", "until node \"Resume\"", "expect no node \"Covered\"", "expect no node \"Faded\"");
         Assert.Equal(0, code);
         Assert.InRange(world.Time.UnscaledTime, 3.5, 3.6);
         Assert.Equal(0, world.Time.TimeScale);

@@ -1,13 +1,11 @@
 using Kirune.Engine;
 using Kirune.Gallery;
-using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Stage;
 using Kirune.Text;
-using StarlitVow;
 using StarlitVow.Screens;
 
-namespace Kirune.Raylib.Tests;
+namespace StarlitVow.Tests;
 
 /// <summary>
 /// The gallery in the game's own main scene, headless on the shipped content: the title's button opens
@@ -17,39 +15,43 @@ namespace Kirune.Raylib.Tests;
 [Collection("Registry")]
 public sealed class GalleryScreenTests : IDisposable
 {
-    private const float Frame = 1f / 16;
-    private readonly string dir = Directory.CreateTempSubdirectory("kirune-gallery-").FullName;
-    private readonly World world = new();
-    private Node root = null!;
+    private HeadlessGame game = null!;
 
-    public void Dispose()
-    {
-        KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
-        AdministradorEngine.locale = "ES";
-        AdministradorVoces.instancia = null;
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => game.Dispose();
 
     private static AdministradorCgs Cgs => KiruneEngine.AdministradorCgs!;
 
-    private Node Panel => Cgs.Node.Children[0];
+    private static Node Panel => Cgs.Node.Children[0];
+
+    private static AdministradorEngine Engine => KiruneEngine.AdministradorEngine!;
+
+    private static ControladorDialogos Dialogos => KiruneEngine.ControladorDialogos!;
+
+    private static ControladorFondo Fondos => KiruneEngine.ControladorFondo!;
+
+    // The cover's Gallery button, as after a login (the login is the server client's own subject).
+    private void OpenFromCover()
+    {
+        KiruneEngine.PantallaIdioma!.Online();
+        game.Step(1);
+        game.Tap(FrontEnd.TitleScreens.GalleryRect);
+    }
 
     [Fact]
     public void TheTitleOpensTheGalleryWithEveryCgLockedAndEscapeClosesIt()
     {
-        Build(["--headless"]);
+        game = new HeadlessGame(["--headless"]);
         Assert.False(Panel.ActiveSelf);
 
-        Tap(GalleryScreens.TitleButtonRect);
+        OpenFromCover();
 
         Assert.True(Panel.ActiveInHierarchy);
         Assert.Equal(["cg_01", "cg_02", "cg_03", "cg_04", "cg_05"], Thumbs().Select(t => t.Node.Name));
         Assert.All(Thumbs(), t => Assert.Equal("???", Caption(t)));
-        Tap(Rect(Thumbs()[0]));
+        game.Tap(game.RectOf(Thumbs()[0].Node));
         Assert.False(Cgs.zoomImage!.Node.ActiveSelf);
 
-        Press(Key.Escape);
+        game.Press(Key.Escape);
         Assert.False(Panel.ActiveSelf);
         Assert.True(KiruneEngine.PantallaInicial!.Node.ActiveInHierarchy);
     }
@@ -57,7 +59,7 @@ public sealed class GalleryScreenTests : IDisposable
     [Fact]
     public void TheFestivalCgFillsTheScreenWithNobodyOnStageThenItsThumbnailIsUnlockedAndZooms()
     {
-        Build(["--headless", "--chapter", "ESTRELLAS"]);
+        game = new HeadlessGame(["--headless", "--chapter", "ESTRELLAS"]);
         for (var i = 0; i < 400 && !(Fondos.idFondoActual == "cg_04" && Fondos.fadeInTime == 0 && Dialogos.IsLineComplete); i++)
         {
             if (i % 4 == 0)
@@ -65,7 +67,7 @@ public sealed class GalleryScreenTests : IDisposable
                 Engine.Click();
             }
 
-            Step(1);
+            game.Step(1);
         }
 
         Assert.Equal("cg_04", Fondos.idFondoActual);
@@ -75,75 +77,28 @@ public sealed class GalleryScreenTests : IDisposable
         Assert.Equal(["CG_04"], Cgs.listaCgsDesbloqueados);
 
         KiruneEngine.ControladorOpciones!.VolverMenuPrincipal();
-        Step(2);
-        Tap(GalleryScreens.TitleButtonRect);
+        game.Step(2);
+        OpenFromCover();
 
         Assert.Equal(["???", "???", "???", "La calle del festival", "???"], Thumbs().Select(Caption));
-        Tap(Rect(Thumbs()[3]));
+        game.Tap(game.RectOf(Thumbs()[3].Node));
         Assert.True(Cgs.zoomImage!.Node.ActiveInHierarchy);
         Assert.Equal(["cg_04"], Cgs.zoomImage.Node.Children.Select(c => c.Name));
-        Tap(new CanvasRect(900, 500, 10, 10));
+        game.Tap(new CanvasRect(900, 500, 10, 10));
         Assert.False(Cgs.zoomImage.Node.ActiveSelf);
 
-        Tap(Rect(Thumbs()[3]));
-        Press(Key.Escape);
+        game.Tap(game.RectOf(Thumbs()[3].Node));
+        game.Press(Key.Escape);
         Assert.False(Cgs.zoomImage.Node.ActiveSelf);
         Assert.True(Panel.ActiveSelf);
-        Tap(GalleryScreens.CloseRect);
+        game.Tap(GalleryScreens.CloseRect);
         Assert.False(Panel.ActiveSelf);
-        Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(game.World.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }
 
-    private static AdministradorEngine Engine => KiruneEngine.AdministradorEngine!;
-
-    private static ControladorDialogos Dialogos => KiruneEngine.ControladorDialogos!;
-
-    private static ControladorFondo Fondos => KiruneEngine.ControladorFondo!;
-
-    private List<ClickeableCG> Thumbs() => [.. Panel.GetComponentsInChildren<ClickeableCG>().Where(t => t.Node.ActiveSelf)];
+    private static List<ClickeableCG> Thumbs() => [.. Panel.GetComponentsInChildren<ClickeableCG>().Where(t => t.Node.ActiveSelf)];
 
     // The caption of the face a thumbnail shows.
     private static string Caption(ClickeableCG t) =>
         t.Node.Children.First(c => c.ActiveSelf).FindInSubtree("Texto")!.GetComponent<TextLabel>()!.Text;
-
-    private CanvasRect Rect(ClickeableCG t)
-    {
-        world.Ui.Layout.Update();
-        return world.Ui.Layout.RectOf(t.Node);
-    }
-
-    private void Build(string[] args)
-    {
-        KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
-        root = MainScene.Build(world, GameOptions.Parse(args, out _)!);
-        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
-        Step(2);
-    }
-
-    // A press where the control is drawn: it must be the topmost thing there.
-    private void Tap(CanvasRect target)
-    {
-        world.Input.Tap(target.Center);
-        Step(1);
-        world.Input.PointerHeld = false;
-        world.Input.PointerReleased = true;
-        Step(1);
-    }
-
-    private void Press(Key key)
-    {
-        world.Input.PressKey(key);
-        Step(1);
-        world.Input.ReleaseKey(key);
-        Step(1);
-    }
-
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-        }
-    }
 }

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kirune.Engine;
+using Kirune.Persistence;
+using Kirune.Scene;
+
+namespace Kirune.Bench;
+
+/// <summary>
+/// Saving and loading in the game's main scene, built headless on the festival street (two characters on
+/// stage, music, 3 variables). Save: from the press on the name window's confirm button to the record's
+/// JSON text handed to the uploader. Load: from the press on a slot's load button to the end of the frame
+/// that follows (the chapter reloaded, the state rebuilt, the stage drawn settled: a load has no fades).
+/// </summary>
+public static class SaveLoadBench
+{
+    private const int Rounds = 300;
+    private const int SavedLine = 3010;
+
+    /// <summary>Measures both figures; prints.</summary>
+    public static int Run()
+    {
+        var (world, root) = BenchGame.Build();
+        var engine = KiruneEngine.AdministradorEngine!;
+        var sent = new TimedUploader();
+        KiruneEngine.PartidasGuardadas!.Uploader = sent;
+        engine.IniciarEngineEnCapitulo("ESTRELLAS");
+        if (!BenchGame.ReadUntil(world, () => engine.accion?.GetInstancia() == SavedLine, 20_000))
+        {
+            Console.Error.WriteLine($"line {SavedLine} was never reached");
+            return 1;
+        }
+
+        var window = root.GetComponentInChildren<ControladorVentanaGuardado>(includeInactive: true)!;
+        var confirm = window.Node.FindChild("Confirmar")!.GetComponent<Button>()!;
+        var slot = root.FindInSubtree("GuardarRanura4")!.GetComponent<Button>()!;
+        var load = root.FindInSubtree("CargarRanura4")!.GetComponent<Button>()!;
+        var save = new List<double>(Rounds);
+        var loaded = new List<double>(Rounds);
+        var sw = new Stopwatch();
+        for (var round = 0; round < Rounds + 20; round++)
+        {
+            // As the player: the save screen, slot 3's save button, the name, then the measured confirm.
+            StarlitVow.Screens.SaveScreens.OpenSave();
+            world.Step(1f / 60);
+            slot.Press();
+            window.nombre!.Text = "Lake";
+            world.Step(1f / 60);
+            sent.Watch = sw;
+            sent.At = TimeSpan.Zero;
+            sw.Restart();
+            confirm.Press();
+            var saveMicros = sent.At.TotalMicroseconds;
+            if (saveMicros <= 0)
+            {
+                Console.Error.WriteLine("the confirm press sent no record");
+                return 1;
+            }
+
+            StarlitVow.Screens.SaveScreens.OpenLoad();
+            world.Step(1f / 60);
+            sw.Restart();
+            load.Press();
+            world.Step(1f / 60);
+            var loadMicros = sw.Elapsed.TotalMicroseconds;
+            if (engine.accion?.GetInstancia() != SavedLine)
+            {
+                Console.Error.WriteLine("the load did not come back to the saved line");
+                return 1;
+            }
+
+            // The first rounds warm the runtime up.
+            if (round >= 20)
+            {
+                save.Add(saveMicros);
+                loaded.Add(loadMicros);
+            }
+        }
+
+        Console.WriteLine($"record: {System.Text.Encoding.UTF8.GetByteCount(sent.Last)} bytes of JSON");
+        Console.WriteLine($"save (confirm press -> record sent): {Figures(save)}");
+        Console.WriteLine($"load (load press -> frame settled):  {Figures(loaded)}");
+        KiruneEngine.ResetForTests();
+        return 0;
+    }
+
+    private static string Figures(List<double> micros)
+    {
+        micros.Sort();
+        var p99 = micros[(int)(micros.Count * 0.99)];
+        return string.Create(CultureInfo.InvariantCulture, $"median {micros[micros.Count / 2] / 1000:F3} ms, p99 {p99 / 1000:F3} ms, max {micros[^1] / 1000:F3} ms over {micros.Count} rounds");
+    }
+
+    /// <summary>Notes when the record reached it.</summary>
+    private sealed class TimedUploader : ISaveSlotUploader
+    {
+        public Stopwatch? Watch { get; set; }
+
+        public TimeSpan At { get; set; }
+
+        public string Last { get; private set; } = "";
+
+        public void GuardarDatosBloque(string datos, int slot)
+        {
+            At = Watch?.Elapsed ?? TimeSpan.Zero;
+            Last = datos;
+        }
+    }
+}
