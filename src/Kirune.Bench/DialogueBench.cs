@@ -127,7 +127,7 @@ public static class DialogueBench
         }
     }
 
-    private static string Figures(List<double> micros)
+    internal static string Figures(List<double> micros)
     {
         micros.Sort();
         var mean = micros.Average();

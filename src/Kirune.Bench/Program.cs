@@ -15,8 +15,10 @@ public static class Program
         new("chapter10k", "load and start of a generated chapter of 10,000 commands (milliseconds)", EngineBench.LoadAndStart),
         new("instant100k", "executor cost per command over 100,000 commands that finish at once", EngineBench.InstantChain),
         new("dialogue-typing", "frame cost (step + draw list) while a dialogue line types and once it is shown", DialogueBench.Typing),
+        new("battle", "frame cost (step + draw list) of the battle screen in a running fight", BattleBench.Run),
         new("import100k", "script importer on a generated 100,000-line script (lines per second, memory)", ImportBench.Run),
         new("save-load", "saving into a slot (confirm press to record sent) and loading it (load press to settled frame), milliseconds", SaveLoadBench.Run),
+        new("play-story", "the whole-story play script headless and in the window (wall-clock and CPU seconds; the window needs DISPLAY)", PlayStoryBench.Run),
         new("dialogue-idle", "CPU seconds of the game window over 10 s left on a fully shown line (needs DISPLAY)", DialogueBench.IdleOnLine),
     ];
 

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Kirune.Engine;
 using Kirune.Persistence;
+using Kirune.Online;
 using Kirune.Scene;
+using StarlitVow.Screens;
 
 namespace Kirune.Bench;
 
@@ -11,6 +13,8 @@ namespace Kirune.Bench;
 /// stage, music, 3 variables). Save: from the press on the name window's confirm button to the record's
 /// JSON text handed to the uploader. Load: from the press on a slot's load button to the end of the frame
 /// that follows (the chapter reloaded, the state rebuilt, the stage drawn settled: a load has no fades).
+/// Then the save again through the server client to the game's embedded server on loopback, until the
+/// server has answered the upload.
 /// </summary>
 public static class SaveLoadBench
 {
@@ -41,7 +45,7 @@ public static class SaveLoadBench
         for (var round = 0; round < Rounds + 20; round++)
         {
             // As the player: the save screen, slot 3's save button, the name, then the measured confirm.
-            StarlitVow.Screens.SaveScreens.OpenSave();
+            SaveScreens.OpenSave();
             world.Step(1f / 60);
             slot.Press();
             window.nombre!.Text = "Lake";
@@ -57,7 +61,7 @@ public static class SaveLoadBench
                 return 1;
             }
 
-            StarlitVow.Screens.SaveScreens.OpenLoad();
+            SaveScreens.OpenLoad();
             world.Step(1f / 60);
             sw.Restart();
             load.Press();
@@ -80,8 +84,101 @@ public static class SaveLoadBench
         Console.WriteLine($"record: {System.Text.Encoding.UTF8.GetByteCount(sent.Last)} bytes of JSON");
         Console.WriteLine($"save (confirm press -> record sent): {Figures(save)}");
         Console.WriteLine($"load (load press -> frame settled):  {Figures(loaded)}");
+        var code = ToServer(world, root, sent, window, slot, confirm);
         KiruneEngine.ResetForTests();
-        return 0;
+        return code;
+    }
+
+    // The same save handed to the server client, measured until the embedded server has answered the upload.
+    private static int ToServer(World world, Node root, TimedUploader sent, ControladorVentanaGuardado window, Button slot, Button confirm)
+    {
+        var folder = Directory.CreateTempSubdirectory("kirune-bench-server-").FullName;
+        StarlitVow.Server.EmbeddedGameServer? server = null;
+        try
+        {
+            server = StarlitVow.Server.EmbeddedGameServer.StartAsync(folder, new Dictionary<string, string?>
+            {
+                ["RateLimits:RegisterPerAddress"] = "0",
+                ["RateLimits:RegisterPerUserName"] = "0",
+
+                // A player saves far less often than the bench: the per-account write quota is off here.
+                ["Quotas:WritesPerAccount"] = "0",
+            }).GetAwaiter().GetResult();
+            var red = root.CreateChild("AdministradorRed").AddComponent<AdministradorRed>();
+            using var poster = new HttpFormPoster();
+            red.Poster = poster;
+            red.SetBaseAddress(server.BaseAddress);
+            (red.usuario, red.password, red.email) = ("bench", "bench-password-1", "bench@example.org");
+            if (!RunToEnd(world, red, red.Registrar()) || !red.Logeado)
+            {
+                Console.Error.WriteLine("the bench account could not be registered on the embedded server");
+                return 1;
+            }
+
+            sent.Inner = red;
+            var times = new List<double>(Rounds / 3);
+            var sw = new Stopwatch();
+            for (var round = 0; round < (Rounds / 3) + 10; round++)
+            {
+                SaveScreens.OpenSave();
+                world.Step(1f / 60);
+                slot.Press();
+                window.nombre!.Text = "Lake";
+                world.Step(1f / 60);
+                sw.Restart();
+                confirm.Press();
+                if (!StepUntil(world, () => world.Tasks.Count == 0))
+                {
+                    Console.Error.WriteLine("the upload never finished");
+                    return 1;
+                }
+
+                if (round >= 10)
+                {
+                    times.Add(sw.Elapsed.TotalMicroseconds);
+                }
+            }
+
+            if (world.Log.Memory.Texts.FirstOrDefault(t => t.Contains("upload failed", StringComparison.Ordinal)) is { } failed)
+            {
+                Console.Error.WriteLine(failed);
+                return 1;
+            }
+
+            Console.WriteLine($"save to the embedded server (confirm press -> server answered): {Figures(times)}");
+            return 0;
+        }
+        finally
+        {
+            sent.Inner = null;
+            server?.StopAsync().GetAwaiter().GetResult();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static bool RunToEnd(World world, Component owner, System.Collections.IEnumerator task)
+    {
+        var handle = world.Tasks.Start(owner, task);
+        return StepUntil(world, () => handle.IsFinished);
+    }
+
+    // Requests complete off the frame loop: frames are stepped (yielding between them) until the state comes.
+    private static bool StepUntil(World world, Func<bool> done)
+    {
+        var guard = Stopwatch.StartNew();
+        world.Step(1f / 60);
+        while (!done())
+        {
+            if (guard.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                return false;
+            }
+
+            Thread.Yield();
+            world.Step(1f / 60);
+        }
+
+        return true;
     }
 
     private static string Figures(List<double> micros)
@@ -100,10 +197,14 @@ public static class SaveLoadBench
 
         public string Last { get; private set; } = "";
 
+        /// <summary>Where the record goes on after it was timed; null keeps it here.</summary>
+        public ISaveSlotUploader? Inner { get; set; }
+
         public void GuardarDatosBloque(string datos, int slot)
         {
             At = Watch?.Elapsed ?? TimeSpan.Zero;
             Last = datos;
+            Inner?.GuardarDatosBloque(datos, slot);
         }
     }
 }

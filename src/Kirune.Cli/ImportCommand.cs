@@ -28,6 +28,12 @@ public static class ImportCommand
 
     private static int Run(CliIo io, ParseResult parse, string scriptFile, string code, string? output, string? aliasFile, bool list, bool fill)
     {
+        if (code.Trim().Length == 0)
+        {
+            io.Err.WriteLine("error: --chapter needs a chapter code");
+            return KiruneCommand.BadInput;
+        }
+
         if (!list && string.IsNullOrWhiteSpace(output))
         {
             io.Err.WriteLine("error: --out FILE.json is required (or --list to print the nodes)");

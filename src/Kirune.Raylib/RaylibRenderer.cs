@@ -178,7 +178,8 @@ public sealed class RaylibRenderer : IDisposable
             case DrawKind.Sprite:
                 if (c.Texture is { } t && Upload(t) is { } tex)
                 {
-                    var src = new Rectangle(0, 0, c.FlipX ? -tex.Width : tex.Width, tex.Height);
+                    var part = c.Source ?? new CanvasRect(0, 0, tex.Width, tex.Height);
+                    var src = new Rectangle(part.X, part.Y, c.FlipX ? -part.Width : part.Width, part.Height);
                     RL.DrawTexturePro(tex, src, ToRaylib(c.Rect), Vector2.Zero, 0, color);
                 }
 

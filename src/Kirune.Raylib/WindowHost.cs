@@ -129,6 +129,28 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    // The size before a full-screen switch and the frames left to see the new size (the window manager
+    // answers a few frames later), so the log names the size the player really got.
+    private (int Width, int Height, int FramesLeft)? toggledFrom;
+
+    private void ReportToggledSize()
+    {
+        if (toggledFrom is not { } before)
+        {
+            return;
+        }
+
+        var (w, h) = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        if ((w, h) == (before.Width, before.Height) && before.FramesLeft > 0)
+        {
+            toggledFrom = before with { FramesLeft = before.FramesLeft - 1 };
+            return;
+        }
+
+        toggledFrom = null;
+        world.Log.Info($"Window {(RL.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "fills the screen" : "back to its size")} ({w}x{h}).");
+    }
+
     private void Loop()
     {
         var last = RL.GetTime();
@@ -157,12 +179,28 @@ public sealed class WindowHost : IDisposable
             }
 
             input!.Read(world.Input);
+            if (RL.GetScreenHeight() > 0)
+            {
+                world.Host.ScreenAspect = RL.GetScreenWidth() / (float)RL.GetScreenHeight();
+            }
+
             var now = RL.GetTime();
             var frameStart = now;
 
             // Read before the step: the step ends the frame's input, key presses included.
             var debugLowMemory = world.Input.GetKeyDown(Key.F9);
+
             world.Step((float)(now - last));
+            if (world.Host.TakeFullScreenToggle())
+            {
+                // Borderless at the screen's size rather than a video-mode change: instant, and the
+                // letterboxed canvas simply fills the larger window.
+                RL.ToggleBorderlessWindowed();
+                toggledFrom = (RL.GetScreenWidth(), RL.GetScreenHeight(), 30);
+            }
+
+            ReportToggledSize();
+
             audio?.Update();
             last = now;
             FramesStepped++;

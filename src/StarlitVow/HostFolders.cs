@@ -35,10 +35,29 @@ public static class HostFolders
         return folder;
     }
 
-    /// <summary>Opens (and truncates) the log file, flushed per line and readable while the game writes it.</summary>
+    /// <summary>
+    /// Opens the log file anew, flushed per line and readable while the game writes it. The previous run's
+    /// file is kept beside it as NAME.1.log, so a player who restarts after a crash still has its log.
+    /// </summary>
     public static TextWriter OpenLog(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        if (File.Exists(path))
+        {
+            try
+            {
+                File.Move(path, PreviousLogPath(path), overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Keeping the old log is a courtesy; a locked or read-only old file must not stop the game.
+            }
+        }
+
         return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
     }
+
+    /// <summary>Where the previous run's log is kept: "kirune.log" becomes "kirune.1.log".</summary>
+    public static string PreviousLogPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
 }

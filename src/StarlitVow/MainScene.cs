@@ -35,6 +35,7 @@ public static class MainScene
         Screens.AudioScreens.Build(world, root, engine);
         DialogueScreens.Build(world, root, engine);
         MenuScreens.Build(world, root, engine);
+        Screens.Battle.BattleScreens.Build(world, root, engine);
 
         FrontEnd.TitleScreens.Build(world, root, engine, world.FindLiveComponents<OnlineHost>().FirstOrDefault());
         GalleryScreens.Build(world, root, engine);

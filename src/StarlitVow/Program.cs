@@ -81,6 +81,11 @@ public static class Program
             var host = new Node(world, "Host");
             world.KeepOnSceneChange(host);
             host.AddComponent<HostDeadlines>().Arm(options);
+            if (!options.Headless)
+            {
+                host.AddComponent<WindowKeys>().folder = Path.Combine(dataDir, "capturas");
+            }
+
             OnlineHost? started = null;
             WriterTools.BuildScene(world, options, host, () => started = FrontEnd.GameStart.Start(world, host, options, dataDir));
             using var online = started;

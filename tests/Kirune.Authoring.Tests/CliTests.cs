@@ -108,6 +108,15 @@ public sealed class CliTests : IDisposable
         Assert.Equal(2, Run("import", content.Path("nada.txt"), "--chapter", "X").Rc);
         File.WriteAllText(content.Path("roto.json"), "{");
         Assert.Equal(2, Run("check", content.Path("roto.json")).Rc);
+        File.WriteAllText(content.Path("a.txt"), "Hola.\n");
+        Assert.Equal(2, Run("import", content.Path("a.txt"), "--chapter", " ", "--out", content.Path("x.json")).Rc);
+
+        // A counter file that holds no number stops the labelling of the commands that need one.
+        Assert.Equal(0, Run("import", content.Path("a.txt"), "--chapter", "A", "--out", content.Path("Capitulos/A.json")).Rc);
+        File.WriteAllText(System.IO.Path.Combine(counters, "InstanciaObjeto.txt"), "doce");
+        var (labelRc, _, labelErr) = Run("label", content.Path("Capitulos/A.json"), "--counters", counters);
+        Assert.Equal(1, labelRc);
+        Assert.Contains("does not hold a decimal number ('doce')", labelErr);
     }
 
     private (int Rc, string Out, string Err) Run(params string[] args)

@@ -31,8 +31,8 @@ public sealed class StoryFromStartTests : IDisposable
     // Lines a reader meets on the way, in order ("speaker:" first when spoken); {0} is the chosen name.
     // Every menu takes its first option.
     [Theory]
-    [InlineData("ES", "Aiko", "Hace diez años|{0}:¿Otra vez ese sueño?|{0}:«Bajo las estrellas|Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, Hikari!|Me até el yukata|La última tarde del verano|Hikari:¡{0}! ¡Por fin|Hikari:Tú decides, {0}.|Y así terminó la noche|Capítulo 1|{0}:Anoche|Mirei:Buenos días, {0}.|Ren:Iré con vosotras|Esa noche, en lo alto|Pero aquella noche|Capítulo 2 — El lazo azul|Hikari:No he dormido|Mirei:Lo has encontrado|{0}:No lo recuerdo, Mirei|Y así, con un lazo azul|Fin del capítulo 2")]
-    [InlineData("EN", "", "Ten years ago|{0}:That dream again?|{0}:\"Under the stars|Hikari:{0}! Are you still at home?|{0}:Coming, Hikari!|I tied my yukata|On the last afternoon|Hikari:{0}! Finally!|Hikari:You decide, {0}.|And so the night|Chapter 1|{0}:I couldn't sleep|Mirei:Good morning, {0}.|Ren:I'll come with you two.|That night, at the top|But that night was only the beginning|Chapter 2 — The blue ribbon|Hikari:I didn't sleep|Mirei:You found it|{0}:I don't remember it, Mirei|And so, with a blue ribbon|End of chapter 2")]
+    [InlineData("ES", "Aiko", "Hace diez años|{0}:¿Otra vez ese sueño?|{0}:«Bajo las estrellas|Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, Hikari!|Me até el yukata|La última tarde del verano|Hikari:¡{0}! ¡Por fin|Hikari:Tú decides, {0}.|Y así terminó la noche|Capítulo 1|{0}:Anoche|Mirei:Buenos días, {0}.|Ren:Iré con vosotras|Esa noche, en lo alto|Soryu:¡Cuidado!|Soryu:La sombra era demasiado fuerte|Pero aquella noche|Capítulo 2 — El lazo azul|Hikari:No he dormido|Mirei:Lo has encontrado|{0}:No lo recuerdo, Mirei|Y así, con un lazo azul|Fin del capítulo 2")]
+    [InlineData("EN", "", "Ten years ago|{0}:That dream again?|{0}:\"Under the stars|Hikari:{0}! Are you still at home?|{0}:Coming, Hikari!|I tied my yukata|On the last afternoon|Hikari:{0}! Finally!|Hikari:You decide, {0}.|And so the night|Chapter 1|{0}:I couldn't sleep|Mirei:Good morning, {0}.|Ren:I'll come with you two.|That night, at the top|Soryu:Look out!|Soryu:The shadow was too strong|But that night was only the beginning|Chapter 2 — The blue ribbon|Hikari:I didn't sleep|Mirei:You found it|{0}:I don't remember it, Mirei|And so, with a blue ribbon|End of chapter 2")]
     public void NewStoryPlaysTheWholeStoryAndItsEndMenuReturnsToTheCover(string locale, string typed, string expected)
     {
         Build();
@@ -43,6 +43,7 @@ public sealed class StoryFromStartTests : IDisposable
         var name = typed.Length > 0 ? typed : TitleScreens.DefaultName;
         Assert.True(play.EndShown);
         Assert.Equal(["INTRO", "ESTRELLAS", "CAP1", "CAP2"], play.Chapters);
+        Assert.Equal(1, play.Battles);
         AssertMetInOrder(play.Seen, expected, name);
         Assert.True(play.Seen.Count >= 45, $"{play.Seen.Count} lines");
         Assert.DoesNotContain(play.Seen, l => typed.Length > 0 && l.Contains(TitleScreens.DefaultName, StringComparison.Ordinal));
@@ -228,7 +229,15 @@ public sealed class StoryFromStartTests : IDisposable
             var opciones = KiruneEngine.ControladorOpciones!;
             var chapter = KiruneEngine.ListadorDeCapitulos.CapituloActual;
             var menu = opciones.listaMenus.Select(m => m.menu).Append(opciones.opcionDinamica).FirstOrDefault(m => m!.ActiveInHierarchy);
-            if (menu is not null)
+            var battle = KiruneEngine.AdministradorJRPG!;
+            if (battle.Node.ActiveInHierarchy)
+            {
+                // The battle is left to the enemy: its start button, then the defeat caption's.
+                var caption = new[] { battle.leyendaComienzo, battle.leyendaDerrota, battle.leyendaVictoria }.FirstOrDefault(c => c!.ActiveInHierarchy);
+                caption?.GetComponentInChildren<Button>()!.Press();
+                play.Battles += caption == battle.leyendaComienzo ? 1 : 0;
+            }
+            else if (menu is not null)
             {
                 play.EndShown |= menu.Name == "Menu " + MenuScreens.EndMenu;
                 var shown = menu.Children.Where(c => c.ActiveSelf && c.GetComponent<Button>() is not null).ToList();
@@ -351,5 +360,7 @@ public sealed class StoryFromStartTests : IDisposable
         public bool EndShown { get; set; }
 
         public bool MeterInIntro { get; set; }
+
+        public int Battles { get; set; }
     }
 }

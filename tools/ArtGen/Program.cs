@@ -1,9 +1,9 @@
 using ArtGen;
 
-// Usage: ArtGen <content-dir> [--preview <dir>] [--only characters|backgrounds|ui|cgs]
+// Usage: ArtGen <content-dir> [--preview <dir>] [--only characters|backgrounds|ui|cgs|battle]
 if (args.Length == 0)
 {
-    Console.Error.WriteLine("usage: ArtGen <content-dir> [--preview <dir>] [--only characters|backgrounds|ui|cgs]");
+    Console.Error.WriteLine("usage: ArtGen <content-dir> [--preview <dir>] [--only characters|backgrounds|ui|cgs|battle]");
     return 2;
 }
 string content = Path.GetFullPath(args[0]);
@@ -47,5 +47,9 @@ if (Want("ui"))
 if (Want("cgs"))
 {
     CgArt.Write(content);
+}
+if (Want("battle"))
+{
+    BattleArt.Write(content);
 }
 return 0;

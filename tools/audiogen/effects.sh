@@ -96,3 +96,22 @@ fx_pasos() {   # footsteps: four steps, heel thump and sole scuff, left and righ
     done
     mix_layers "$1" 1.6 reverb 15 50 25 0 0 -10
 }
+
+fx_tajo() {   # battle strike: a rising whoosh of air, a steel ring and the thump of the blow
+    layer 0 "synth 0.18 pinknoise vol 0.8 bandpass 1800 0.8q fade h 0.14 0.18 0.04"
+    layer 0 "synth 0.18 whitenoise vol 0.3 highpass 4000 fade h 0.16 0.18 0.02"
+    layer 0.16 "synth 0.5 sine 2637 vol 0.25 fade l 0.001 0.5 0.48"
+    layer 0.16 "synth 0.5 sine 3951 vol 0.12 fade l 0.001 0.35 0.34"
+    layer 0.16 "synth 0.3 sine 120/45 vol 0.9 fade l 0.001 0.3 0.3"
+    layer 0.16 "synth 0.08 whitenoise vol 0.6 lowpass 2500 fade l 0.001 0.08 0.08"
+    mix_layers "$1" 0.6 overdrive 4 20 reverb 15 50 40 0 0 -10
+}
+
+fx_caida() {   # knock-out: a falling groan of tone, the body hitting the ground, a small bounce
+    layer 0 "synth 0.45 triangle 520/140 vol 0.35 fade l 0.01 0.45 0.2"
+    layer 0.42 "synth 0.45 sine 90/35 vol 1.0 fade l 0.001 0.45 0.45"
+    layer 0.42 "synth 0.3 brownnoise vol 0.8 lowpass 450 fade l 0.001 0.3 0.3"
+    layer 0.68 "synth 0.2 sine 80/40 vol 0.45 fade l 0.001 0.2 0.2"
+    layer 0.68 "synth 0.12 brownnoise vol 0.35 lowpass 400 fade l 0.001 0.12 0.12"
+    mix_layers "$1" 1.0 reverb 20 50 40 0 0 -8
+}

@@ -141,7 +141,7 @@ B5:1 A5:1 G5:1 E5:1 | E5:1.5 D5:.5 C5:1 E5:1 | A5:1 G5:1 E5:1 C5:1 | D5:2 F#5:1 
 } | render_song "$out/musica/final.ogg" 80 4 24 "40 55 85 80 12 -5"
 
 # --- sound effects ----------------------------------------------------------
-for fx in click campana puerta viento golpe brillo pasos; do
+for fx in click campana puerta viento golpe brillo pasos tajo caida; do
     echo "efectos/$fx.ogg"
     "fx_$fx" "$out/efectos/$fx.ogg"
 done

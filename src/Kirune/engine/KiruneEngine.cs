@@ -301,6 +301,7 @@ public sealed class KiruneEngine : Component
         SaveRecordJson.ForgetRuntimeIds();
         RegistrySlot.Forget();
         UISlotManager.instancia = null;
+        AdministradorMapa.ResetForTests();
     }
 
     /// <summary>

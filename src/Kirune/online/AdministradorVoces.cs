@@ -102,7 +102,7 @@ public sealed class AdministradorVoces : Component
         foreach (var path in files)
         {
             var name = Path.GetFileName(path);
-            Log.Info(folder + "\\" + name);
+            Log.Info(Path.Combine(folder, name));
             var clip = OggDecoder.LoadClip(World.Files, path, Log);
             if (clip is not null)
             {

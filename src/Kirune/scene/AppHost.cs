@@ -15,6 +15,9 @@ public sealed class AppHost
     /// <summary>True when the audio device opened; false means sounds are silently skipped.</summary>
     public bool AudioReady { get; set; }
 
+    /// <summary>Width over height of the screen the game is shown on; the window reports its own size every frame.</summary>
+    public float ScreenAspect { get; set; } = CanvasSize.Width / (float)CanvasSize.Height;
+
     /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -47,6 +50,20 @@ public sealed class AppHost
         var request = PendingScreenshot;
         PendingScreenshot = null;
         return request;
+    }
+
+    /// <summary>The game asked the window to switch between its own size and the whole screen; the window takes it after the frame.</summary>
+    public bool FullScreenToggleRequested { get; private set; }
+
+    /// <summary>Asks the window to switch between its size and the whole screen (a headless host ignores it).</summary>
+    public void RequestFullScreenToggle() => FullScreenToggleRequested = true;
+
+    /// <summary>Takes the pending switch request: true once per request.</summary>
+    public bool TakeFullScreenToggle()
+    {
+        var requested = FullScreenToggleRequested;
+        FullScreenToggleRequested = false;
+        return requested;
     }
 
     /// <summary>Registers a check the host asks every frame: while it answers true the host keeps stepping at full frame rate.</summary>

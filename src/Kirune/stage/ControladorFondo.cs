@@ -110,7 +110,7 @@ public sealed class ControladorFondo : Component
     /// <summary>
     /// The layer work shared by a change and a restore: checks the id, activates both layers, retires
     /// the outgoing background, demotes the current one and instantiates the new one. False (with an
-    /// error line and nothing changed) when the catalogue has no background with that id.
+    /// error line, the layers shown and nothing else changed) when the catalogue has no background with that id.
     /// </summary>
     private bool Swap(string idFondo)
     {
@@ -120,6 +120,12 @@ public sealed class ControladorFondo : Component
             return false;
         }
 
+        // The layers come back whatever the id: a screen that switched them off (the battle) would
+        // otherwise leave the story without a background after a change to an unknown one.
+        var frente = FondoFrente.Node;
+        var back = FondoBack.Node;
+        frente.SetActive(true);
+        back.SetActive(true);
         var template = KiruneEngine.AdministradorFondos?.GetFondo(idFondo);
         if (template?.GetComponent<ModeloFondo>() is null)
         {
@@ -127,10 +133,6 @@ public sealed class ControladorFondo : Component
             return false;
         }
 
-        var frente = FondoFrente.Node;
-        var back = FondoBack.Node;
-        frente.SetActive(true);
-        back.SetActive(true);
         idFondoActual = idFondo;
         timeAux = 0;
 

@@ -32,7 +32,7 @@ public sealed class StoryContentTests
         }
 
         Assert.Empty(fx.Errors);
-        Assert.Equal(["CG", "Amor", "Amistad", "Valor"], fx.Variables.ListVariables.Select(v => v.idVariable));
+        Assert.Equal(["CG", "Amor", "Amistad", "Valor", "DARVEN", "KAEDRIN", "MIRO", "YORIK", "SORYU"], fx.Variables.ListVariables.Select(v => v.idVariable));
     }
 
     // The story is one chain: each chapter leads into the next with a chapter jump to a code of the

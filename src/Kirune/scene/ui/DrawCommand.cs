@@ -3,7 +3,8 @@ namespace Kirune.Scene;
 /// <summary>
 /// One thing to draw on the 1920×1080 canvas, in canvas pixels. <see cref="Clip"/> is the scissor
 /// rectangle of the scroll views above the node (null: none). Commands compare by value, so two
-/// frames whose lists are equal look the same.
+/// frames whose lists are equal look the same. <see cref="Source"/> is the part of the picture to
+/// draw, in its pixels (null: all of it), for frames of a sprite sheet.
 /// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
@@ -16,4 +17,5 @@ public readonly record struct DrawCommand(
     float FontSize = 0,
     float CornerRadius = 0,
     float Thickness = 0,
-    bool FlipX = false);
+    bool FlipX = false,
+    CanvasRect? Source = null);

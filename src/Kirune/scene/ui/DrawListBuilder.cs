@@ -6,7 +6,8 @@ namespace Kirune.Scene;
 /// its enabled drawable components emit commands in this order: <see cref="Image"/> (a sprite, or a
 /// rounded rectangle without one; a <see cref="Button"/> on the node tints it by its state), the
 /// <see cref="Slider"/> track and handle, the <see cref="TextInput"/> box, text and caret, and the
-/// <see cref="TextLabel"/> lines wrapped by measured width and aligned. Call after
+/// <see cref="TextLabel"/> lines wrapped by measured width and aligned, and whatever an
+/// <see cref="ICanvasDrawable"/> draws. Call after
 /// <see cref="World.Step"/>, once per frame.
 /// </summary>
 public sealed class DrawListBuilder
@@ -142,6 +143,9 @@ public sealed class DrawListBuilder
                     break;
                 case TextLabel label:
                     EmitLabel(label, entry, list);
+                    break;
+                case ICanvasDrawable drawable:
+                    drawable.EmitDraw(list, entry.Rect, entry.Clip);
                     break;
             }
         }
