@@ -9,13 +9,20 @@ namespace Kirune.Authoring;
 /// <summary>The per-command checks of <see cref="ContentLinter"/>: what each command names must exist.</summary>
 internal sealed class CommandChecks(ContentLinter lint, StoryContent content, GameFacts facts)
 {
+    private readonly HashSet<string> withState = [];
     private string file = "";
     private Node root = null!;
 
     public void Check(string chapterFile, Node chapterRoot, Component c)
     {
+        if (chapterRoot != root)
+        {
+            withState.Clear();
+        }
+
         file = chapterFile;
         root = chapterRoot;
+        Expressions(c);
         switch (c)
         {
             case CambiarTexto t:
@@ -58,6 +65,24 @@ internal sealed class CommandChecks(ContentLinter lint, StoryContent content, Ga
                 break;
             default:
                 Jumps(c);
+                break;
+        }
+    }
+
+    // In command order, a character should have an expression before entering: an entry without one
+    // fades in only the figure's fixed parts.
+    private void Expressions(Component c)
+    {
+        switch (c)
+        {
+            case AccionPersonaje a:
+                withState.Add(StoryId.Key(a.idPersonaje));
+                break;
+            case AccionPersonajeV2 v:
+                withState.Add(StoryId.Key(v.idPersonaje));
+                break;
+            case EntrarPersonaje e when !withState.Contains(StoryId.Key(e.idPersonaje)):
+                lint.Warning(file, JsonPlace.Of(c, root, "idPersonaje"), $"{e.idPersonaje} enters before the chapter gives them an expression (only the figure's fixed parts would show)");
                 break;
         }
     }

@@ -9,8 +9,8 @@ namespace Kirune.Authoring;
 /// catalogue entries without their chapter or start marker, instance and text numbers missing or used
 /// twice across chapters, jumps to nowhere, and every command naming a character, state, position,
 /// background, sound, menu or chapter that does not exist; lines without their English text are errors
-/// too, while a line without a voice clip, a chapter outside the catalogue and an importer note still to
-/// complete are warnings. Each finding names the file and the JSON path in it.
+/// too, while a line without a voice clip, a chapter outside the catalogue, an importer note still to
+/// complete and a character entering before any expression was set are warnings. Each finding names the file and the JSON path in it.
 /// </summary>
 public sealed class ContentLinter
 {

@@ -33,7 +33,7 @@ public sealed class DirectiveFiller
     ];
 
     private readonly List<(int Line, Node Node, string Target)> pendingJumps = [];
-    private readonly Dictionary<string, Node> labels = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Node> labels = new(StoryId.Comparer);
 
     /// <summary>What could not be filled, one "line N: ..." entry each, in script order.</summary>
     public List<string> Problems { get; } = [];

@@ -38,10 +38,12 @@ public static class ImportBench
     public static int Run()
     {
         var script = Script();
-        if (Measure(script, paused: false) is not var (plain, _, _) || Measure(script, paused: true) is not var (best, retained, chapter))
+        if (Measure(script, paused: false) is not var (plain, _) || Measure(script, paused: true) is not var (best, chapter))
         {
             return 1;
         }
+
+        var retained = Retained(script);
 
         var write = Stopwatch.StartNew();
         var text = TemplateWriter.Write(chapter);
@@ -50,32 +52,27 @@ public static class ImportBench
         Console.WriteLine($"import (nodes, fill, completion, chapter), collections as usual: {F(plain * 1000)} ms = {F(Lines / plain)} lines/s");
         Console.WriteLine($"import as kirune import runs it (no collection during the import): {F(best * 1000)} ms = {F(Lines / best)} lines/s");
         Console.WriteLine($"write the chapter file ({text.Length / 1024:N0} KiB): {F(writeSeconds * 1000)} ms");
-        Console.WriteLine($"managed heap held by the imported chapter: {retained / (1024 * 1024):N0} MiB");
+        Console.WriteLine($"managed heap held by an import (chapter tree and listing): {retained / (1024 * 1024):N0} MiB");
         Console.WriteLine($"process peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024):N0} MiB");
         return 0;
     }
 
     // Best of five imports; null when an import did not make one node per line.
-    private static (double Seconds, long Retained, Node Chapter)? Measure(string script, bool paused)
+    private static (double Seconds, Node Chapter)? Measure(string script, bool paused)
     {
-        var content = ContentPaths.Find(Environment.GetEnvironmentVariable("KIRUNE_CONTENT_DIR"), DiskFileAccess.Instance);
         double best = double.MaxValue;
-        long retained = 0;
         Node? chapter = null;
         for (var run = 0; run < 5; run++)
         {
             chapter = null;
-            KiruneEngine.ResetForTests();
-            var world = new World(contentRoot: content);
-            var session = AuthoringSession.Open(world, ["MedioMedio", "MedioDerecha", "MedioIzquierda"], "[Mirei sonrie] = [#EXPBISH#=Mirei #EXP#=feliz]");
-            var before = GC.GetTotalMemory(forceFullCollection: true);
+            var session = NewSession();
+            GC.Collect();
             var sw = Stopwatch.StartNew();
             var import = paused
                 ? CollectionPause.Run(() => ChapterImport.Run(session, script, "BENCH", fill: true))
                 : ChapterImport.Run(session, script, "BENCH", fill: true);
             best = Math.Min(best, sw.Elapsed.TotalSeconds);
             chapter = import.Chapter;
-            retained = GC.GetTotalMemory(forceFullCollection: true) - before;
             if (import.Lines.Count != Lines)
             {
                 Console.Error.WriteLine($"the import made {import.Lines.Count} nodes for {Lines} lines");
@@ -83,7 +80,26 @@ public static class ImportBench
             }
         }
 
-        return (best, retained, chapter!);
+        return (best, chapter!);
+    }
+
+    // Bytes the runtime holds for one import while its result is alive, measured alone.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static long Retained(string script)
+    {
+        var session = NewSession();
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var import = ChapterImport.Run(session, script, "BENCH", fill: true);
+        var after = GC.GetTotalMemory(forceFullCollection: true);
+        GC.KeepAlive(import);
+        return after - before;
+    }
+
+    private static AuthoringSession NewSession()
+    {
+        KiruneEngine.ResetForTests();
+        var world = new World(contentRoot: ContentPaths.Find(Environment.GetEnvironmentVariable("KIRUNE_CONTENT_DIR"), DiskFileAccess.Instance));
+        return AuthoringSession.Open(world, ["MedioMedio", "MedioDerecha", "MedioIzquierda"], "[Mirei sonrie] = [#EXPBISH#=Mirei #EXP#=feliz]");
     }
 
     private static string Script()

@@ -4,11 +4,11 @@ using Kirune.Authoring;
 namespace Kirune.Cli;
 
 /// <summary>
-/// "kirune import SCRIPT --chapter CODE --out FILE.json [--aliases FILE] [--fill] [--list]": imports a
+/// "kirune import SCRIPT --chapter CODE --out FILE.json [--aliases FILE] [--fill] [--force] [--list]": imports a
 /// plain-text script against the game's cast and stage, writes a chapter template with one scene and
 /// prints the importer's report (what is left to complete). With --list it writes nothing and prints
 /// one tab-separated line per created node instead: line number, command class ("-" for a note only),
-/// speaker or note, dialogue text.
+/// speaker or note, dialogue text. An existing --out file is replaced only with --force.
 /// </summary>
 public static class ImportCommand
 {
@@ -21,8 +21,19 @@ public static class ImportCommand
         var aliases = new Option<string?>("--aliases") { Description = "The alias table: one 'alias = replacement' per line" };
         var list = new Option<bool>("--list") { Description = "Print the created nodes instead of writing the chapter" };
         var fill = new Option<bool>("--fill") { Description = "Also read the arguments of directives: [PAUSA 2000], [CHGFONDO calle], [LABEL x] / [SALTO x], ..." };
-        var command = new Command("import", "Import a plain-text script as a chapter template") { script, chapter, output, aliases, list, fill };
-        command.SetAction(parse => Run(io, parse, parse.GetValue(script)!, parse.GetValue(chapter)!, parse.GetValue(output), parse.GetValue(aliases), parse.GetValue(list), parse.GetValue(fill)));
+        var force = new Option<bool>("--force") { Description = "Replace --out when it exists (a completed chapter loses its English texts and numbers)" };
+        var command = new Command("import", "Import a plain-text script as a chapter template") { script, chapter, output, aliases, list, fill, force };
+        command.SetAction(parse =>
+        {
+            var path = parse.GetValue(output);
+            if (path is not null && File.Exists(path) && !parse.GetValue(list) && !parse.GetValue(force))
+            {
+                io.Err.WriteLine($"error: {path} exists; importing again would replace it (and what was completed in it): pass --force to do so");
+                return KiruneCommand.BadInput;
+            }
+
+            return Run(io, parse, parse.GetValue(script)!, parse.GetValue(chapter)!, path, parse.GetValue(aliases), parse.GetValue(list), parse.GetValue(fill));
+        });
         return command;
     }
 

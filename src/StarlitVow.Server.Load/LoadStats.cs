@@ -4,8 +4,11 @@ namespace StarlitVow.Server.Load;
 /// Counts and latencies of one run, shared by all players. Requests scheduled before the end of the
 /// warm-up (guest accounts, the first slow password checks, cold caches) are left out of every figure.
 /// </summary>
-public sealed class LoadStats(long warmupEndsAt)
+public sealed class LoadStats
 {
+    /// <summary>Requests scheduled before this <see cref="System.Diagnostics.Stopwatch"/> timestamp are not counted; none are until it is set.</summary>
+    public long WarmupEndsAt { get; set; } = long.MaxValue;
+
     private readonly Lock gate = new();
     private readonly List<double> latenciesMs = new(1 << 16);
     private long failed;
@@ -17,7 +20,7 @@ public sealed class LoadStats(long warmupEndsAt)
     /// </summary>
     public void Record(bool ok, TimeSpan elapsed, long scheduledAt)
     {
-        if (scheduledAt < warmupEndsAt)
+        if (scheduledAt < WarmupEndsAt)
             return;
         lock (gate)
         {

@@ -58,12 +58,22 @@ public static class Program
                 await server.StartAsync(http, TimeSpan.FromSeconds(60));
             }
 
-            var clock = Stopwatch.StartNew();
-            var warmupEnds = Stopwatch.GetTimestamp() + warmup * Stopwatch.Frequency;
-            var stats = new LoadStats(warmupEnds);
-            var pace = rate > 0 ? new Pace(rate, players, Stopwatch.GetTimestamp()) : null;
+            var stats = new LoadStats();
+            var pace = rate > 0 ? new Pace(rate, players) : null;
             var addresses = servers.Select(s => s.BaseAddress).ToList();
             var simulated = Enumerable.Range(0, players).Select(i => new SimulatedPlayer(i, http, addresses, stats, pace)).ToList();
+            // Every player arrives (guest account, first login) before the clock starts, so the
+            // schedule does not begin seconds behind.
+            var arrival = Stopwatch.StartNew();
+            var arrived = await Task.WhenAll(simulated.Select(p => Task.Run(() => p.ArriveAsync(DateTime.UtcNow.AddSeconds(60)))));
+            // A player the server did not let in within a minute is counted and left out, not fatal.
+            var absent = arrived.Count(a => !a);
+            simulated = simulated.Where((_, i) => arrived[i]).ToList();
+            var arrivalSeconds = arrival.Elapsed.TotalSeconds;
+            var clock = Stopwatch.StartNew();
+            stats.WarmupEndsAt = Stopwatch.GetTimestamp() + warmup * Stopwatch.Frequency;
+            if (pace is not null)
+                pace.StartsAt = Stopwatch.GetTimestamp();
             var deadline = DateTime.UtcNow.AddSeconds(seconds);
             var running = simulated.Select(p => Task.Run(() => p.RunAsync(deadline))).ToList();
             // Processor time from the end of the warm-up on: with other work on the machine the rate
@@ -96,12 +106,14 @@ public static class Program
             var mode = rate > 0 ? $"paced {rate}/s" : "closed loop";
             var line = string.Create(CultureInfo.InvariantCulture,
                 $"{name} ({storage}, {instances} instance{(instances == 1 ? "" : "s")}, {mode}): {players} players, " +
-                $"{elapsed:F1} s measured after {warmup} s warm-up, " +
+                $"{arrivalSeconds:F1} s to arrive, {elapsed:F1} s measured after {warmup} s warm-up, " +
                 $"{stats.Succeeded} requests ok, {stats.Failed} failed, {stats.Succeeded / elapsed:F0} requests/s, " +
                 $"p50 {stats.PercentileMs(0.50):F1} ms, p99 {stats.PercentileMs(0.99):F1} ms, p99.9 {stats.PercentileMs(0.999):F1} ms, " +
                 $"{stats.AcknowledgedSaves} saves acknowledged ({slots} slots checked), lost saves {lost}");
             if (empty > 0)
                 line += $" ({empty} players got an empty save list back)";
+            if (absent > 0)
+                line += $", {absent} players could not log in within a minute and were left out";
             if (!restart && stats.Succeeded > 0)
                 line += string.Create(CultureInfo.InvariantCulture,
                     $", server {serverCpuMs * 1000 / stats.Succeeded:F0} µs processor time per request ({serverCpuMs / 1000 / elapsed:F1} cores), load program {selfCpuMs / 1000 / elapsed:F1} cores");

@@ -29,14 +29,40 @@ public sealed class SimulatedPlayer(int number, HttpClient http, IReadOnlyList<s
     public int SlotsWithAcknowledgedSaves => acknowledged.Count(a => a is not null);
 
     /// <summary>
-    /// Creates the guest account, then logs in (one time in five) or saves a random slot until the
-    /// deadline: back to back (closed loop) or, with a <see cref="Pace"/>, at this player's share of
-    /// the fixed rate, each request's latency counted from the time it was due.
+    /// The player arrives: creates its guest account and logs in once (its first, slow password
+    /// check). Nothing here is counted; false when the server did not let it in by the deadline.
+    /// </summary>
+    public async Task<bool> ArriveAsync(DateTime deadline)
+    {
+        // A creation whose answer was lost may still have been stored; its retry is then refused as a
+        // taken credential, and the login below finds the account.
+        while (!await PostAsync("/engine/SV/registrar_temporario.php", [("Password", credential)]))
+        {
+            if (DateTime.UtcNow > deadline)
+                return false;
+            scheduled = Stopwatch.GetTimestamp();
+            if (await PostAsync("/engine/SV/login_v2.php", [("Username", credential), ("Password", credential)], mustSay: "\"Respuesta\":\"OK\""))
+                return true;
+            await Task.Delay(50);
+        }
+        scheduled = Stopwatch.GetTimestamp();
+        while (!await PostAsync("/engine/SV/login_v2.php", [("Username", credential), ("Password", credential)], mustSay: "\"Respuesta\":\"OK\""))
+        {
+            if (DateTime.UtcNow > deadline)
+                return false;
+            await Task.Delay(50);
+            scheduled = Stopwatch.GetTimestamp();
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Logs in (one time in five) or saves a random slot until the deadline: back to back (closed
+    /// loop) or, with a <see cref="Pace"/>, at this player's share of the fixed rate, each request's
+    /// latency counted from the time it was due.
     /// </summary>
     public async Task RunAsync(DateTime deadline)
     {
-        while (DateTime.UtcNow < deadline && !await PostAsync("/engine/SV/registrar_temporario.php", [("Password", credential)]))
-            await Task.Delay(50);
         var due = pace?.FirstDue(number) ?? 0;
         while (DateTime.UtcNow < deadline)
         {

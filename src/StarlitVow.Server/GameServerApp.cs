@@ -18,12 +18,12 @@ public static class GameServerApp
 {
     /// <summary>
     /// Registers settings, storage, accounts and mail, and applies the size limits. Call after the log
-    /// providers are added: each is wrapped so that no line shows a reset token.
+    /// providers are added: the log factory is wrapped so that no line shows a reset token.
     /// </summary>
     public static ServerSettings Configure(WebApplicationBuilder builder)
     {
         var settings = ServerSettings.From(builder.Configuration);
-        RedactingLoggerProvider.WrapAll(builder.Services);
+        RedactingLoggerFactory.Install(builder.Services);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Kirune.Raylib;
+using Kirune.Engine;
+using Kirune.Persistence;
 using Kirune.Scene;
 
 namespace StarlitVow;
@@ -92,6 +94,8 @@ public static class Program
             var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
             var code = options.Headless ? RunHeadless(world, options, online) : RunWindow(world, options);
             code = player?.ExitCode(code) ?? code;
+            // Closing the window mid-story keeps the place for "Continue" on the cover.
+            KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>()?.AutoSave("the game is closing");
             world.Prefs.Flush();
             log.Info($"Starlit Vow ends (exit code {code}).");
             return code;

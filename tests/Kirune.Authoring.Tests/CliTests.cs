@@ -36,9 +36,10 @@ public sealed class CliTests : IDisposable
         Assert.Contains("error: Capitulos/A.json: root.children[0].children[3].components[0].fields.idAutorEN: speaker name has no English text (Spanish: \"Marta\")", lines);
         Assert.Contains("warning: Capitulos/A.json: root.children[0].children[3].components[0].fields.id: text number 0 has no voice clip (Audios/0.ogg)", lines);
         Assert.Contains("warning: Capitulos/A.json: root.children[0].children[6].components[0].fields.textoES: importer note still to complete: [CLICK]", lines);
+        Assert.Contains("warning: Capitulos/A.json: root.children[0].children[2].components[0].fields.idPersonaje: Marta enters before the chapter gives them an expression (only the figure's fixed parts would show)", lines);
         // The game's own menus jump into chapters this small story does not have.
         Assert.Contains("error: (game menus): menu MIRADOR: an option jumps to instance number 3016, which no chapter holds", lines);
-        Assert.True(lines[^1] == "4 errors, 2 warnings", lint);
+        Assert.True(lines[^1] == "4 errors, 3 warnings", lint);
         var chapter = new Kirune.Scene.World(contentRoot: content.Root).Templates.Load("Capitulos/A")!;
         Assert.Equal(["0", "1", "2", "3", "4"], chapter.GetComponentsInChildren<IAccion>().Where(a => a.GetInstancia() >= 0).Select(a => a.GetInstancia().ToString()));
         Assert.Equal(0, chapter.GetComponentInChildren<CambiarTexto>()!.id);
@@ -111,8 +112,14 @@ public sealed class CliTests : IDisposable
         File.WriteAllText(content.Path("a.txt"), "Hola.\n");
         Assert.Equal(2, Run("import", content.Path("a.txt"), "--chapter", " ", "--out", content.Path("x.json")).Rc);
 
-        // A counter file that holds no number stops the labelling of the commands that need one.
+        // A completed chapter is not replaced by a new import unless asked.
         Assert.Equal(0, Run("import", content.Path("a.txt"), "--chapter", "A", "--out", content.Path("Capitulos/A.json")).Rc);
+        var again = Run("import", content.Path("a.txt"), "--chapter", "A", "--out", content.Path("Capitulos/A.json"));
+        Assert.Equal(2, again.Rc);
+        Assert.Contains("pass --force", again.Err);
+        Assert.Equal(0, Run("import", content.Path("a.txt"), "--chapter", "A", "--out", content.Path("Capitulos/A.json"), "--force").Rc);
+
+        // A counter file that holds no number stops the labelling of the commands that need one.
         File.WriteAllText(System.IO.Path.Combine(counters, "InstanciaObjeto.txt"), "doce");
         var (labelRc, _, labelErr) = Run("label", content.Path("Capitulos/A.json"), "--counters", counters);
         Assert.Equal(1, labelRc);

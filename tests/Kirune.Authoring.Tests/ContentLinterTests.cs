@@ -49,6 +49,7 @@ public sealed class ContentLinterTests : IDisposable
             "error: Capitulos/A.json: root.children[0].children[1].components[0].fields.dialogoEN: line has no English text",
             "warning: Capitulos/A.json: root.children[0].children[1].components[0].fields.id: text number 1 has no voice clip",
             "error: Capitulos/A.json: root.children[0].children[2].components[0].fields.InstanciaID: instance number 1 is also used at Capitulos/A.json: root.children[0].children[1]",
+            "warning: Capitulos/A.json: root.children[0].children[3].components[0].fields.idPersonaje: Nadie enters before the chapter gives them an expression",
             "error: Capitulos/A.json: root.children[0].children[3].components[0].fields.idPersonaje: character 'Nadie' is not in the cast",
             "error: Capitulos/A.json: root.children[0].children[3].components[0].fields.idPosicion: position 'Balcon' does not exist",
             "error: Capitulos/A.json: root.children[0].children[4].components[0].fields.idEstado: Marta has no state 'llora'",

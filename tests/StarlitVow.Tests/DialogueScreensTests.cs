@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Text;
 using StarlitVow.Screens;
@@ -14,28 +13,20 @@ namespace StarlitVow.Tests;
 [Collection("Registry")]
 public sealed class DialogueScreensTests : IDisposable
 {
-    private const float Frame = 1f / 16;
-    private readonly World world = new();
-    private readonly Node root;
+    private readonly HeadlessGame game = new(["--headless"]);
 
     public DialogueScreensTests()
     {
-        KiruneEngine.ResetForTests();
-        root = MainScene.Build(world, GameOptions.Parse(["--headless"], out _)!);
-        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(Path.GetTempPath(), "kirune-no-voices");
-        Step(2);
         Engine.IniciarEngineEnCapitulo("ESTRELLAS");
         Step(1);
     }
+
 
     private static AdministradorEngine Engine => KiruneEngine.AdministradorEngine!;
 
     private static ControladorDialogos Dialogos => KiruneEngine.ControladorDialogos!;
 
-    public void Dispose()
-    {
-        KiruneEngine.ResetForTests();
-    }
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void HistoryPanelHoldsTheStoryStillWhileOpen()
@@ -57,11 +48,11 @@ public sealed class DialogueScreensTests : IDisposable
 
         Assert.Equal(204, Dialogos.prevText!.id);
         Assert.Equal(shown, ControladorDialogos.VisibleText(Dialogos.textoDialogo!));
-        Assert.Equal(0, world.Time.TimeScale);
+        Assert.Equal(0, game.World.Time.TimeScale);
 
         Press("Cerrar", panel);
         Step(4);
-        Assert.Equal(1, world.Time.TimeScale);
+        Assert.Equal(1, game.World.Time.TimeScale);
         Assert.True(ControladorDialogos.VisibleText(Dialogos.textoDialogo!).Length > shown.Length);
     }
 
@@ -82,25 +73,25 @@ public sealed class DialogueScreensTests : IDisposable
         Assert.Equal(0, scroll.Offset);
         Assert.True(scroll.MaxOffset > 200 * 2 * 34, $"content of {scroll.ContentHeight} px for 200 entries");
 
-        world.Input.PointerPosition = view.Center;
-        world.Input.WheelDelta = -3; // towards the user: down the backlog, to older lines
+        game.World.Input.PointerPosition = view.Center;
+        game.World.Input.WheelDelta = -3; // towards the user: down the backlog, to older lines
         Step(1);
         Assert.Equal(3 * scroll.WheelStep, scroll.Offset);
 
-        world.Input.PointerPressed = true;
-        world.Input.PointerHeld = true;
+        game.World.Input.PointerPressed = true;
+        game.World.Input.PointerHeld = true;
         Step(1);
-        world.Input.PointerPosition = view.Center with { Y = view.Y };
+        game.World.Input.PointerPosition = view.Center with { Y = view.Y };
         Step(1);
         Assert.True(scroll.Offset > (3 * scroll.WheelStep) + 100, $"a drag upwards scrolled to {scroll.Offset}");
 
-        world.Input.PointerHeld = false;
-        world.Input.PointerReleased = true;
+        game.World.Input.PointerHeld = false;
+        game.World.Input.PointerReleased = true;
         Step(1);
 
         scroll.ScrollBy(1e9f);
         Step(1);
-        var last = world.Ui.Layout.RectOf(historial.historial!.Node);
+        var last = game.World.Ui.Layout.RectOf(historial.historial!.Node);
         Assert.Equal(scroll.MaxOffset, scroll.Offset);
         Assert.InRange(last.Bottom, view.Bottom - 1, view.Bottom + 1); // scrolled to the end, the oldest line is in view
     }
@@ -162,8 +153,8 @@ public sealed class DialogueScreensTests : IDisposable
         Step(80); // the line is complete: a press anywhere else would move on
         var button = KiruneEngine.Kirunometro!.botonKirunometro!;
         Assert.False(button.Interactable); // this chapter does not open the meter
-        world.Ui.Layout.Update();
-        Tap(world.Ui.Layout.RectOf(button.Node));
+        game.World.Ui.Layout.Update();
+        Tap(game.World.Ui.Layout.RectOf(button.Node));
         Assert.Equal(203, Dialogos.prevText!.id);
         Assert.False(button.Node.Parent!.FindChild("Panel")!.ActiveSelf);
 
@@ -191,8 +182,8 @@ public sealed class DialogueScreensTests : IDisposable
         Assert.True(menu.ActiveInHierarchy);
         var buttons = menu.Children.Where(c => c.ActiveSelf && c.GetComponent<AccionBoton>() is not null).ToList();
         Assert.Equal(["Subir a la azotea del instituto", "Ir al parque del estanque"], buttons.Select(b => b.GetComponentInChildren<TextLabel>()!.Text));
-        world.Ui.Layout.Update(); // as the frame is drawn
-        Assert.Equal(MenuScreens.OptionRect(1, 2), world.Ui.Layout.RectOf(buttons[1]));
+        game.World.Ui.Layout.Update(); // as the frame is drawn
+        Assert.Equal(MenuScreens.OptionRect(1, 2), game.World.Ui.Layout.RectOf(buttons[1]));
 
         // The box hidden over a choice comes back on a press beside the options, the choice still open.
         Press("BotonOcultar");
@@ -206,7 +197,7 @@ public sealed class DialogueScreensTests : IDisposable
         Step(1);
         Assert.False(menu.ActiveInHierarchy);
         Assert.Equal(3019, Engine.accion!.GetInstancia());
-        Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(game.World.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }
 
     private void AdvanceTo(int textNumber)
@@ -227,32 +218,21 @@ public sealed class DialogueScreensTests : IDisposable
     // A press where the control is drawn, held for a frame, then released.
     private void Tap(CanvasRect target)
     {
-        world.Input.Tap(target.Center);
-        Step(1);
-        world.Input.PointerHeld = false;
-        world.Input.PointerReleased = true;
-        Step(4);
+        game.Tap(target);
+        Step(3);
     }
 
     private void PressKey(Key key)
     {
-        world.Input.PressKey(key);
-        Step(1);
-        world.Input.ReleaseKey(key);
-        Step(4);
+        game.Press(key);
+        Step(3);
     }
 
     private void Press(string name, Node? under = null)
     {
-        var node = (under ?? root).FindInSubtree(name) ?? throw new InvalidOperationException($"No node '{name}'.");
+        var node = (under ?? game.Root).FindInSubtree(name) ?? throw new InvalidOperationException($"No node '{name}'.");
         node.GetComponent<Button>()!.Press();
     }
 
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-        }
-    }
+    private void Step(int frames) => game.Step(frames);
 }

@@ -13,11 +13,15 @@ internal sealed class HeadlessGame : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("kirune-game-").FullName;
 
-    /// <summary>Builds the main scene with the game's command-line <paramref name="args"/> and lets it run two frames.</summary>
-    public HeadlessGame(string[] args, float frame = 1f / 16)
+    /// <summary>
+    /// Builds the main scene with the game's command-line <paramref name="args"/> and lets it run two frames;
+    /// <paramref name="prefs"/> stands for the settings file a player already has.
+    /// </summary>
+    public HeadlessGame(string[] args, float frame = 1f / 16, KeyValueStore? prefs = null)
     {
         KiruneEngine.ResetForTests();
         Frame = frame;
+        World.Prefs = prefs ?? World.Prefs;
         Root = MainScene.Build(World, GameOptions.Parse(args, out _)!);
         Root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
         Step(2);

@@ -1,5 +1,4 @@
 using Kirune.Engine;
-using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Text;
 using StarlitVow.FrontEnd;
@@ -8,23 +7,23 @@ using StarlitVow.Screens;
 namespace StarlitVow.Tests;
 
 /// <summary>
-/// The game as a newcomer starts it, headless on the shipped content: the title's controls are pressed
+/// The game as a newcomer starts it, headless on the shipped content: the cover's controls are pressed
 /// where they are drawn (the login that opens the cover is the server client's own subject, so these
 /// runs open the cover as a login does), the story runs from its first chapter through every chapter by
-/// clicks and menu choices, and its end menu brings the cover back; the language choice of the loading
-/// scene is stored; the debug line stays hidden unless asked for.
+/// clicks and menu choices, and its end menu brings the cover back; the debug line stays hidden unless
+/// asked for.
 /// </summary>
 [Collection("Registry")]
 public sealed class StoryFromStartTests : IDisposable
 {
-    private const float Frame = 1f / 16;
     private readonly string dir = Directory.CreateTempSubdirectory("kirune-story-").FullName;
-    private World world = new();
-    private Node root = null!;
+    private HeadlessGame? game;
+
+    private HeadlessGame Game => game ?? throw new InvalidOperationException("Build the game first.");
 
     public void Dispose()
     {
-        KiruneEngine.ResetForTests();
+        game?.Dispose();
         Directory.Delete(dir, recursive: true);
     }
 
@@ -36,7 +35,7 @@ public sealed class StoryFromStartTests : IDisposable
     public void NewStoryPlaysTheWholeStoryAndItsEndMenuReturnsToTheCover(string locale, string typed, string expected)
     {
         Build();
-        var field = root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
+        var field = Game.Root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
         Assert.Equal(TitleScreens.DefaultName, field.Text);
         var play = PlayFromStart(locale, typed, new Dictionary<string, int>());
 
@@ -54,7 +53,7 @@ public sealed class StoryFromStartTests : IDisposable
         Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
         Assert.False(KiruneEngine.Kirunometro!.botonKirunometro!.Interactable);
         Assert.Equal(name, field.Text.Length > 0 ? field.Text : TitleScreens.DefaultName);
-        Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(Game.World.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }
 
     // The answer to Hikari in the prologue and the answer to Mirei in chapter 1 decide what follows: each
@@ -78,45 +77,7 @@ public sealed class StoryFromStartTests : IDisposable
             Assert.DoesNotContain(play.Seen, l => l.StartsWith(line, StringComparison.Ordinal));
         }
 
-        Assert.DoesNotContain(world.Log.Memory.Lines, l => l.Level == LogLevel.Error);
-    }
-
-    [Fact]
-    public void TheLanguageChoiceIsStoredTheNextStartSkipsItAndTheLanguageButtonAsksAgain()
-    {
-        var prefs = Path.Combine(dir, "prefs.json");
-        world.Prefs = new KeyValueStore(prefs);
-        StartFromLoadingScene();
-        Assert.True(root.FindInSubtree("Idioma")!.ActiveInHierarchy);
-
-        Tap(LoadingScreen.EnglishRect);
-        StepUntilMainScene();
-        Assert.Equal("EN", AdministradorEngine.locale);
-        Assert.Equal("Start", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
-        Assert.Contains("\"LOCALE\": \"EN\"", File.ReadAllText(prefs), StringComparison.Ordinal);
-        Assert.True(KiruneEngine.PantallaIdioma!.primerPantalla!.ActiveInHierarchy);
-
-        KiruneEngine.ResetForTests();
-        world = new World { Prefs = new KeyValueStore(prefs) };
-        StartFromLoadingScene();
-        StepUntilMainScene();
-        Assert.Equal("EN", AdministradorEngine.locale);
-        Assert.Equal("Start", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
-
-        KiruneEngine.PantallaIdioma!.Online();
-        Step(1);
-        Tap(TitleScreens.CoverRects[7]);
-        Step(4);
-        Assert.Equal(LoadingScreen.Name, world.CurrentScene?.Name);
-        Assert.False(world.Prefs.HasKey("LOCALE"));
-        Tap(LoadingScreen.SpanishRect);
-        StepUntilMainScene();
-        Assert.Equal("Comenzar", root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
-
-        KiruneEngine.PantallaIdioma!.Online();
-        Step(1);
-        Tap(TitleScreens.QuitRect);
-        Assert.True(world.Host.QuitRequested);
+        Assert.DoesNotContain(Game.World.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -124,10 +85,10 @@ public sealed class StoryFromStartTests : IDisposable
     {
         Build();
         var meterButton = KiruneEngine.Kirunometro!.botonKirunometro!.Node;
-        world.Ui.Layout.Update();
-        foreach (var covered in new[] { meterButton, root.FindInSubtree("BotonHistorial")! })
+        Game.World.Ui.Layout.Update();
+        foreach (var covered in new[] { meterButton, Game.Root.FindInSubtree("BotonHistorial")! })
         {
-            var hit = world.Ui.HitTest(world.Ui.Layout.RectOf(covered).Center);
+            var hit = Game.World.Ui.HitTest(Game.World.Ui.Layout.RectOf(covered).Center);
             Assert.True(hit == Title || (hit is not null && hit.IsDescendantOf(Title)), $"{covered.Name} shows through the title");
         }
 
@@ -138,7 +99,7 @@ public sealed class StoryFromStartTests : IDisposable
         {
             foreach (var b in rows.Where(b => b != a && b.Name[..5] != a.Name[..5]))
             {
-                var (ra, rb) = (world.Ui.Layout.RectOf(a), world.Ui.Layout.RectOf(b));
+                var (ra, rb) = (Game.World.Ui.Layout.RectOf(a), Game.World.Ui.Layout.RectOf(b));
                 var overlap = ra.Intersect(rb);
                 var sameRow = Math.Abs(ra.Center.Y - rb.Center.Y) < 1;
                 Assert.True(sameRow || overlap.Width * overlap.Height <= 0, $"{a.Name} overlaps {b.Name}");
@@ -152,14 +113,14 @@ public sealed class StoryFromStartTests : IDisposable
     public void TheDebugLineShowsOnlyWhenAskedForAndF3TogglesIt(bool asked)
     {
         Build(asked ? ["--headless", "--chapter", "ESTRELLAS", "--debug-overlay"] : ["--headless", "--chapter", "ESTRELLAS"]);
-        var overlay = root.FindInSubtree("AccionActual")!;
+        var overlay = Game.Root.FindInSubtree("AccionActual")!;
         Assert.False(Title.ActiveInHierarchy);
         Assert.Equal("ESTRELLAS", KiruneEngine.ListadorDeCapitulos!.CapituloActual);
         Assert.Equal(asked, overlay.ActiveInHierarchy);
 
-        world.Input.PressKey(Key.F3);
+        Game.World.Input.PressKey(Key.F3);
         Step(1);
-        world.Input.ReleaseKey(Key.F3);
+        Game.World.Input.ReleaseKey(Key.F3);
         Step(1);
         Assert.Equal(!asked, overlay.ActiveInHierarchy);
         if (overlay.ActiveInHierarchy)
@@ -176,8 +137,8 @@ public sealed class StoryFromStartTests : IDisposable
         var label = option.opcion!.FindChild("Texto")!.GetComponent<TextLabel>()!;
         KiruneEngine.ControladorOpciones.opcionDinamica!.SetActive(true);
         option.opcion.SetActive(true);
-        var box = world.Ui.Layout.RectOf(label.Node);
-        float Width() => world.Ui.TextMeasurer.MeasureWidth(label.Text, label.Font, label.FontSize);
+        var box = Game.World.Ui.Layout.RectOf(label.Node);
+        float Width() => Game.World.Ui.TextMeasurer.MeasureWidth(label.Text, label.Font, label.FontSize);
         void Show(string text)
         {
             option.texto!.textoES = text;
@@ -195,7 +156,7 @@ public sealed class StoryFromStartTests : IDisposable
 
         // Too long for one line even at the smallest size: wrapped, and the lines stay inside the button.
         Show("«Soy Sayume Fernández de la Vega. Vine a cumplir una promesa que hice hace muchísimo tiempo.»");
-        var lines = TextWrap.Wrap(label.Text, box.Width, t => world.Ui.TextMeasurer.MeasureWidth(t, label.Font, label.FontSize));
+        var lines = TextWrap.Wrap(label.Text, box.Width, t => Game.World.Ui.TextMeasurer.MeasureWidth(t, label.Font, label.FontSize));
         Assert.InRange(lines.Count, 2, 3);
         Assert.True(lines.Count * label.FontSize * label.LineSpacing <= box.Height, $"{lines.Count} lines at {label.FontSize} in {box.Height}");
 
@@ -203,13 +164,13 @@ public sealed class StoryFromStartTests : IDisposable
         Assert.Equal(40, label.FontSize);
     }
 
-    // Types the name, picks the language and presses start, then plays by clicks until the start screen
-    // is back. A dynamic menu takes the option given for its chapter in answers (the first when none is
+    // Opens the name entry, types the name, switches the language and presses start, then plays by
+    // clicks until the cover is back. A dynamic menu takes the option given for its chapter in answers (the first when none is
     // given); an authored menu takes its first option.
     private Playthrough PlayFromStart(string locale, string typed, IReadOnlyDictionary<string, int> answers)
     {
         Tap(TitleScreens.NewStoryRect);
-        var field = root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
+        var field = Game.Root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
         while (field.Text.Length > 0)
         {
             field.Backspace();
@@ -217,7 +178,7 @@ public sealed class StoryFromStartTests : IDisposable
 
         field.Type(typed);
         AdministradorEngine.locale = locale;
-        AdministradorEngine.RefreshLanguage(world);
+        AdministradorEngine.RefreshLanguage(Game.World);
         Tap(TitleScreens.StartRect);
         Assert.False(Title.ActiveInHierarchy);
         Assert.Equal(TitleScreens.FirstChapter, KiruneEngine.ListadorDeCapitulos!.CapituloActual);
@@ -271,7 +232,7 @@ public sealed class StoryFromStartTests : IDisposable
             }
         }
 
-        Assert.True(Title.ActiveInHierarchy, "the story did not come back to the start screen; last line: " + play.Seen.LastOrDefault());
+        Assert.True(Title.ActiveInHierarchy, "the story did not come back to the cover; last line: " + play.Seen.LastOrDefault());
         return play;
     }
 
@@ -297,54 +258,19 @@ public sealed class StoryFromStartTests : IDisposable
 
     private static Node Title => KiruneEngine.PantallaInicial!.Node;
 
-    private void Build(string[]? args = null)
+    // A new game each time: a second build is the next start of the game on the same settings file.
+    private void Build(string[]? args = null, KeyValueStore? prefs = null)
     {
-        KiruneEngine.ResetForTests();
-        root = MainScene.Build(world, GameOptions.Parse(args ?? ["--headless"], out _)!);
-        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
-        Step(2);
+        game?.Dispose();
+        game = new HeadlessGame(args ?? ["--headless"], prefs: prefs);
         KiruneEngine.PantallaIdioma!.Online();
         Step(1);
     }
 
-    private void StartFromLoadingScene()
-    {
-        KiruneEngine.ResetForTests();
-        AdministradorEngine.menuEnprogreso = 0;
-        GameStart.RegisterScenes(world, GameOptions.Parse(["--headless"], out _)!, null);
-        root = world.LoadScene(LoadingScreen.Name);
-        Step(2);
-    }
-
-    private void StepUntilMainScene()
-    {
-        for (var i = 0; i < 200 && (world.CurrentSceneName != MainScene.Name || world.LiveRoots.Any(r => r.Name == LoadingScreen.Name)); i++)
-        {
-            Step(1);
-        }
-
-        Assert.Equal(MainScene.Name, world.CurrentSceneName);
-        root = world.CurrentScene!;
-        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
-    }
-
     // A press where the control is drawn: it must be the topmost thing there.
-    private void Tap(CanvasRect target)
-    {
-        world.Input.Tap(target.Center);
-        Step(1);
-        world.Input.PointerHeld = false;
-        world.Input.PointerReleased = true;
-        Step(1);
-    }
+    private void Tap(CanvasRect target) => Game.Tap(target);
 
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-        }
-    }
+    private void Step(int frames) => Game.Step(frames);
 
     // What a play from the start met: the lines shown, the chapters in order, whether the end menu came,
     // whether the meter button could be pressed in the prologue, and how many options each chapter's

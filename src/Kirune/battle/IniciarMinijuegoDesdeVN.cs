@@ -1,4 +1,5 @@
 using Kirune.Engine;
+using Kirune.Persistence;
 
 namespace Kirune.Battle;
 
@@ -7,7 +8,7 @@ namespace Kirune.Battle;
 /// the battle screen. The command stays current until the battle's caption button returns to the story,
 /// which then runs the next command. Entries 4 and 5 of the manager's delay table keep their values.
 /// </summary>
-public sealed class IniciarMinijuegoDesdeVN : NumberedCommand
+public sealed class IniciarMinijuegoDesdeVN : NumberedCommand, IStopsSkip, IStopsRollback
 {
     /// <summary>The delays of the enemy's first four attacks, seconds.</summary>
     public float[] tiempoAtaquesEnemigo = [6, 5, 5, 5];

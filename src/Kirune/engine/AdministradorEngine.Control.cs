@@ -141,6 +141,9 @@ public sealed partial class AdministradorEngine
         // A desktop display does not dim while the game has focus; there is nothing to switch off here.
         var opciones = KiruneEngine.AdministracionOpcionesJuego;
         opciones?.LoadInfo();
+        // Twice on purpose, as the start-up order has always had it: a save writes the same values
+        // both times and each call re-arms the one pending save, so the pair leaves the same file and
+        // one timer; the second call is kept so the order of start-up steps stays the known one.
         opciones?.GuardarInfo();
         opciones?.GuardarInfo();
         var red = KiruneEngine.AdministradorRed;

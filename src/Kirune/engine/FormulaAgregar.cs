@@ -1,25 +1,13 @@
-
 namespace Kirune.Engine;
 
-/// <summary>Adds <see cref="asignacion"/> to a story variable, refreshes the meter and goes straight on.</summary>
-public sealed class FormulaAgregar : ScriptCommand
+/// <summary>Adds <see cref="VariableCommand.asignacion"/> to a story variable, refreshes the meter and goes straight on.</summary>
+public sealed class FormulaAgregar : VariableCommand
 {
-    /// <summary>The variable's name.</summary>
-    public string variable = "";
-
-    /// <summary>The value.</summary>
-    public int asignacion = 1;
-
-    /// <summary>The authoring tool's drop-down choice; no part at run time.</summary>
-    public int selectedIndex;
+    /// <summary>A new command adds 1.</summary>
+    public FormulaAgregar() => asignacion = 1;
 
     /// <inheritdoc />
-    public override void Ejecutar()
-    {
-        KiruneEngine.AdministradorVariables?.AgregarVariable(variable, asignacion);
-        KiruneEngine.Kirunometro?.Set();
-        Finish();
-    }
+    public override void Ejecutar() => Change(v => v.AgregarVariable(variable, asignacion), refreshMeter: true);
 
     /// <inheritdoc />
     public override string BuildLabel() => "Agregar: " + variable;

@@ -13,4 +13,14 @@ public static class StoryId
 
     /// <summary>The form ids are compared in (upper case); also the form unlocked codes are kept in.</summary>
     public static string Key(string? id) => (id ?? "").ToUpperInvariant();
+
+    /// <summary>The same rule for dictionaries and sets keyed by story ids.</summary>
+    public static IEqualityComparer<string?> Comparer { get; } = new SameId();
+
+    private sealed class SameId : IEqualityComparer<string?>
+    {
+        public bool Equals(string? x, string? y) => Same(x, y);
+
+        public int GetHashCode(string? id) => Key(id).GetHashCode(StringComparison.Ordinal);
+    }
 }

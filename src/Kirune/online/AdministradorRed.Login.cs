@@ -124,7 +124,7 @@ public sealed partial class AdministradorRed
                 continue;
             }
 
-            gallery.listaCgsDesbloqueados.Add(code.ToUpperInvariant());
+            gallery.listaCgsDesbloqueados.Add(StoryId.Key(code));
             GalleryCodes.MarkUnlocked(gallery, code);
         }
 

@@ -70,26 +70,21 @@ public sealed partial class PartidasGuardadas : Component
     }
 
     /// <summary>
-    /// Saves the running story into slot <see cref="idPartida"/>, replacing what was there: nothing
-    /// while no story runs. The slot is replaced before the upload starts, whatever the server answers.
+    /// A record of the running story as it stands, labelled with <paramref name="name"/> and the local date and
+    /// time; null while no story runs. Saving keeps it in a slot; rollback and quick save keep it in memory or
+    /// in the settings and give it back to <see cref="Load"/>.
     /// </summary>
-    public void GuardarPartida(string NombrePartida)
+    public Partida? Capture(string name)
     {
         var engine = RegistrySlot.Require(KiruneEngine.AdministradorEngine, this);
         if (engine is null || !engine.engineIniciado)
         {
-            return;
-        }
-
-        if (!IsSlot(idPartida))
-        {
-            Log.Error($"Save into slot {idPartida} ignored: slots are 0 to {SlotCount - 1}");
-            return;
+            return null;
         }
 
         var p = new Partida
         {
-            fechaGuardado = Label(NombrePartida),
+            fechaGuardado = Label(name),
             posicion = engine.accion?.GetInstancia() ?? -1,
             capitulo = KiruneEngine.ListadorDeCapitulos?.capituloActual ?? "",
             nombreElegido = KiruneEngine.ControladorDialogos?.NombreProtaElegido,
@@ -122,6 +117,26 @@ public sealed partial class PartidasGuardadas : Component
             }
         }
 
+        return p;
+    }
+
+    /// <summary>
+    /// Saves the running story into slot <see cref="idPartida"/>, replacing what was there: nothing
+    /// while no story runs. The slot is replaced before the upload starts, whatever the server answers.
+    /// </summary>
+    public void GuardarPartida(string NombrePartida)
+    {
+        if (!IsSlot(idPartida))
+        {
+            Log.Error($"Save into slot {idPartida} ignored: slots are 0 to {SlotCount - 1}");
+            return;
+        }
+
+        if (Capture(NombrePartida) is not { } p)
+        {
+            return;
+        }
+
         EnsureSlots();
         listaPartidas.lista[idPartida] = p;
         SetDataToGUI();
@@ -144,29 +159,43 @@ public sealed partial class PartidasGuardadas : Component
             return;
         }
 
+        if (Load(p) is { } cap)
+        {
+            Log.Info($"Loaded slot {idPartida}: chapter '{cap}', command {p.posicion}");
+        }
+    }
+
+    /// <summary>
+    /// Rebuilds the story from <paramref name="p"/> in the fixed restore order (the chapter starts afresh, then
+    /// name, music, variables, meter, background, positions, characters, and the saved command becomes current
+    /// without running). Answers the chapter started, or null, with the reason logged and nothing changed, when
+    /// its chapter cannot be found or started.
+    /// </summary>
+    public string? Load(Partida p)
+    {
         var engine = RegistrySlot.Require(KiruneEngine.AdministradorEngine, this);
         var listador = RegistrySlot.Require(KiruneEngine.ListadorDeCapitulos, this);
         if (engine is null)
         {
-            return;
+            return null;
         }
 
         var cap = string.IsNullOrEmpty(p.capitulo) ? listador?.ObtenerCapituloDeInstancia(p.posicion) ?? NoChapterFound : p.capitulo;
-        if (string.Equals(cap, NoChapterFound, StringComparison.OrdinalIgnoreCase))
+        if (StoryId.Same(cap, NoChapterFound))
         {
             Log.Error("Partida invalida");
-            return;
+            return null;
         }
 
         if (!engine.InicializarEngine(cap))
         {
             // The executor has logged why and left the running game as it was.
-            Log.Error($"Slot {idPartida} not loaded: its chapter '{cap}' cannot be started");
-            return;
+            Log.Error($"Record '{p.fechaGuardado}' not loaded: its chapter '{cap}' cannot be started");
+            return null;
         }
 
         Restore(engine, p);
-        Log.Info($"Loaded slot {idPartida}: chapter '{cap}', command {p.posicion}");
+        return cap;
     }
 
     /// <summary>Refreshes every slot label on the slot screen.</summary>

@@ -11,6 +11,9 @@ public sealed class SqliteDialect : SqlDialect
     private static readonly object Configured = new();
     private readonly SemaphoreSlim writeGate = new(1, 1);
     private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> configured = new();
+    private static readonly TimeSpan CheckpointInterval = TimeSpan.FromMilliseconds(250);
+    private readonly CancellationTokenSource stopping = new();
+    private Task? checkpointer;
 
     public SqliteDialect(string path)
     {
@@ -46,6 +49,35 @@ public sealed class SqliteDialect : SqlDialect
         var mode = (string?)await command.ExecuteScalarAsync(ct);
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             throw new InvalidOperationException($"SQLite refused WAL mode for {FilePath} (mode {mode}).");
+        checkpointer ??= Task.Run(CheckpointLoopAsync);
+    }
+
+    /// <summary>
+    /// Copies committed log pages into the database file a few times a second, beside the writers
+    /// (a passive checkpoint waits for no one), and empties the log whenever no reader needs it.
+    /// </summary>
+    private async Task CheckpointLoopAsync()
+    {
+        var stop = stopping.Token;
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                await Task.Delay(CheckpointInterval, stop);
+                await using var connection = await OpenAsync(stop);
+                await using var command = connection.CreateCommand();
+                command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+                await command.ExecuteNonQueryAsync(stop);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            catch (SqliteException)
+            {
+                // Busy or briefly unavailable: the next round catches up.
+            }
+        }
     }
 
     /// <summary>
@@ -84,7 +116,9 @@ public sealed class SqliteDialect : SqlDialect
                 return connection;
             await using var command = connection.CreateCommand();
             // FULL syncs the log at every commit: in WAL mode NORMAL may lose the last commits on power loss.
-            command.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000;";
+            // No checkpoint inside a commit: the background checkpointer does it, so no save waits for
+            // the log to be copied into the database file.
+            command.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000; PRAGMA wal_autocheckpoint=0;";
             await command.ExecuteNonQueryAsync(ct);
             configured.AddOrUpdate(connection.Handle!, Configured);
             return connection;
@@ -110,13 +144,16 @@ public sealed class SqliteDialect : SqlDialect
         // 19 is SQLITE_CONSTRAINT; 2067 and 1555 are its UNIQUE and PRIMARY KEY forms.
         error is SqliteException { SqliteErrorCode: 19, SqliteExtendedErrorCode: 2067 or 1555 };
 
-    public override ValueTask DisposeAsync()
+    public override async ValueTask DisposeAsync()
     {
+        stopping.Cancel();
+        if (checkpointer is not null)
+            await checkpointer;
         // Pooled connections keep the file open; release them so the file can be moved or deleted.
         using (var connection = new SqliteConnection(connectionString))
             SqliteConnection.ClearPool(connection);
         writeGate.Dispose();
-        return ValueTask.CompletedTask;
+        stopping.Dispose();
     }
 
     private sealed class Releaser(SemaphoreSlim gate) : IDisposable

@@ -4,21 +4,21 @@ using StarlitVow.Screens;
 
 namespace StarlitVow.FrontEnd;
 
-/// <summary>The front end's building blocks: placed panels, localised labels, buttons and fields, in the title's colours.</summary>
+/// <summary>The front end's building blocks on top of <see cref="ScreenKit"/>: panels, localised labels, glass and gold buttons, fields and notices, in the title's colours.</summary>
 internal static class FrontKit
 {
-    internal static readonly Color Night = new(0.05f, 0.06f, 0.15f);
-    internal static readonly Color Ink = new(0.1f, 0.09f, 0.22f);
-    internal static readonly Color Gold = new(1f, 0.84f, 0.52f);
-    internal static readonly Color Cream = new(1f, 0.97f, 0.92f);
-    internal static readonly Color Lavender = new(0.82f, 0.8f, 1f);
+    internal static readonly Color Night = Palette.Night;
+    internal static readonly Color Ink = Palette.Ink;
+    internal static readonly Color Gold = Palette.Gold;
+    internal static readonly Color Cream = Palette.Cream;
+    internal static readonly Color Lavender = Palette.Lavender;
     internal static readonly Color Glass = new(1f, 1f, 1f, 0.12f);
     internal static readonly Color PanelTint = new(0.07f, 0.06f, 0.18f, 0.86f);
     internal static readonly Color Alert = new(1f, 0.62f, 0.62f);
 
-    internal static FontAsset? Bold(World world) => world.Resources.LoadFont("fonts/DejaVuSans-Bold.ttf");
+    internal static FontAsset? Bold(World world) => ScreenKit.Fonts(world).Bold;
 
-    internal static Node Place(Node parent, string name, CanvasRect rect) => DialogueScreens.Place(parent, name, rect);
+    internal static Node Place(Node parent, string name, CanvasRect rect) => ScreenKit.Place(parent, name, rect);
 
     /// <summary>A panel: a rounded, tinted rectangle that takes presses, so nothing under it can be pressed.</summary>
     internal static Node Panel(Node parent, string name, CanvasRect rect)
@@ -32,7 +32,7 @@ internal static class FrontKit
     internal static TextLabel Label(Node parent, string name, CanvasRect rect, string es, string en, float size, Color color, TextAlign align = TextAlign.MiddleCenter, FontAsset? font = null)
     {
         var label = UiNodes.Text(Place(parent, name, rect), AdministradorEngine.locale == "EN" ? en : es, size, color, align, font);
-        DialogueScreens.Localised(label, es, en);
+        ScreenKit.Localised(label, es, en);
         return label;
     }
 
@@ -42,7 +42,7 @@ internal static class FrontKit
         var node = Place(parent, name, rect);
         UiNodes.Paint(node, primary ? Gold : Glass, rect.Height / 2);
         var caption = UiNodes.Text(UiNodes.Fill(node, "Texto"), AdministradorEngine.locale == "EN" ? en : es, size, primary ? Ink : Cream, TextAlign.MiddleCenter, font);
-        DialogueScreens.Localised(caption, es, en);
+        ScreenKit.Localised(caption, es, en);
         var button = node.AddComponent<Button>();
         button.OnPress = onPress;
         return button;

@@ -54,13 +54,6 @@ public static class DialogueScreens
     /// <summary>The history panel's close button.</summary>
     public static readonly CanvasRect HistoryCloseRect = new(1430, 104, 230, 76);
 
-    // Kept for screens written before the kit; new screens use ScreenKit and Palette directly.
-    internal static readonly Color Ink = Palette.Ink;
-    internal static readonly Color Gold = Palette.Gold;
-    internal static readonly Color Cream = Palette.Cream;
-    internal static readonly Color Night = Palette.Dusk;
-    internal static readonly Color Rose = Palette.Rose;
-
     /// <summary>
     /// Creates the dialogue box and the history panel under <paramref name="parent"/> (the main scene's
     /// full-canvas root) and assigns the registry's <c>goControladorDialogos</c> and
@@ -181,13 +174,6 @@ public static class DialogueScreens
         notice.SetActive(false);
         return notice;
     }
-
-    internal static Node Place(Node parent, string name, CanvasRect r) => ScreenKit.Place(parent, name, r);
-
-    internal static Image Picture(World world, Node node, string path, Color fallback, float radius, bool raycastTarget = true) =>
-        ScreenKit.Picture(world, node, path, fallback, radius, raycastTarget);
-
-    internal static TextoLocalizable Localised(TextLabel label, string es, string en) => ScreenKit.Localised(label, es, en);
 
     /// <summary>Tints the fast-mode and read-mode buttons while their mode is on.</summary>
     private sealed class ModeTint : Component

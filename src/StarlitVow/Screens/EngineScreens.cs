@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kirune.Engine;
+using Kirune.Persistence;
 using Kirune.Scene;
 
 namespace StarlitVow.Screens;
@@ -38,6 +39,8 @@ public static class EngineScreens
         engine.cartelCargando = LoadingSign(parent);
         engineNode.AddComponent<ControladorClick>();
         engineNode.AddComponent<SkipMode>();
+        Notice(parent, engineNode.AddComponent<Rollback>());
+        engineNode.AddComponent<QuickSave>();
         var optimizer = parent.CreateChild("OptimizadorJuego").AddComponent<OptimizadorJuego>();
 
         var variables = Asset<AdministradorVariables>(world, parent, Variables);
@@ -79,6 +82,18 @@ public static class EngineScreens
                 FrontEnd.TitleScreens.Hide();
             }
         }, "start-chapter");
+    }
+
+    // A small panel above the dialogue box for the rollback's notices, in front of the story but not a menu.
+    private static void Notice(Node parent, Rollback rollback)
+    {
+        var layer = ScreenKit.Layer(parent, "Aviso", OrdenKirunometro + 5);
+        var panel = ScreenKit.Place(layer, "Panel", new CanvasRect(610, 640, 700, 80));
+        UiNodes.Paint(panel, Palette.Shade, 40, raycastTarget: false);
+        var label = UiNodes.Text(UiNodes.Fill(panel, "Texto"), "", 34, Palette.Gold, TextAlign.MiddleCenter);
+        panel.SetActive(false);
+        var notice = layer.AddComponent<NoticeLabel>();
+        (notice.rollback, notice.label, notice.panel) = (rollback, label, panel);
     }
 
     private static Node LoadingSign(Node parent)

@@ -35,7 +35,7 @@ public static class GalleryScreens
     public static readonly CanvasRect NextRect = new(1100, 950, 120, 80);
 
     /// <summary>What each CG is called in the gallery; a CG not listed is shown by its name.</summary>
-    public static readonly Dictionary<string, (string Es, string En)> Titulos = new(StringComparer.OrdinalIgnoreCase)
+    public static readonly Dictionary<string, (string Es, string En)> Titulos = new(StoryId.Comparer)
     {
         ["cg_01"] = ("Pétalos en el parque", "Petals in the park"),
         ["cg_02"] = ("Atardecer en la azotea", "Rooftop sunset"),
@@ -70,7 +70,7 @@ public static class GalleryScreens
         panel.AddComponent<MenuPararEngine>();
         var screen = panel.AddComponent<GalleryScreen>();
         screen.cgs = cgs;
-        Text(panel, "Titulo", new CanvasRect(180, 60, 1200, 100), "Galería", "Gallery", 64, DialogueScreens.Gold, TextAlign.MiddleLeft, bold);
+        Text(panel, "Titulo", new CanvasRect(180, 60, 1200, 100), "Galería", "Gallery", 64, Palette.Gold, TextAlign.MiddleLeft, bold);
 
         var entries = Entries(registry.goAdministradorFondos);
         for (var i = 0; i < entries.Count; i++)
@@ -82,7 +82,7 @@ public static class GalleryScreens
 
         screen.previous = PageButton(panel, "Anterior", PreviousRect, "<", bold, () => screen.Turn(-1));
         screen.next = PageButton(panel, "Siguiente", NextRect, ">", bold, () => screen.Turn(1));
-        screen.page = UiNodes.Text(DialogueScreens.Place(panel, "Pagina", new CanvasRect(820, 950, 280, 80)), "1 / 1", 40, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
+        screen.page = UiNodes.Text(ScreenKit.Place(panel, "Pagina", new CanvasRect(820, 950, 280, 80)), "1 / 1", 40, Palette.Cream, TextAlign.MiddleCenter, bold);
         LabelledButton(panel, "Cerrar", CloseRect, "Cerrar", "Close", bold, screen.Close);
 
         // The view holds nothing but the CG shown; a press anywhere on it closes it.
@@ -94,6 +94,18 @@ public static class GalleryScreens
         zoom.SetActive(false);
         screen.zoomClose = LabelledButton(panel, "CerrarZoom", ZoomCloseRect, "Cerrar", "Close", bold, cgs.CloseZoom).Node;
         screen.zoomClose.SetActive(false);
+
+        // The back key closes the full-size view first, then the gallery.
+        panel.AddComponent<CloseOnBack>().closeInner = () =>
+        {
+            if (!zoom.ActiveSelf)
+            {
+                return false;
+            }
+
+            cgs.CloseZoom();
+            return true;
+        };
 
         registry.goAdministradorCgs = cgs;
         world.Log.Info($"Gallery: {entries.Count} CGs");
@@ -128,7 +140,7 @@ public static class GalleryScreens
     {
         var (column, row) = (slot % 3, slot / 3);
         var rect = new CanvasRect(180 + (column * 540), 220 + (row * 360), ThumbSize.X, ThumbSize.Y);
-        var node = DialogueScreens.Place(panel, name, rect);
+        var node = ScreenKit.Place(panel, name, rect);
         UiNodes.Paint(node, Frame, 14);
         var thumb = node.AddComponent<ClickeableCG>();
         thumb.fondo = name;
@@ -143,7 +155,7 @@ public static class GalleryScreens
         // Locked: the picture's own shape as a dark silhouette, no title.
         var locked = UiNodes.Fill(node, "Bloqueado", new Vector4(6, 6, 6, 6));
         UiNodes.Paint(locked, Silhouette, 10, raycastTarget: false).Sprite = sprite;
-        UiNodes.Text(UiNodes.Fill(locked, "Marca"), "?", 120, DialogueScreens.Gold.WithAlpha(0.55f), TextAlign.MiddleCenter, bold);
+        UiNodes.Text(UiNodes.Fill(locked, "Marca"), "?", 120, Palette.Gold.WithAlpha(0.55f), TextAlign.MiddleCenter, bold);
         Caption(locked, "???", "???", bold);
         thumb.Refresh();
         return thumb;
@@ -153,39 +165,39 @@ public static class GalleryScreens
     {
         var strip = UiNodes.Rect(face, "Titulo", new Vector2(ThumbSize.X - 12, 54), new Vector2(0, (ThumbSize.Y / 2) - 33));
         UiNodes.Paint(strip, new Color(0.05f, 0.04f, 0.14f, 0.72f), 0, raycastTarget: false);
-        var label = UiNodes.Text(UiNodes.Fill(strip, "Texto"), es, 30, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
-        DialogueScreens.Localised(label, es, en);
+        var label = UiNodes.Text(UiNodes.Fill(strip, "Texto"), es, 30, Palette.Cream, TextAlign.MiddleCenter, bold);
+        ScreenKit.Localised(label, es, en);
     }
 
     private static Button LabelledButton(Node parent, string name, CanvasRect rect, string es, string en, FontAsset? bold, Action onPress)
     {
-        var node = DialogueScreens.Place(parent, name, rect);
-        UiNodes.Paint(node, DialogueScreens.Gold, rect.Height / 2);
+        var node = ScreenKit.Place(parent, name, rect);
+        UiNodes.Paint(node, Palette.Gold, rect.Height / 2);
         var button = node.AddComponent<Button>();
         button.OnPress = onPress;
-        Text(node, "Label", rect, es, en, 36, DialogueScreens.Ink, TextAlign.MiddleCenter, bold, fill: true);
+        Text(node, "Label", rect, es, en, 36, Palette.Ink, TextAlign.MiddleCenter, bold, fill: true);
         return button;
     }
 
     private static Button PageButton(Node panel, string name, CanvasRect rect, string caption, FontAsset? bold, Action onPress)
     {
-        var node = DialogueScreens.Place(panel, name, rect);
+        var node = ScreenKit.Place(panel, name, rect);
         UiNodes.Paint(node, Color.White.WithAlpha(0.14f), rect.Height / 2);
         var button = node.AddComponent<Button>();
         button.OnPress = onPress;
-        UiNodes.Text(UiNodes.Fill(node, "Label"), caption, 48, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
+        UiNodes.Text(UiNodes.Fill(node, "Label"), caption, 48, Palette.Cream, TextAlign.MiddleCenter, bold);
         return button;
     }
 
     private static TextLabel Text(Node parent, string name, CanvasRect rect, string es, string en, float size, Color color, TextAlign align, FontAsset? font, bool fill = false)
     {
-        var node = fill ? UiNodes.Fill(parent, name) : DialogueScreens.Place(parent, name, rect);
+        var node = fill ? UiNodes.Fill(parent, name) : ScreenKit.Place(parent, name, rect);
         var label = UiNodes.Text(node, AdministradorEngine.locale == "EN" ? en : es, size, color, align, font);
-        DialogueScreens.Localised(label, es, en);
+        ScreenKit.Localised(label, es, en);
         return label;
     }
 
-    /// <summary>The open gallery's own keys and pages: Escape closes the view, then the gallery; one page of thumbnails shows at a time.</summary>
+    /// <summary>The open gallery's pages (one page of thumbnails shows at a time) and the full-size view's close button, shown with the view.</summary>
     private sealed class GalleryScreen : Component
     {
         public AdministradorCgs? cgs;
@@ -196,7 +208,7 @@ public static class GalleryScreens
         public Node? zoomClose;
         private int current;
 
-        public override int UpdateOrder => FrameOrder.Input;
+        public override int UpdateOrder => FrameOrder.Late;
 
         private int Pages => Math.Max(1, (thumbnails.Count + PorPagina - 1) / PorPagina);
 
@@ -208,6 +220,7 @@ public static class GalleryScreens
                 thumbnails[i].Node.SetActive(i / PorPagina == current);
             }
 
+            zoomClose?.SetActive(cgs?.zoomImage?.Node.ActiveSelf == true);
             page!.Text = $"{current + 1} / {Pages}";
             previous!.Node.SetActive(Pages > 1);
             next!.Node.SetActive(Pages > 1);
@@ -227,20 +240,6 @@ public static class GalleryScreens
         protected override void Update()
         {
             var zoomOpen = cgs?.zoomImage?.Node.ActiveSelf == true;
-            if (World.Input.GetKeyDown(Key.Escape))
-            {
-                if (zoomOpen)
-                {
-                    cgs!.CloseZoom();
-                    zoomOpen = false;
-                }
-                else
-                {
-                    Close();
-                    return;
-                }
-            }
-
             if (zoomClose is not null && zoomClose.ActiveSelf != zoomOpen)
             {
                 zoomClose.SetActive(zoomOpen);

@@ -142,7 +142,7 @@ public static class MenuScreens
     private static Node NotAvailablePanel(World world, Node layer, ControladorOpciones opciones, FontAsset? bold)
     {
         var panel = UiNodes.Fill(layer, "NoDisponible");
-        UiNodes.Paint(panel, new Color(0.02f, 0.02f, 0.08f, 0.6f));
+        UiNodes.Paint(panel, Palette.Veil);
         var frame = ScreenKit.Place(panel, "Marco", new CanvasRect(510, 250, 900, 520));
         ScreenKit.Picture(world, frame, "ui/panel.png", Palette.Dusk, 32);
         var message = UiNodes.Text(ScreenKit.Place(panel, "Mensaje", new CanvasRect(580, 300, 760, 240)), "", 44, Palette.Cream, TextAlign.MiddleCenter, bold);

@@ -39,16 +39,16 @@ public static class OptionsScreen
         var node = UiNodes.Fill(parent, "ControladorMenu");
         node.AddComponent<Canvas>().SortOrder = OrdenMenu;
         node.AddComponent<MenuPararEngine>();
-        UiNodes.Paint(node, new Color(0.02f, 0.02f, 0.08f, 0.6f));
-        UiNodes.Paint(DialogueScreens.Place(node, "Panel", PanelRect), new Color(0.13f, 0.13f, 0.27f, 0.97f), 32);
-        var title = UiNodes.Text(DialogueScreens.Place(node, "Titulo", new CanvasRect(520, 250, 880, 80)), "Opciones", 52, DialogueScreens.Gold, TextAlign.MiddleCenter, bold);
-        DialogueScreens.Localised(title, "Opciones", "Options");
+        UiNodes.Paint(node, Palette.Veil);
+        UiNodes.Paint(ScreenKit.Place(node, "Panel", PanelRect), Palette.Card.WithAlpha(0.97f), 32);
+        var title = UiNodes.Text(ScreenKit.Place(node, "Titulo", new CanvasRect(520, 250, 880, 80)), "Opciones", 52, Palette.Gold, TextAlign.MiddleCenter, bold);
+        ScreenKit.Localised(title, "Opciones", "Options");
 
         var menu = node.AddComponent<ControladorMenu>();
         menu.musica = SliderRow(node, "Musica", 0, "Música", "Music", 0, 1, bold);
         menu.sonido = SliderRow(node, "Sonido", 1, "Sonido", "Sound", 0, 1, bold);
         menu.texto = SliderRow(node, "Texto", 2, "Velocidad del texto", "Text speed", MinTextSpeed, MaxTextSpeed, bold);
-        SaveScreens.Caption(node, "Cerrar", CloseRect, "Cerrar", "Close", DialogueScreens.Gold, DialogueScreens.Ink, bold, menu.Cerrar);
+        SaveScreens.Caption(node, "Cerrar", CloseRect, "Cerrar", "Close", Palette.Gold, Palette.Ink, bold, menu.Cerrar);
         node.AddComponent<CloseOnBack>();
         registry.goControladorMenu = menu;
         node.SetActive(false);
@@ -58,9 +58,9 @@ public static class OptionsScreen
     private static Slider SliderRow(Node parent, string name, int row, string es, string en, float min, float max, FontAsset? bold)
     {
         var r = SliderRects[row];
-        var label = UiNodes.Text(DialogueScreens.Place(parent, "Texto" + name, new CanvasRect(540, r.Y - 4, 260, r.Height + 8)), AdministradorEngine.locale == "EN" ? en : es, 32, DialogueScreens.Cream, TextAlign.MiddleLeft, bold);
-        DialogueScreens.Localised(label, es, en);
-        var slider = DialogueScreens.Place(parent, name, r).AddComponent<Slider>();
+        var label = UiNodes.Text(ScreenKit.Place(parent, "Texto" + name, new CanvasRect(540, r.Y - 4, 260, r.Height + 8)), AdministradorEngine.locale == "EN" ? en : es, 32, Palette.Cream, TextAlign.MiddleLeft, bold);
+        ScreenKit.Localised(label, es, en);
+        var slider = ScreenKit.Place(parent, name, r).AddComponent<Slider>();
         (slider.MinValue, slider.MaxValue, slider.Value) = (min, max, 1);
         return slider;
     }

@@ -88,9 +88,9 @@ public static class SaveScreens
         screen.AddComponent<Canvas>().SortOrder = OrdenPartidas;
         screen.AddComponent<MenuPararEngine>();
         UiNodes.Paint(screen, new Color(0.02f, 0.02f, 0.08f, 0.7f));
-        UiNodes.Paint(DialogueScreens.Place(screen, "Marco", FrameRect), new Color(0.13f, 0.13f, 0.27f, 0.97f), 32);
-        var title = UiNodes.Text(DialogueScreens.Place(screen, "Titulo", new CanvasRect(230, 76, 1000, 72)), "", 50, DialogueScreens.Gold, TextAlign.MiddleLeft, bold);
-        Caption(screen, "Cerrar", CloseRect, "Cerrar", "Close", DialogueScreens.Gold, DialogueScreens.Ink, bold, Close);
+        UiNodes.Paint(ScreenKit.Place(screen, "Marco", FrameRect), Palette.Card.WithAlpha(0.97f), 32);
+        var title = UiNodes.Text(ScreenKit.Place(screen, "Titulo", new CanvasRect(230, 76, 1000, 72)), "", 50, Palette.Gold, TextAlign.MiddleLeft, bold);
+        Caption(screen, "Cerrar", CloseRect, "Cerrar", "Close", Palette.Gold, Palette.Ink, bold, Close);
 
         var list = UiNodes.Fill(screen, "Lista");
         var pages = list.AddComponent<SlotPages>();
@@ -103,7 +103,7 @@ public static class SaveScreens
         for (var p = 0; p < Pages; p++)
         {
             var page = p;
-            pages.buttons.Add(Caption(screen, "Pagina" + (p + 1), PageRect(p), Number(p + 1), Number(p + 1), DialogueScreens.Night, DialogueScreens.Cream, bold, () => pages.Show(page)));
+            pages.buttons.Add(Caption(screen, "Pagina" + (p + 1), PageRect(p), Number(p + 1), Number(p + 1), Palette.Dusk, Palette.Cream, bold, () => pages.Show(page)));
         }
 
         // Built after the entries so that it draws over them.
@@ -132,9 +132,9 @@ public static class SaveScreens
         OptionsScreen.Build(world, parent, registry);
         if (registry.goControladorDialogos?.MenuDialogo is { } box)
         {
-            Caption(box, "BotonGuardar", RowRects[0], "Guardar", "Save", DialogueScreens.Night, DialogueScreens.Cream, bold, OpenSave, 26);
-            Caption(box, "BotonCargar", RowRects[1], "Cargar", "Load", DialogueScreens.Night, DialogueScreens.Cream, bold, OpenLoad, 26);
-            Caption(box, "BotonOpciones", RowRects[2], "Opciones", "Options", DialogueScreens.Night, DialogueScreens.Cream, bold, OptionsScreen.Open, 26);
+            Caption(box, "BotonGuardar", RowRects[0], "Guardar", "Save", Palette.Dusk, Palette.Cream, bold, OpenSave, 26);
+            Caption(box, "BotonCargar", RowRects[1], "Cargar", "Load", Palette.Dusk, Palette.Cream, bold, OpenLoad, 26);
+            Caption(box, "BotonOpciones", RowRects[2], "Opciones", "Options", Palette.Dusk, Palette.Cream, bold, OptionsScreen.Open, 26);
         }
 
         // The stored settings are applied once the scene is live (the title's name field shows the stored name).
@@ -144,14 +144,14 @@ public static class SaveScreens
     /// <summary>A button at <paramref name="rect"/> with a caption in both languages; returns the button.</summary>
     internal static Button Caption(Node parent, string name, CanvasRect rect, string es, string en, Color fill, Color ink, FontAsset? font, Action onPress, float size = 34)
     {
-        var node = DialogueScreens.Place(parent, name, rect);
+        var node = ScreenKit.Place(parent, name, rect);
         UiNodes.Paint(node, fill, Math.Min(rect.Height, rect.Width) / 2);
         var button = node.AddComponent<Button>();
         button.OnPress = onPress;
         var label = UiNodes.Text(UiNodes.Fill(node, "Label"), AdministradorEngine.locale == "EN" ? en : es, size, ink, TextAlign.MiddleCenter, font);
         if (es != en)
         {
-            DialogueScreens.Localised(label, es, en);
+            ScreenKit.Localised(label, es, en);
         }
 
         return button;
@@ -176,17 +176,17 @@ public static class SaveScreens
     private static UISlotGuardado Entry(Node list, int slot, FontAsset? bold, FontAsset? regular)
     {
         var r = EntryRect(slot);
-        var node = DialogueScreens.Place(list, "Slot" + Number(slot + 1), r);
+        var node = ScreenKit.Place(list, "Slot" + Number(slot + 1), r);
         UiNodes.Paint(node, new Color(1f, 1f, 1f, 0.09f), 26, raycastTarget: false);
-        var number = UiNodes.Text(DialogueScreens.Place(node, "Numero", new CanvasRect(28, 18, 400, 50)), "Ranura " + Number(slot + 1), 32, DialogueScreens.Gold, TextAlign.MiddleLeft, bold);
-        DialogueScreens.Localised(number, "Ranura " + Number(slot + 1), "Slot " + Number(slot + 1));
+        var number = UiNodes.Text(ScreenKit.Place(node, "Numero", new CanvasRect(28, 18, 400, 50)), "Ranura " + Number(slot + 1), 32, Palette.Gold, TextAlign.MiddleLeft, bold);
+        ScreenKit.Localised(number, "Ranura " + Number(slot + 1), "Slot " + Number(slot + 1));
         var entry = node.AddComponent<UISlotGuardado>();
         entry.slotNumber = slot;
-        entry.textoFecha = UiNodes.Text(DialogueScreens.Place(node, "Fecha", new CanvasRect(28, 78, 470, 70)), "", 28, DialogueScreens.Cream, TextAlign.MiddleLeft, regular);
+        entry.textoFecha = UiNodes.Text(ScreenKit.Place(node, "Fecha", new CanvasRect(28, 78, 470, 70)), "", 28, Palette.Cream, TextAlign.MiddleLeft, regular);
         var action = new CanvasRect(r.Width - 210, (r.Height - 76) / 2, 186, 76);
         // Named by their slot, so that a play script can press one slot's button among the page's.
-        Caption(node, "GuardarRanura" + Number(slot + 1), action, "Guardar", "Save", DialogueScreens.Gold, DialogueScreens.Ink, bold, entry.Guardar, 30);
-        Caption(node, "CargarRanura" + Number(slot + 1), action, "Cargar", "Load", DialogueScreens.Rose, DialogueScreens.Ink, bold, entry.Cargar, 30);
+        Caption(node, "GuardarRanura" + Number(slot + 1), action, "Guardar", "Save", Palette.Gold, Palette.Ink, bold, entry.Guardar, 30);
+        Caption(node, "CargarRanura" + Number(slot + 1), action, "Cargar", "Load", Palette.Rose, Palette.Ink, bold, entry.Cargar, 30);
         return entry;
     }
 
@@ -195,17 +195,17 @@ public static class SaveScreens
         // Full-canvas so that its veil takes every press while it is open.
         var node = UiNodes.Fill(parent, "VentanaNombre");
         UiNodes.Paint(node, new Color(0.02f, 0.02f, 0.08f, 0.55f));
-        UiNodes.Paint(DialogueScreens.Place(node, "Panel", WindowRect), new Color(0.2f, 0.21f, 0.4f), 30);
-        var question = UiNodes.Text(DialogueScreens.Place(node, "Pregunta", new CanvasRect(610, 360, 700, 60)), "Nombre de la partida", 38, DialogueScreens.Gold, TextAlign.MiddleLeft, bold);
-        DialogueScreens.Localised(question, "Nombre de la partida", "Name of the save");
+        UiNodes.Paint(ScreenKit.Place(node, "Panel", WindowRect), new Color(0.2f, 0.21f, 0.4f), 30);
+        var question = UiNodes.Text(ScreenKit.Place(node, "Pregunta", new CanvasRect(610, 360, 700, 60)), "Nombre de la partida", 38, Palette.Gold, TextAlign.MiddleLeft, bold);
+        ScreenKit.Localised(question, "Nombre de la partida", "Name of the save");
         var window = node.AddComponent<ControladorVentanaGuardado>();
-        var field = DialogueScreens.Place(node, "Campo", WindowFieldRect).AddComponent<TextInput>();
-        (field.FontSize, field.MaxLength, field.Color, field.Font) = (44, NameMaxLength, DialogueScreens.Ink, regular);
+        var field = ScreenKit.Place(node, "Campo", WindowFieldRect).AddComponent<TextInput>();
+        (field.FontSize, field.MaxLength, field.Color, field.Font) = (44, NameMaxLength, Palette.Ink, regular);
         field.BoxColor = new Color(0.96f, 0.95f, 1f, 0.97f);
         field.OnSubmit = _ => window.Guardar();
         window.nombre = field;
-        Caption(node, "Confirmar", WindowButtonRects[0], "Guardar", "Save", DialogueScreens.Gold, DialogueScreens.Ink, bold, window.Guardar);
-        Caption(node, "Cancelar", WindowButtonRects[1], "Cancelar", "Cancel", new Color(1f, 1f, 1f, 0.14f), DialogueScreens.Cream, bold, window.Cerrar);
+        Caption(node, "Confirmar", WindowButtonRects[0], "Guardar", "Save", Palette.Gold, Palette.Ink, bold, window.Guardar);
+        Caption(node, "Cancelar", WindowButtonRects[1], "Cancelar", "Cancel", new Color(1f, 1f, 1f, 0.14f), Palette.Cream, bold, window.Cerrar);
         return window;
     }
 
@@ -229,7 +229,7 @@ public static class SaveScreens
             {
                 if (buttons[i].GetComponent<Image>() is { } img)
                 {
-                    img.Color = i == Page ? DialogueScreens.Rose : DialogueScreens.Night;
+                    img.Color = i == Page ? Palette.Rose : Palette.Dusk;
                 }
             }
         }

@@ -35,6 +35,9 @@ public sealed class BattleFeedback : Component
     private bool subscribed;
 
     /// <inheritdoc />
+    public override int UpdateOrder => FrameOrder.Late; // after the animators' hit events of the frame
+
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         if (Jrpg is not null && !subscribed)

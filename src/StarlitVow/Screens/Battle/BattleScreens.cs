@@ -45,7 +45,7 @@ public static class BattleScreens
         // Each run of the game fights a different battle; tests and the bench give their own seed.
         jrpg.Random = new SeededRandom((ulong)System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
 
-        DialogueScreens.Picture(world, UiNodes.Fill(screen, "Campo"), "Batalla/campo.png", new Color(0.24f, 0.36f, 0.3f), 0);
+        ScreenKit.Picture(world, UiNodes.Fill(screen, "Campo"), "Batalla/campo.png", new Color(0.24f, 0.36f, 0.3f), 0);
         var camera = screen.CreateChild("Camara").AddComponent<OrthoCamera>();
         jrpg.Camera = camera;
         screen.AddComponent<CirculoClickeable>().Camera = camera;
@@ -66,7 +66,8 @@ public static class BattleScreens
         jrpg.ArrIzq = Marker(screen, "ArrIzq", new Vector3(-7.2f, 3.4f, -2));
         jrpg.AbaDer = Marker(screen, "AbaDer", new Vector3(7.2f, -0.2f, -2));
         jrpg.CanvasPuntos = UiNodes.Fill(screen, "CanvasPuntos");
-        var templates = new Node(world, "PlantillasPuntos");
+        // The templates hang (hidden) in the live screen, so the resource store sees their pictures in use.
+        var templates = screen.CreateChild("PlantillasPuntos");
         var ring = world.Resources.LoadTexture("Batalla/punto_anillo.png");
         for (var i = 0; i < Allies.Length; i++)
         {
@@ -151,17 +152,18 @@ public static class BattleScreens
         var rect = t.AddComponent<UiRect>();
         rect.Anchor = Vector2.Zero;
         rect.Size = new Vector2(150, 150);
-        DialogueScreens.Picture(world, t, "Batalla/punto.png", new Color(1f, 0.8f, 0.3f), 75);
+        ScreenKit.Picture(world, t, "Batalla/punto.png", new Color(1f, 0.8f, 0.3f), 75);
         t.AddComponent<Button>();
         t.AddComponent<BotonAtaque>().personaje = ally;
         t.AddComponent<Spatial>();
         t.AddComponent<WorldPin>().Camera = camera;
         var countdown = t.AddComponent<PointCountdown>();
         countdown.Ring = ring;
-        var keyLabel = UiNodes.Text(UiNodes.Fill(t, "Tecla", new Vector4(0, 40, 0, 40)), key, 48, DialogueScreens.Ink, TextAlign.MiddleCenter, bold);
+        var keyLabel = UiNodes.Text(UiNodes.Fill(t, "Tecla", new Vector4(0, 40, 0, 40)), key, 40, Palette.Cream, TextAlign.MiddleCenter, bold);
+        keyLabel.Shadow = true;
         keyLabel.WordWrap = false;
-        var tag = UiNodes.Rect(t, "Nombre", new Vector2(240, 44), new Vector2(0, 110));
-        var label = UiNodes.Text(tag, name, 32, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
+        var tag = UiNodes.Rect(t, "Nombre", new Vector2(240, 44), new Vector2(0, 84));
+        var label = UiNodes.Text(tag, name, 32, Palette.Cream, TextAlign.MiddleCenter, bold);
         label.Shadow = true;
         label.WordWrap = false;
         t.SetActive(false);
@@ -170,7 +172,7 @@ public static class BattleScreens
 
     private static void LifeBar(Node screen, BattleFeedback feedback, FontAsset? bold)
     {
-        var frame = DialogueScreens.Place(screen, "VidaEnemigo", new CanvasRect(660, 36, 600, 40));
+        var frame = ScreenKit.Place(screen, "VidaEnemigo", new CanvasRect(660, 36, 600, 40));
         UiNodes.Paint(frame, new Color(0.1f, 0.08f, 0.2f, 0.75f), 20, raycastTarget: false);
         var fill = frame.CreateChild("Relleno");
         var r = fill.AddComponent<UiRect>();
@@ -178,9 +180,9 @@ public static class BattleScreens
         r.Pivot = Vector2.Zero;
         r.Size = new Vector2(600, 40);
         UiNodes.Paint(fill, new Color(0.86f, 0.3f, 0.45f), 20, raycastTarget: false);
-        var text = UiNodes.Text(UiNodes.Fill(frame, "Texto"), "", 28, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
+        var text = UiNodes.Text(UiNodes.Fill(frame, "Texto"), "", 28, Palette.Cream, TextAlign.MiddleCenter, bold);
         text.Shadow = true;
-        var title = UiNodes.Text(DialogueScreens.Place(screen, "NombreEnemigo", new CanvasRect(660, 78, 600, 44)), "Sombra", 30, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
+        var title = UiNodes.Text(ScreenKit.Place(screen, "NombreEnemigo", new CanvasRect(660, 78, 600, 44)), "Sombra", 30, Palette.Cream, TextAlign.MiddleCenter, bold);
         title.Shadow = true;
         feedback.LifeFill = fill;
         feedback.LifeWidth = 600;
@@ -191,7 +193,7 @@ public static class BattleScreens
     private static void Keys(Node screen, FontAsset? bold)
     {
         var text = string.Join("    ", Allies.Select(a => $"{a.Key} {a.Name}"));
-        var hint = UiNodes.Text(DialogueScreens.Place(screen, "Teclas", new CanvasRect(0, 1020, 1920, 48)), text, 30, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
+        var hint = UiNodes.Text(ScreenKit.Place(screen, "Teclas", new CanvasRect(0, 1020, 1920, 48)), text, 30, Palette.Cream, TextAlign.MiddleCenter, bold);
         hint.Shadow = true;
     }
 
@@ -200,19 +202,19 @@ public static class BattleScreens
         var panel = UiNodes.Fill(screen, name);
         // A light veil high on the screen, so the field (the cheering, the fallen) stays in view below it.
         UiNodes.Paint(panel, new Color(0.03f, 0.03f, 0.1f, 0.25f));
-        var box = DialogueScreens.Place(panel, "Cuadro", new CanvasRect(460, 150, 1000, 440));
-        DialogueScreens.Picture(world: screen.World, box, "ui/panel.png", DialogueScreens.Night, 36);
-        var t = UiNodes.Text(DialogueScreens.Place(box, "Titulo", new CanvasRect(0, 40, 1000, 90)), title.Es, 72, DialogueScreens.Gold, TextAlign.MiddleCenter, bold);
+        var box = ScreenKit.Place(panel, "Cuadro", new CanvasRect(460, 150, 1000, 440));
+        ScreenKit.Picture(world: screen.World, box, "ui/panel.png", Palette.Dusk, 36);
+        var t = UiNodes.Text(ScreenKit.Place(box, "Titulo", new CanvasRect(0, 40, 1000, 90)), title.Es, 72, Palette.Gold, TextAlign.MiddleCenter, bold);
         t.Shadow = true;
-        DialogueScreens.Localised(t, title.Es, title.En);
-        var b = UiNodes.Text(DialogueScreens.Place(box, "Texto", new CanvasRect(80, 150, 840, 140)), body.Es, 34, DialogueScreens.Cream, TextAlign.MiddleCenter);
-        DialogueScreens.Localised(b, body.Es, body.En);
-        var node = DialogueScreens.Place(box, "Boton", new CanvasRect(260, 310, 480, 96));
-        DialogueScreens.Picture(screen.World, node, "ui/boton.png", DialogueScreens.Rose, 48);
+        ScreenKit.Localised(t, title.Es, title.En);
+        var b = UiNodes.Text(ScreenKit.Place(box, "Texto", new CanvasRect(80, 150, 840, 140)), body.Es, 34, Palette.Cream, TextAlign.MiddleCenter);
+        ScreenKit.Localised(b, body.Es, body.En);
+        var node = ScreenKit.Place(box, "Boton", new CanvasRect(260, 310, 480, 96));
+        ScreenKit.Picture(screen.World, node, "ui/boton.png", Palette.Rose, 48);
         node.AddComponent<Button>().OnPress = press;
-        var label = UiNodes.Text(UiNodes.Fill(node, "Label"), button.Es, 40, DialogueScreens.Cream, TextAlign.MiddleCenter, bold);
+        var label = UiNodes.Text(UiNodes.Fill(node, "Label"), button.Es, 40, Palette.Cream, TextAlign.MiddleCenter, bold);
         label.Shadow = true;
-        DialogueScreens.Localised(label, button.Es, button.En);
+        ScreenKit.Localised(label, button.Es, button.En);
         panel.SetActive(false);
         return panel;
     }

@@ -26,7 +26,7 @@ public sealed class PointCountdown : Component, ICanvasDrawable
         var left = Math.Clamp(point.tiempoRestante / point.tiempoVida, 0, 1);
         var cell = Math.Clamp((int)((1 - left) * Cells), 0, Cells - 1);
         var w = Ring.Width / (float)Cells;
-        var grow = rect.Width * 0.18f;
+        var grow = rect.Width * -0.04f; // the ring hugs the point's disc
         var r = new CanvasRect(rect.X - grow, rect.Y - grow, rect.Width + (2 * grow), rect.Height + (2 * grow));
         list.Add(new DrawCommand(DrawKind.Sprite, r, Color.White, clip, Texture: Ring, Source: new CanvasRect(cell * w, 0, w, Ring.Height)));
     }

@@ -1,40 +1,38 @@
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.Options;
 
 namespace StarlitVow.Server.Logging;
 
 /// <summary>
-/// Wraps a log provider so that no line carries a password-reset token: the framework logs every
+/// Wraps the log factory so that no line carries a password-reset token: the framework logs every
 /// request address at information level, and the reset link's address holds the token in "t=".
-/// The message and every text value of the state are cleaned before the wrapped provider sees them.
+/// The message and every text value of the state are cleaned before any provider sees them; the
+/// providers and their own level settings ("Logging:Console:LogLevel") stay as configured.
 /// </summary>
-public sealed partial class RedactingLoggerProvider(ILoggerProvider inner) : ILoggerProvider, ISupportExternalScope
+public sealed partial class RedactingLoggerFactory(ILoggerFactory inner) : ILoggerFactory
 {
     /// <summary>Replaces the value of every "t=" query parameter.</summary>
     public static string Redact(string text) =>
         text.Contains("t=", StringComparison.Ordinal) ? TokenParameter().Replace(text, "t=[redacted]") : text;
 
-    /// <summary>Wraps every log provider registered so far; call after the providers are added.</summary>
-    public static void WrapAll(IServiceCollection services)
+    /// <summary>Makes the registered log factory a redacting one; call after logging is set up.</summary>
+    public static void Install(IServiceCollection services)
     {
         for (var i = 0; i < services.Count; i++)
         {
-            var d = services[i];
-            if (d.ServiceType != typeof(ILoggerProvider) || d.IsKeyedService)
+            if (services[i].ServiceType != typeof(ILoggerFactory) || services[i].IsKeyedService)
                 continue;
-            services[i] = new ServiceDescriptor(typeof(ILoggerProvider), provider => new RedactingLoggerProvider(
-                d.ImplementationInstance as ILoggerProvider
-                ?? d.ImplementationFactory?.Invoke(provider) as ILoggerProvider
-                ?? (ILoggerProvider)ActivatorUtilities.CreateInstance(provider, d.ImplementationType!)), d.Lifetime);
+            services[i] = ServiceDescriptor.Singleton<ILoggerFactory>(provider => new RedactingLoggerFactory(new LoggerFactory(
+                provider.GetServices<ILoggerProvider>(),
+                provider.GetRequiredService<IOptionsMonitor<LoggerFilterOptions>>(),
+                provider.GetService<IOptions<LoggerFactoryOptions>>(),
+                provider.GetService<IExternalScopeProvider>())));
         }
     }
 
     public ILogger CreateLogger(string categoryName) => new RedactingLogger(inner.CreateLogger(categoryName));
 
-    public void SetScopeProvider(IExternalScopeProvider scopeProvider)
-    {
-        if (inner is ISupportExternalScope scoped)
-            scoped.SetScopeProvider(scopeProvider);
-    }
+    public void AddProvider(ILoggerProvider provider) => inner.AddProvider(provider);
 
     public void Dispose() => inner.Dispose();
 
