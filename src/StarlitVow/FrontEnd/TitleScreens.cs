@@ -76,6 +76,7 @@ public static class TitleScreens
         idioma.Portada = cover.Node;
         idioma.SeleccionNombre = NameEntry(world, canvas, bold, registry);
         cover.nameEntry = idioma.SeleccionNombre;
+        ChapterMenus.Build(world, canvas, cover, registry.goListadorCapitulos, bold);
         AccountScreens.AccountPanels(canvas, inicial, red, bold);
         cover.accountPanel = () => AccountScreens.ShowAccountPanel(inicial, red);
 
