@@ -27,6 +27,12 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // The bench also references the server, so its folder takes the ASP.NET framework's copies of
+        // the assemblies the game ships itself (dependency injection): the game runs here on the bench's
+        // frameworks, or it stops at start-up on a missing assembly.
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add("--runtimeconfig");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kirune.Bench.runtimeconfig.json"));
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll"));
         foreach (var a in arguments)
         {

@@ -65,6 +65,7 @@ public sealed class RaylibInput
         var released = RL.IsMouseButtonReleased(MouseButton.Left) || (!held && wasHeld);
         input.PointerHeld = held;
         input.PointerPressed = pressed;
+        input.MenuPressed = RL.IsMouseButtonPressed(MouseButton.Right);
         input.PointerReleased = released;
         input.WheelDelta = RL.GetMouseWheelMove();
         if (pressed)

@@ -40,6 +40,7 @@ public static class MainScene
         FrontEnd.TitleScreens.Build(world, root, engine, world.FindLiveComponents<OnlineHost>().FirstOrDefault());
         GalleryScreens.Build(world, root, engine);
         SaveScreens.Build(world, root, engine);
+        GameMenuScreen.Build(world, root, engine);
         FrontEnd.TitleScreens.PlugCover(root, load: SaveScreens.OpenLoad, options: OptionsScreen.Open, gallery: GalleryScreens.Open);
 
         world.SetScene(root, Name);

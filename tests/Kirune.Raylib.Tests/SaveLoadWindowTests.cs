@@ -8,8 +8,8 @@ namespace Kirune.Raylib.Tests;
 /// Saving and loading in the real window, played by a play script: on the festival street with Hikari and
 /// Ren on stage and the main theme playing, the player saves into slot 3 ("Ranura 4") under the name Lake,
 /// reads on to the school rooftop, opens the load screen and loads slot 3. The stage then looks as it did
-/// when the save was made (the saved line waits for the next click, so the dialogue box is not compared),
-/// and unlike the rooftop it was left for.
+/// when the save was made, unlike the rooftop it was left for; the saved line waits for the next click (the
+/// box is empty until then, so it is not compared).
 /// </summary>
 [Collection("Window")]
 public partial class SaveLoadWindowTests(ITestOutputHelper output)
@@ -52,6 +52,7 @@ public partial class SaveLoadWindowTests(ITestOutputHelper output)
                 expect log "Loaded slot 3"
                 wait 1
                 screenshot "{dir}/loaded.png"
+                expect no text "Que uno de verdad"
                 advance
                 until line "Que uno de verdad se cumple, Sayume."
                 """);

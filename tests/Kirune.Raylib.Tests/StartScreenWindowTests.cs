@@ -94,9 +94,9 @@ public class StartScreenWindowTests(ITestOutputHelper output)
                 Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
                 Assert.True(game.WaitForLine("Login: accepted", StartTimeout) is not null, "the guest login did not succeed:\n" + game.Output);
 
-                // Keys go to the window under the pointer; the script has opened and cleared the field by then.
+                // Keys go to the window under the pointer; typing starts once the script has cleared the field.
                 WindowDriver.MoveTo(display.Name, WindowDriver.WindowOnScreen(display.Name), new CanvasRect(560, 500, 800, 50));
-                Thread.Sleep(2000);
+                Assert.True(game.WaitForLine("waiting: until text", StartTimeout) is not null, "the script never cleared the field:\n" + game.Output);
                 Tools.Run(display.Name, "xdotool", ["key", "--delay", "120", .. Name.Select(KeyName)]);
                 Assert.True(game.WaitForExit(StartTimeout), "the game did not end:\n" + game.Output);
                 failure = game.ExitCode == 0 ? null : $"exit code {game.ExitCode}:\n{game.Output}";

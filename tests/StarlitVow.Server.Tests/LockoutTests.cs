@@ -43,6 +43,10 @@ public sealed class LockoutTests
         Assert.Equal(AnswerCodes.Ok, owner.Respuesta);
         Assert.Equal((200, AnswerCodes.Ok), await server.SaveSlotAsync("Ana", "s3cret!", "0", TestGameServer.Record("Mine", 1)));
         Assert.Equal((200, AnswerCodes.Ok), await server.SaveCgAsync("Ana", "s3cret!", "CG_A"));
+        // Now that the server remembers the owner's password, a refused guesser still learns nothing.
+        Assert.Equal(429, (await Login(attacker, "Ana", "s3cret!")).Status);
+        Assert.Equal(429, (await TestGameServer.PostAsync(attacker, GameEndpoints.SaveCgPath,
+            ("Username", "Ana"), ("Password", "s3cret!"), ("Cg", "CG_B"))).Status);
     }
 
     [Fact]

@@ -59,6 +59,7 @@ public sealed class BattleScreenTests : IDisposable
         Assert.Equal(jrpg.vidaEnemigo - 2, jrpg.vidaEnemigoAux);
         var number = jrpg.Node.GetComponentsInChildren<FloatingText>().Single();
         Assert.Equal("-2!", number.GetComponent<TextLabel>()!.Text);
+        Assert.StartsWith("Q Darven ×2    W Kaedrin", jrpg.Node.FindInSubtree("Teclas")!.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
         Assert.Equal("8 / 10", jrpg.Node.FindInSubtree("VidaEnemigo")!.GetComponentInChildren<TextLabel>()!.Text);
     }
 }

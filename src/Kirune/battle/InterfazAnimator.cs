@@ -23,38 +23,10 @@ public sealed class InterfazAnimator : Component
     public UIPersonaje? personaje;
 
     /// <summary>Strike event at the moment of impact.</summary>
-    public void Golpear()
-    {
-        var jrpg = KiruneEngine.AdministradorJRPG;
-        if (aliado)
-        {
-            if (Unit() is { } p)
-            {
-                jrpg?.EfectuarGolpeAliado(p);
-            }
-        }
-        else
-        {
-            jrpg?.EfectuarGolpeEnemigo();
-        }
-    }
+    public void Golpear() => Relay((jrpg, p) => jrpg.EfectuarGolpeAliado(p), jrpg => jrpg.EfectuarGolpeEnemigo());
 
     /// <summary>Strike event at its end: the unit runs back.</summary>
-    public void FinalizarGolpe()
-    {
-        var jrpg = KiruneEngine.AdministradorJRPG;
-        if (aliado)
-        {
-            if (Unit() is { } p)
-            {
-                jrpg?.FinalizarGolpeAliado(p);
-            }
-        }
-        else
-        {
-            jrpg?.FinalizarGolpeEnemigo();
-        }
-    }
+    public void FinalizarGolpe() => Relay((jrpg, p) => jrpg.FinalizarGolpeAliado(p), jrpg => jrpg.FinalizarGolpeEnemigo());
 
     /// <summary>Strike event: the strike sound, once.</summary>
     public void SonidoGolpe() => Play(sonidoAtaque);
@@ -66,6 +38,24 @@ public sealed class InterfazAnimator : Component
     protected internal override void Start() => personaje ??= Node.GetComponentInParent<UIPersonaje>();
 
     private UIPersonaje? Unit() => personaje ??= Node.GetComponentInParent<UIPersonaje>();
+
+    // An ally's event names its unit; the enemy's needs none (the manager knows its one enemy).
+    private void Relay(Action<AdministradorJRPG, UIPersonaje> ally, Action<AdministradorJRPG> enemy)
+    {
+        if (KiruneEngine.AdministradorJRPG is not { } jrpg)
+        {
+            return;
+        }
+
+        if (!aliado)
+        {
+            enemy(jrpg);
+        }
+        else if (Unit() is { } p)
+        {
+            ally(jrpg, p);
+        }
+    }
 
     private static void Play(string id)
     {

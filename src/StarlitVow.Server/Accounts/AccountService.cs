@@ -19,8 +19,9 @@ public sealed class AccountService(
     /// Finds the account for a user name and password. When the two fields are equal, the guest account
     /// whose credential they are is looked up first (by a secret, so registering a look-alike user name
     /// cannot shadow it); otherwise, or when there is no such guest, the registered user name.
-    /// A password this instance verified lately is accepted at once; any other check first asks the
-    /// <see cref="LoginThrottle"/> (Limited when it refuses) and counts there when it fails. Throws
+    /// The <see cref="LoginThrottle"/> is asked first (Limited when it refuses); then a password this
+    /// instance verified lately is accepted at once, and any other is checked and, when wrong, counted
+    /// there. Throws
     /// <see cref="HashQueueFullException"/> when the check would need a hash and the queue is full.
     /// </summary>
     public async Task<(AuthStatus Status, AccountRecord? Account)> AuthenticateAsync(
@@ -31,10 +32,12 @@ public sealed class AccountService(
         var userKey = FieldRules.Fold(userName);
         account ??= await store.FindByUserKeyAsync(userKey, ct);
 
-        if (account is not null && verified.Contains(account, password))
-            return (AuthStatus.Accepted, account);
+        // The throttle comes first, even for a password verified lately: otherwise a refused guesser
+        // could go on testing guesses against that memory, a hit answering differently from a miss.
         if (!throttle.MayTry(userKey, address, guestStyle))
             return (AuthStatus.Limited, null);
+        if (account is not null && verified.Contains(account, password))
+            return (AuthStatus.Accepted, account);
         if (account is null)
         {
             await hasher.VerifyDecoyAsync(password, ct);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.IO.Pipelines;
 using System.Text;
 using StarlitVow.Server.Protocol;
@@ -20,6 +21,17 @@ public sealed class LoginAnswerWriter
     private static readonly SearchValues<char> NeedsEscape = SearchValues.Create(
         [.. Enumerable.Range(0, 32).Select(i => (char)i), '"', '\\', .. Enumerable.Range(0xD800, 0x800).Select(i => (char)i)]);
 
+    // What each character of NeedsEscape below 128 becomes after two rounds of escaping.
+    private static readonly string[] DoubleEscapes = Enumerable.Range(0, 128).Select(i =>
+    {
+        var once = new StringBuilder();
+        Escape((char)i, c => once.Append(c));
+        var twice = new StringBuilder();
+        foreach (var c in once.ToString())
+            Escape(c, e => twice.Append(e));
+        return twice.ToString();
+    }).ToArray();
+
     // Each flush is a send on the socket, and a pipe lock shared with the sending thread: flushing
     // per slot made logins fight over it. A few large flushes keep the memory bound just the same.
     private const int FlushBytes = 64 * 1024;
@@ -27,16 +39,6 @@ public sealed class LoginAnswerWriter
     private readonly PipeWriter pipe;
     private readonly Encoder encoder = new UTF8Encoding(false).GetEncoder();
     private readonly char[] buffer = new char[BufferChars];
-    // What each character of NeedsEscape below 128 becomes after two rounds of escaping.
-    private static readonly string[] DoubleEscapes = Enumerable.Range(0, 128).Select(i =>
-    {
-        var once = new System.Text.StringBuilder();
-        Escape((char)i, c => once.Append(c));
-        var twice = new System.Text.StringBuilder();
-        foreach (var c in once.ToString())
-            Escape(c, e => twice.Append(e));
-        return twice.ToString();
-    }).ToArray();
 
     // Made once: a method group turned into a delegate per character would allocate per character.
     private readonly Action<char> put;
@@ -60,11 +62,11 @@ public sealed class LoginAnswerWriter
         // Headers first: body written before them is buffered aside and copied over at the first flush.
         await response.StartAsync(ct);
         var w = new LoginAnswerWriter(response.BodyWriter);
-        w.Plain("{\"Respuesta\":\"" + AnswerCodes.Ok + "\",\"IdUsuario\":\"" + id + "\",\"Partidas\":\"");
+        w.Plain("{\"Respuesta\":\"" + AnswerCodes.Ok + "\",\"IdUsuario\":\"" + id.ToString(CultureInfo.InvariantCulture) + "\",\"Partidas\":\"");
         for (var i = 0; i < slots.Count; i++)
         {
             w.Once(i == 0 ? "[{\"Slot\":\"" : ",{\"Slot\":\"");
-            w.Once(slots[i].Slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            w.Once(slots[i].Slot.ToString(CultureInfo.InvariantCulture));
             w.Once("\",\"Datos\":\"");
             w.Twice(slots[i].Data);
             w.Once("\"}");
@@ -147,7 +149,7 @@ public sealed class LoginAnswerWriter
         }
         if (c < ' ')
         {
-            foreach (var h in "\\u00" + ((int)c).ToString("x2", System.Globalization.CultureInfo.InvariantCulture))
+            foreach (var h in "\\u00" + ((int)c).ToString("x2", CultureInfo.InvariantCulture))
                 put(h);
             return;
         }

@@ -15,6 +15,17 @@ public static class PlayScriptParser
     /// <summary>The default timeout of waiting steps, in seconds of unscaled game time.</summary>
     public const double DefaultTimeout = 10;
 
+    /// <summary>The longest wait, hold or timeout: a typo such as "wait 1000000" must not keep a headless run busy for hours.</summary>
+    public const double MaxSeconds = 3600;
+
+    private static readonly Dictionary<string, PlayStepKind> Untils = new(StringComparer.Ordinal)
+    {
+        ["text"] = PlayStepKind.UntilText,
+        ["line"] = PlayStepKind.UntilLine,
+        ["node"] = PlayStepKind.UntilNode,
+        ["log"] = PlayStepKind.UntilLog,
+    };
+
     /// <summary>Parses <paramref name="text"/> read from <paramref name="file"/>; null with <paramref name="errors"/> filled when a line does not parse.</summary>
     public static PlayScript? Parse(string text, string file, out List<string> errors)
     {
@@ -112,13 +123,12 @@ public static class PlayScriptParser
             case "advance":
                 return AdvanceStep(step, args, out problem);
             case "until":
-                if (args.Count == 2 && args[1].Quoted && (args[0].Is("text") || args[0].Is("line") || args[0].Is("node")))
+                if (args.Count == 2 && args[1].Quoted && Untils.TryGetValue(args[0].Quoted ? "" : args[0].Text, out var until))
                 {
-                    var until = args[0].Is("text") ? PlayStepKind.UntilText : args[0].Is("line") ? PlayStepKind.UntilLine : PlayStepKind.UntilNode;
                     return step with { Kind = until, Text = args[1].Text };
                 }
 
-                problem = "expected until text \"TEXT\", until line \"TEXT\" or until node \"NAME\"";
+                problem = "expected until text \"TEXT\", until line \"TEXT\", until node \"NAME\" or until log \"TEXT\"";
                 return null;
             case "expect":
                 if (args.Count == 2 && args[1].Quoted && (args[0].Is("text") || args[0].Is("log") || args[0].Is("node")))
@@ -226,9 +236,8 @@ public static class PlayScriptParser
     private static bool Seconds(Token t, out double seconds, out string problem)
     {
         seconds = 0;
-        var ok = !t.Quoted && double.TryParse(t.Text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds);
-
-        problem = ok ? "" : $"bad number '{t.Text}': expected seconds (0 or more, a dot for decimals)";
+        var ok = !t.Quoted && double.TryParse(t.Text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) && seconds <= MaxSeconds;
+        problem = ok ? "" : $"bad number '{t.Text}': expected seconds from 0 to {MaxSeconds} (a dot for decimals)";
         return ok;
     }
 

@@ -22,7 +22,7 @@ public sealed partial class PlayScriptRunner
         PlayStepKind.Hold => Hold(step),
         PlayStepKind.Wheel => Wheel(step),
         PlayStepKind.Advance or PlayStepKind.AdvanceUntilText or PlayStepKind.AdvanceUntilLine => Advance(step),
-        PlayStepKind.UntilText or PlayStepKind.UntilLine or PlayStepKind.UntilNode => Until(step),
+        PlayStepKind.UntilText or PlayStepKind.UntilLine or PlayStepKind.UntilNode or PlayStepKind.UntilLog => Until(step),
         PlayStepKind.ExpectText or PlayStepKind.ExpectNoText or PlayStepKind.ExpectNode or PlayStepKind.ExpectNoNode or PlayStepKind.ExpectLog => Expect(step),
         PlayStepKind.Wait => Wait(step.Number),
         PlayStepKind.Timeout => SetTimeout(step),
@@ -236,12 +236,15 @@ public sealed partial class PlayScriptRunner
         PlayStepKind.ExpectNoText => !screen.ShowsText(step.Text),
         PlayStepKind.UntilNode or PlayStepKind.ExpectNode => screen.ShowsNode(step.Text),
         PlayStepKind.ExpectNoNode => !screen.ShowsNode(step.Text),
-        PlayStepKind.ExpectLog => world.Log.Memory.Texts.Any(t => t.Contains(step.Text, StringComparison.Ordinal)),
+        PlayStepKind.ExpectLog or PlayStepKind.UntilLog => world.Log.Memory.Texts.Any(t => t.Contains(step.Text, StringComparison.Ordinal)),
         _ => screen.CompleteLine() is { } line && line.Contains(step.Text, StringComparison.Ordinal),
     };
 
     private IEnumerable<object?> Until(PlayStep step)
     {
+        // Said once, so a driver outside the game (a window test typing on the X keyboard) can wait for
+        // the script to reach this point instead of sleeping.
+        world.Log.Info($"Play script {script.File}:{step.Line}: waiting: {step.Source}");
         var deadline = Now + timeout;
         while (true)
         {
@@ -257,6 +260,7 @@ public sealed partial class PlayScriptRunner
                 {
                     PlayStepKind.UntilLine => screen.DescribeDialogue(),
                     PlayStepKind.UntilNode => "visible buttons: " + screen.DescribeButtons(),
+                    PlayStepKind.UntilLog => "no log line contains it",
                     _ => "visible texts: " + screen.DescribeTexts(),
                 };
                 Fail(step, $"not met after {Seconds(timeout)}; {seen}");

@@ -51,6 +51,9 @@ public enum PlayStepKind
     /// <summary>Wait until a node of that name is visible.</summary>
     UntilNode,
 
+    /// <summary>Wait until a log line written since the game started contains the text.</summary>
+    UntilLog,
+
     /// <summary>Fail unless a node of that name is visible now.</summary>
     ExpectNode,
 

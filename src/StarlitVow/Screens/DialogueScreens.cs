@@ -94,7 +94,7 @@ public static class DialogueScreens
         registry.goControladorHistorial = history.GetComponent<ControladorHistorial>();
 
         var fast = ScreenKit.IconButton(world, box, "BotonRapido", ButtonRects[0], "ui/btn_rapido.png", () => KiruneEngine.AdministradorEngine?.CambiarModoAvance());
-        var read = ScreenKit.IconButton(world, box, "BotonAuto", ButtonRects[1], "ui/btn_auto.png", () => KiruneEngine.AdministradorEngine?.ModoLectura());
+        var read = ScreenKit.IconButton(world, box, "BotonAuto", ButtonRects[1], "ui/btn_auto.png", ToggleReadMode);
         ScreenKit.IconButton(world, box, "BotonHistorial", ButtonRects[2], "ui/btn_historial.png", () => OpenHistory(history));
         ScreenKit.IconButton(world, box, "BotonOcultar", ButtonRects[3], "ui/btn_ocultar.png", dialogos.OcultarCanvasDialogoSinAccion);
         var modes = box.AddComponent<ModeTint>();
@@ -118,6 +118,25 @@ public static class DialogueScreens
         box.SetActive(false);
     }
 
+    /// <summary>The auto button: switches read mode on, or off again when it is on (that press moves nothing on).</summary>
+    public static void ToggleReadMode()
+    {
+        if (KiruneEngine.AdministradorEngine is not { } engine)
+        {
+            return;
+        }
+
+        if (engine.modolectura)
+        {
+            engine.modolectura = false;
+            engine.World.Log.Info("Read mode off");
+        }
+        else
+        {
+            engine.ModoLectura();
+        }
+    }
+
     /// <summary>Opens the history panel scrolled to its top, where the newest line is.</summary>
     public static void OpenHistory(Node panel)
     {
@@ -137,6 +156,7 @@ public static class DialogueScreens
         var controller = panel.AddComponent<ControladorHistorial>();
         // Reading the backlog never moves the story on: the panel stops the engine while it is open.
         panel.AddComponent<MenuPararEngine>();
+        panel.AddComponent<CloseOnBack>();
 
         // The frame picture lets the scene show through; an opaque card under it keeps the backlog readable.
         UiNodes.Paint(ScreenKit.Place(panel, "Fondo", HistoryFrameRect.Inset(4)), Palette.Card, 30);

@@ -145,6 +145,7 @@ public static class EngineScreens
         var close = UiNodes.Button(panel, "Cerrar", "Cerrar", new Vector2(240, 70), new Vector2(0, 170), Palette.Gold, Palette.Ink, 34, onPress: () => panel.SetActive(false));
         ScreenKit.Localised(close.Node.FindChild("Label")!.GetComponent<TextLabel>()!, "Cerrar", "Close");
         panel.AddComponent<MenuPararEngine>();
+        panel.AddComponent<CloseOnBack>();
         panel.SetActive(false);
 
         meter.botonKirunometro = UiNodes.Button(layer, "BotonKirunometro", "Kirunómetro", new Vector2(300, 76), new Vector2(780, -490), Palette.Rose, Palette.Ink, 32, onPress: () =>

@@ -50,6 +50,7 @@ public sealed class PlayScriptGameTests(ITestOutputHelper output) : IDisposable
     [InlineData("# a comment\n\nclick \"Start", 3, "missing closing quote")]
     [InlineData("wait 1\ntimeout soon", 2, "bad number 'soon'")]
     [InlineData("wait -1", 1, "bad number '-1'")]
+    [InlineData("timeout 5\nhold Space 100000", 2, "bad number '100000'")]
     [InlineData("advance 0", 1, "bad count '0'")]
     [InlineData("click 2000 10", 1, "bad X '2000'")]
     [InlineData("key Hyper", 1, "unknown key 'Hyper'")]

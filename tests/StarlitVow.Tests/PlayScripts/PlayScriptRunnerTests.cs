@@ -121,8 +121,22 @@ public sealed class PlayScriptRunnerTests : IDisposable
     {
         // The panel stops game time; a text appears after 2 s of unscaled time.
         var label = UiNodes.Text(UiNodes.Rect(root, "Notice", new Vector2(400, 60), new Vector2(-600, -300)), "", 30, Color.White);
-        world.Timers.After(label, 2, () => label.Text = "Ready to go", unscaled: true);
-        var (code, _) = Play("expect no text \"Ready\"", "timeout 3", "until text \"Ready\"", "expect text \"to go\"", "wait 1.5", "expect log \"Play script test.play\"", "until node \"Resume\"", "expect no node \"Covered\"", "expect no node \"Faded\"");
+        world.Timers.After(label, 2, () =>
+        {
+            label.Text = "Ready to go";
+            world.Log.Info("Notice shown");
+        }, unscaled: true);
+        var (code, _) = Play(
+            "expect no text \"Ready\"",
+            "timeout 3",
+            "until log \"Notice shown\"",
+            "until text \"Ready\"",
+            "expect text \"to go\"",
+            "wait 1.5",
+            "expect log \"Play script test.play\"",
+            "until node \"Resume\"",
+            "expect no node \"Covered\"",
+            "expect no node \"Faded\"");
         Assert.Equal(0, code);
         Assert.InRange(world.Time.UnscaledTime, 3.5, 3.6);
         Assert.Equal(0, world.Time.TimeScale);

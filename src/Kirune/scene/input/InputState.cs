@@ -34,6 +34,15 @@ public sealed class InputState
     /// <summary>Characters typed this frame, in order.</summary>
     public StringBuilder TypedText { get; } = new();
 
+    /// <summary>The secondary pointer button (the mouse's right button, a gamepad's menu button) went down this frame.</summary>
+    public bool MenuPressed { get; set; }
+
+    /// <summary>
+    /// Takes a key press of this frame for one handler, so the components that read the key after it see
+    /// none: the topmost panel closes on Escape, and the panel below it stays open.
+    /// </summary>
+    public bool Consume(Key key) => pressed.Remove(key);
+
     /// <summary>True when <paramref name="key"/> went down this frame.</summary>
     public bool GetKeyDown(Key key) => pressed.Contains(key);
 
@@ -67,6 +76,7 @@ public sealed class InputState
         pressed.Clear();
         PointerPressed = false;
         PointerReleased = false;
+        MenuPressed = false;
         WheelDelta = 0;
         TypedText.Clear();
         Touches.Clear();

@@ -26,6 +26,9 @@ public sealed class BattleFeedback : Component
     /// <summary>The life bar's "7 / 10" label.</summary>
     public TextLabel? LifeLabel;
 
+    /// <summary>The key hints line under the field; the strongest ally is marked in it.</summary>
+    public TextLabel? KeyHints;
+
     /// <summary>Font of the floating texts.</summary>
     public FontAsset? Font;
 
@@ -75,6 +78,15 @@ public sealed class BattleFeedback : Component
             if (LifeLabel is not null)
             {
                 LifeLabel.Text = $"{left} / {full}";
+            }
+        }
+
+        if (KeyHints is not null)
+        {
+            var hints = BattleScreens.KeyHints(Jrpg.bishiePoderoso);
+            if (KeyHints.Text != hints)
+            {
+                KeyHints.Text = hints;
             }
         }
 

@@ -80,7 +80,7 @@ public static class BattleScreens
         feedback.Layer = effects;
         feedback.Font = bold;
         LifeBar(screen, feedback, bold);
-        Keys(screen, bold);
+        feedback.KeyHints = Keys(screen, bold);
 
         jrpg.leyendaComienzo = Caption(screen, "LeyendaComienzo", bold, ("¡A combatir!", "Battle!"),
             ("Toca las estrellas (o pulsa Q, W, E, R) para que cada aliado ataque. El aliado favorito de tu historia golpea el doble.",
@@ -189,13 +189,17 @@ public static class BattleScreens
         feedback.LifeLabel = text;
     }
 
-    // Key hints under the field: which key sends which ally.
-    private static void Keys(Node screen, FontAsset? bold)
+    // Key hints under the field: which key sends which ally (the feedback marks the strongest).
+    private static TextLabel Keys(Node screen, FontAsset? bold)
     {
-        var text = string.Join("    ", Allies.Select(a => $"{a.Key} {a.Name}"));
-        var hint = UiNodes.Text(ScreenKit.Place(screen, "Teclas", new CanvasRect(0, 1020, 1920, 48)), text, 30, Palette.Cream, TextAlign.MiddleCenter, bold);
+        var hint = UiNodes.Text(ScreenKit.Place(screen, "Teclas", new CanvasRect(0, 1020, 1920, 48)), KeyHints(-1), 30, Palette.Cream, TextAlign.MiddleCenter, bold);
         hint.Shadow = true;
+        return hint;
     }
+
+    /// <summary>The key hints line, "×2" after the ally numbered <paramref name="strongest"/> (none when it is not an ally).</summary>
+    public static string KeyHints(int strongest) =>
+        string.Join("    ", Allies.Select((a, i) => $"{a.Key} {a.Name}" + (i == strongest ? " ×2" : "")));
 
     private static Node Caption(Node screen, string name, FontAsset? bold, (string Es, string En) title, (string Es, string En) body, (string Es, string En) button, Action press)
     {
