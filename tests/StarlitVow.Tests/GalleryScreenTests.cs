@@ -74,7 +74,7 @@ public sealed class GalleryScreenTests : IDisposable
         Assert.Equal(1, KiruneEngine.AdministradorVariables!.GetVariableValue("CG"));
         Assert.All(KiruneEngine.ControladorPersonaje!.listaPosiciones, p => Assert.Null(ControladorPersonaje.Figure(p)));
         Assert.StartsWith("Siempre igual", Dialogos.sDialogo, StringComparison.Ordinal);
-        Assert.Equal(["CG_04"], Cgs.listaCgsDesbloqueados);
+        Assert.Equal(["ESTRELLAS", "CG_04"], Cgs.listaCgsDesbloqueados);
 
         KiruneEngine.ControladorOpciones!.VolverMenuPrincipal();
         game.Step(2);
