@@ -56,4 +56,23 @@ public sealed class ButtonFeedbackTests : IDisposable
         game.Tap(auto);
         Assert.False(KiruneEngine.AdministradorEngine!.modolectura);
     }
+
+    [Fact]
+    public void The_open_meter_panel_takes_every_press_and_its_greyed_button_says_why()
+    {
+        var meter = KiruneEngine.Kirunometro!.botonKirunometro!;
+        meter.Interactable = false;
+        game.World.Input.PointerPosition = game.RectOf(meter.Node).Center;
+        game.Step(10);
+        Assert.StartsWith("Se abre en el prólogo", Find("Ayuda").GetComponentInChildren<TextLabel>()!.Text, StringComparison.Ordinal);
+
+        meter.Interactable = true;
+        game.Tap(game.RectOf(meter.Node));
+        game.Step(1);
+        var fast = game.RectOf(Find("BotonRapido"));
+        game.Tap(fast);
+
+        Assert.False(KiruneEngine.AdministradorEngine!.bAvanzarRapido);
+        Assert.True(meter.Node.Parent!.FindChild("Panel")!.ActiveSelf);
+    }
 }

@@ -4,7 +4,7 @@ using Kirune.Scene;
 namespace StarlitVow.Screens;
 
 /// <summary>
-/// Shows the <see cref="Tooltip"/> of the button under the pointer once the pointer has rested on it for
+/// Shows the <see cref="Tooltip"/> of the button under the pointer (greyed out ones too) once the pointer has rested on it for
 /// <see cref="Delay"/> seconds, just above the button, and hides it when the pointer leaves or presses.
 /// </summary>
 public sealed class TooltipLayer : Component
@@ -18,7 +18,7 @@ public sealed class TooltipLayer : Component
     /// <summary>The tip's label.</summary>
     public TextLabel? label;
 
-    private Button? under;
+    private Tooltip? under;
     private float rested;
 
     /// <inheritdoc />
@@ -27,10 +27,10 @@ public sealed class TooltipLayer : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var button = World.Ui.HoveredButton;
-        if (button != under || World.Input.PointerPressed)
+        var tipUnder = World.Ui.NodeUnderPointer?.GetComponentInParent<Tooltip>();
+        if (tipUnder != under || World.Input.PointerPressed)
         {
-            under = button;
+            under = tipUnder;
             rested = 0;
         }
         else
@@ -38,7 +38,7 @@ public sealed class TooltipLayer : Component
             rested += World.Time.UnscaledDeltaTime;
         }
 
-        var tip = under?.Node.GetComponent<Tooltip>();
+        var tip = under;
         var show = tip is not null && rested >= Delay;
         if (show && panel is not null && label is not null)
         {
