@@ -26,7 +26,8 @@ internal static class BattleAlly
         var p = PoseOf(row, f);
         c.Save();
         float fallShift = p.Fall / 90f * 100;
-        c.Translate(128 + p.Dx + fallShift, 240 + p.Dy);
+        // A fallen figure lies along the ground line: lift it by half its thickness so the cell holds it.
+        c.Translate(128 + p.Dx + fallShift, 240 + p.Dy - (p.Fall / 90f * 64));
         Shadow(c, p.Fall);
         c.RotateDegrees(p.Lean - p.Fall);
         Limb(c, look.CoatShade, -10, -52, p.LegB, 46, 15, Boots);

@@ -154,12 +154,20 @@ public sealed class DrawListBuilder
     private void EmitImage(Image img, LayoutEntry e, DrawList list)
     {
         var color = img.Color;
+        var hovered = false;
         if (img.Node.GetComponent<Button>() is { IsActiveAndEnabled: true } b)
         {
             color *= !b.Interactable ? b.DisabledTint
                 : world.Ui.PressedButton == b ? b.PressedTint
                 : world.Ui.HoveredButton == b ? b.HighlightTint
                 : Color.White;
+            hovered = b.Interactable && world.Ui.HoveredButton == b && world.Ui.PressedButton != b;
+            if (hovered)
+            {
+                // A tint alone cannot brighten a colour already at full strength (gold, cream, a white-tinted
+                // picture): the hovered button's face moves toward white, and a light veil covers a picture.
+                color = new Color(color.R + ((1 - color.R) * 0.2f), color.G + ((1 - color.G) * 0.2f), color.B + ((1 - color.B) * 0.2f), color.A);
+            }
         }
 
         color = Clamp(color);
@@ -167,6 +175,10 @@ public sealed class DrawListBuilder
         {
             var r = img.PreserveAspect ? Fit(e.Rect, tex.Width, tex.Height) : e.Rect;
             list.Add(new DrawCommand(DrawKind.Sprite, r, color, e.Clip, Texture: tex, FlipX: img.FlipX));
+            if (hovered)
+            {
+                list.Add(new DrawCommand(DrawKind.Rect, r, new Color(1, 1, 1, 0.18f), e.Clip, CornerRadius: Math.Min(r.Width, r.Height) / 2));
+            }
         }
         else
         {
