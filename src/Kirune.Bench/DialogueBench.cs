@@ -25,7 +25,7 @@ public static class DialogueBench
     {
         var (world, _) = BenchGame.Build();
         var dialogos = KiruneEngine.ControladorDialogos!;
-        KiruneEngine.AdministradorEngine!.IniciarEngineEnCapitulo("ESTRELLAS");
+        KiruneEngine.AdministradorEngine!.IniciarEngineEnCapitulo("CAP1");
         if (!BenchGame.ReadUntil(world, () => dialogos.prevText?.id == LongLine, 10_000))
         {
             Console.Error.WriteLine($"line {LongLine} was never reached");
@@ -84,7 +84,7 @@ public static class DialogueBench
         var data = Directory.CreateTempSubdirectory("kirune-bench-").FullName;
         try
         {
-            using var p = GameProcess.Start(data, "--chapter", "ESTRELLAS", "--quit-after", "60");
+            using var p = GameProcess.Start(data, "--chapter", "CAP1", "--quit-after", "60");
             var started = new ManualResetEventSlim();
             p.OutputDataReceived += (_, e) =>
             {

@@ -28,7 +28,7 @@ public static class SaveLoadBench
         var engine = KiruneEngine.AdministradorEngine!;
         var sent = new TimedUploader();
         KiruneEngine.PartidasGuardadas!.Uploader = sent;
-        engine.IniciarEngineEnCapitulo("ESTRELLAS");
+        engine.IniciarEngineEnCapitulo("CAP1");
         if (!BenchGame.ReadUntil(world, () => engine.accion?.GetInstancia() == SavedLine, 20_000))
         {
             Console.Error.WriteLine($"line {SavedLine} was never reached");

@@ -198,7 +198,8 @@ public sealed class DialogueScreensTests : IDisposable
         Step(1);
         Assert.False(menu.ActiveInHierarchy);
         // The park's branch: its first command ran, and with it the friendship point the branch gives.
-        Assert.InRange(Engine.accion!.GetInstancia(), 1099, 1101);
+        var park = MenuScreens.Menus.Single(m => m.IdMenu == "MIRADOR").Options[1].Target;
+        Assert.InRange(Engine.accion!.GetInstancia(), park, park + 2);
         Assert.Equal(1, KiruneEngine.AdministradorVariables!.GetVariableValue("Amistad"));
         Assert.DoesNotContain(game.World.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }

@@ -1,15 +1,17 @@
 using Kirune.Engine;
 using Kirune.Scene;
 using Kirune.Text;
+using StarlitVow.FrontEnd;
 using StarlitVow.Screens;
 
 namespace StarlitVow.Tests;
 
 /// <summary>
-/// The game as a newcomer starts it, headless on the shipped content: the start screen's controls are
-/// pressed where they are drawn, the story runs from its first chapter through every chapter by clicks
-/// and menu choices, and its end menu brings the start screen back; the language choice is stored; the
-/// debug line stays hidden unless asked for.
+/// The game as a newcomer starts it, headless on the shipped content: the cover's controls are pressed
+/// where they are drawn (the login that opens the cover is the server client's own subject, so these
+/// runs open the cover as a login does), the story runs from its first chapter through every chapter by
+/// clicks and menu choices, and its end menu brings the cover back; the debug line stays hidden unless
+/// asked for.
 /// </summary>
 [Collection("Registry")]
 public sealed class StoryFromStartTests : IDisposable
@@ -30,27 +32,27 @@ public sealed class StoryFromStartTests : IDisposable
     [Theory]
     [InlineData("ES", "Aiko", "Hace diez años, bajo una lluvia|{0}:Otra vez ese sueño...|Hikari:¿Estás despierta?|{0}:Yo tampoco. Acabo de soñar|Hikari:¡Buenos días, {0}!|Capítulo 1. La noche de las estrellas.|Hikari:¡Sabía que elegirías bien!|Mirei:Hola, {0}. Sabía que vendrías.|{0}:Por las estrellas.|La estrella roja se posó|Mirei:Hasta mañana, {0}.|Capítulo 2. Guardianes de luz.|Hikari:¡Atención, tropa!|Mirei:Eres igual que entonces.|Soryu:Pequeña guardiana. La Sombra despertará|Bajo la luna llena|Capítulo 3. El voto.|{0}:Lo llevo atado a la muñeca.|Hikari:Si tienes miedo|Soryu:Pequeña guardiana, ha llegado la hora.|{0}:Darven. Eres pequeño|Mirei:Esta vez no me sueltes.|Sombra:Estrellas...|Las cuatro estrellas cayeron a la hierba|Mirei:Hace diez años me protegiste tú.|Soryu:Has cumplido tu voto|Soryu:El cielo te espera|{0}:Te esperaré.|FIN. Hasta la próxima lluvia.")]
     [InlineData("EN", "", "Ten years ago, under a shower|{0}:That dream again...|Hikari:Are you awake?|{0}:Me neither. I just dreamed|Hikari:Morning, {0}!|Chapter 1. The Night of the Stars.|Hikari:I knew you'd choose well!|Mirei:Hello, {0}. I knew you would come.|{0}:For the stars.|The red star settled|Mirei:See you tomorrow, {0}.|Chapter 2. Guardians of Light.|Hikari:Attention, troops!|Mirei:You're just the same as back then.|Soryu:Little guardian. The Shadow will wake|Under the full moon|Chapter 3. The Vow.|{0}:It's tied around my wrist.|Hikari:If you're scared|Soryu:Little guardian, the time has come.|{0}:Darven. You're small|Mirei:This time, don't let go.|Shadow:Stars...|The four stars fell to the grass|Mirei:Ten years ago, you protected me.|Soryu:You have kept your vow|Soryu:The sky is waiting|{0}:I'll wait for you.|THE END. Until the next shower.")]
-    public void StartButtonPlaysTheWholeStoryAndItsEndMenuReturnsToTheStartScreen(string locale, string typed, string expected)
+    public void NewStoryPlaysTheWholeStoryAndItsEndMenuReturnsToTheCover(string locale, string typed, string expected)
     {
         Build();
         var field = Game.Root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
-        Assert.Equal(StartScreen.DefaultName, field.Text);
+        Assert.Equal(TitleScreens.DefaultName, field.Text);
         var play = PlayFromStart(locale, typed, new Dictionary<string, int>());
 
-        var name = typed.Length > 0 ? typed : StartScreen.DefaultName;
+        var name = typed.Length > 0 ? typed : TitleScreens.DefaultName;
         Assert.True(play.EndShown);
         Assert.Equal(["INTRO", "CAP1", "CAP2", "CAP3"], play.Chapters);
         Assert.Equal(1, play.Battles);
         AssertMetInOrder(play.Seen, expected, name);
         Assert.True(play.Seen.Count >= 45, $"{play.Seen.Count} lines");
-        Assert.DoesNotContain(play.Seen, l => typed.Length > 0 && l.Contains(StartScreen.DefaultName, StringComparison.Ordinal));
+        Assert.DoesNotContain(play.Seen, l => typed.Length > 0 && l.Contains(TitleScreens.DefaultName, StringComparison.Ordinal));
         Assert.True(play.MeterInIntro);
 
-        // Back on the start screen: the story is stopped and nothing of it shows or can be pressed.
+        // Back on the cover: the story is stopped and nothing of it shows or can be pressed.
         Assert.False(Engine.engineIniciado);
         Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
         Assert.False(KiruneEngine.Kirunometro!.botonKirunometro!.Interactable);
-        Assert.Equal(name, field.Text.Length > 0 ? field.Text : StartScreen.DefaultName);
+        Assert.Equal(name, field.Text.Length > 0 ? field.Text : TitleScreens.DefaultName);
         Assert.DoesNotContain(Game.World.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -65,13 +67,13 @@ public sealed class StoryFromStartTests : IDisposable
     public void TheAnswersChosenDecideThePrologueAndTheRouteOfChapterOne(int introAnswer, int chapterOneAnswer, string expected, string absent)
     {
         Build();
-        var play = PlayFromStart("ES", StartScreen.DefaultName, new Dictionary<string, int> { ["INTRO"] = introAnswer, ["CAP1"] = chapterOneAnswer });
+        var play = PlayFromStart("ES", TitleScreens.DefaultName, new Dictionary<string, int> { ["INTRO"] = introAnswer, ["CAP1"] = chapterOneAnswer });
 
         Assert.True(play.EndShown);
         Assert.Equal(2, play.DynamicOptions["INTRO"]);
         Assert.Equal(3, play.DynamicOptions["CAP1"]);
-        AssertMetInOrder(play.Seen, expected, StartScreen.DefaultName);
-        foreach (var line in absent.Split('|').Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, StartScreen.DefaultName)))
+        AssertMetInOrder(play.Seen, expected, TitleScreens.DefaultName);
+        foreach (var line in absent.Split('|').Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, TitleScreens.DefaultName)))
         {
             Assert.DoesNotContain(play.Seen, l => l.StartsWith(line, StringComparison.Ordinal));
         }
@@ -80,28 +82,7 @@ public sealed class StoryFromStartTests : IDisposable
     }
 
     [Fact]
-    public void TheLanguageChoiceIsStoredAndTheNextStartOpensInIt()
-    {
-        var prefs = Path.Combine(dir, "prefs.json");
-        Build(prefs: new KeyValueStore(prefs));
-        var start = Game.Root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!;
-        Assert.Equal("Comenzar", start.Text);
-
-        Tap(StartScreen.EnglishRect);
-        Assert.Equal("EN", AdministradorEngine.locale);
-        Assert.Equal("Start", start.Text);
-        Assert.Contains("\"LOCALE\": \"EN\"", File.ReadAllText(prefs), StringComparison.Ordinal);
-
-        Build(prefs: new KeyValueStore(prefs));
-        Assert.Equal("EN", AdministradorEngine.locale);
-        Assert.Equal("Start", Game.Root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
-
-        Tap(StartScreen.QuitRect);
-        Assert.True(Game.World.Host.QuitRequested);
-    }
-
-    [Fact]
-    public void TheStartScreenCoversTheStoryScreensAndTheMeterPanelKeepsItsRowsApart()
+    public void TheTitleCoversTheStoryScreensAndTheMeterPanelKeepsItsRowsApart()
     {
         Build();
         var meterButton = KiruneEngine.Kirunometro!.botonKirunometro!.Node;
@@ -109,7 +90,7 @@ public sealed class StoryFromStartTests : IDisposable
         foreach (var covered in new[] { meterButton, Game.Root.FindInSubtree("BotonHistorial")! })
         {
             var hit = Game.World.Ui.HitTest(Game.World.Ui.Layout.RectOf(covered).Center);
-            Assert.True(hit == Title || (hit is not null && hit.IsDescendantOf(Title)), $"{covered.Name} shows through the start screen");
+            Assert.True(hit == Title || (hit is not null && hit.IsDescendantOf(Title)), $"{covered.Name} shows through the title");
         }
 
         var panel = meterButton.Parent!.FindChild("Panel")!;
@@ -184,11 +165,12 @@ public sealed class StoryFromStartTests : IDisposable
         Assert.Equal(40, label.FontSize);
     }
 
-    // Types the name, picks the language and presses start, then plays by clicks until the start screen
-    // is back. A dynamic menu takes the option given for its chapter in answers (the first when none is
+    // Opens the name entry, types the name, switches the language and presses start, then plays by
+    // clicks until the cover is back. A dynamic menu takes the option given for its chapter in answers (the first when none is
     // given); an authored menu takes its first option.
     private Playthrough PlayFromStart(string locale, string typed, IReadOnlyDictionary<string, int> answers)
     {
+        Tap(TitleScreens.NewStoryRect);
         var field = Game.Root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
         while (field.Text.Length > 0)
         {
@@ -196,10 +178,11 @@ public sealed class StoryFromStartTests : IDisposable
         }
 
         field.Type(typed);
-        Tap(locale == "EN" ? StartScreen.EnglishRect : StartScreen.SpanishRect);
-        Tap(StartScreen.StartRect);
+        AdministradorEngine.locale = locale;
+        AdministradorEngine.RefreshLanguage(Game.World);
+        Tap(TitleScreens.StartRect);
         Assert.False(Title.ActiveInHierarchy);
-        Assert.Equal(StartScreen.FirstChapter, KiruneEngine.ListadorDeCapitulos!.CapituloActual);
+        Assert.Equal(TitleScreens.FirstChapter, KiruneEngine.ListadorDeCapitulos!.CapituloActual);
 
         var play = new Playthrough();
         CambiarTexto? last = null;
@@ -250,7 +233,7 @@ public sealed class StoryFromStartTests : IDisposable
             }
         }
 
-        Assert.True(Title.ActiveInHierarchy, "the story did not come back to the start screen; last line: " + play.Seen.LastOrDefault());
+        Assert.True(Title.ActiveInHierarchy, "the story did not come back to the cover; last line: " + play.Seen.LastOrDefault());
         return play;
     }
 
@@ -281,6 +264,8 @@ public sealed class StoryFromStartTests : IDisposable
     {
         game?.Dispose();
         game = new HeadlessGame(args ?? ["--headless"], prefs: prefs);
+        KiruneEngine.PantallaIdioma!.Online();
+        Step(1);
     }
 
     // A press where the control is drawn: it must be the topmost thing there.

@@ -9,7 +9,7 @@
 # numbers: re-speak them with tools/story/voices.sh afterwards.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/../.."
-chapters=(INTRO CAP1 CAP2 CAP3 EXTRA)
+chapters=(INTRO CAP1 CAP2 CAP3 EXTRA1)
 scripts=content/scripts
 counters=$(mktemp -d)
 trap 'rm -rf "$counters"' EXIT

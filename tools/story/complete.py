@@ -19,7 +19,7 @@ turns the story's remaining notes into commands:
   [HIDEBISH todos] / [HIDEBISH Name]            everybody leaves / one character leaves
   [BATALLA victoria -> L ; derrota -> L]        the battle, then the branch on its result
   [CAPITULO X]                                  on to chapter X
-  [DESBLOQUEO X]                                dropped: the importer's start label already marks the chapter
+  [DESBLOQUEO X]                                the marker that unlocks chapter X in the chapter menus
   [FIN]                                         the end menu, back to the title
 
 Authored menus jump to a command by instance number, and a label has none; so the variable changes
@@ -174,8 +174,9 @@ def main(es_path, en_path, json_path, menus_path):
             replace(*new)
         elif m := re.fullmatch(r'\[CAPITULO (\w+)\]', text):
             replace(node('SaltarACapitulo', {'codPremio': m.group(1)}))
-        elif re.fullmatch(r'\[DESBLOQUEO \w+\]', text):
-            pass
+        elif m := re.fullmatch(r'\[DESBLOQUEO (\w+)\]', text):
+            # The chapter and extras menus unlock a chapter when its reader reaches this marker.
+            replace(node('DesbloqueoDinamico', {'estaBloqueado': False, 'codigoDesbloqueo': m.group(1)}))
         elif text == '[FIN]':
             replace(node('ElegirRuta', {'idMenu': 'FIN'}))
         else:

@@ -1,5 +1,6 @@
 # Prologue: the night before the festival, then the morning at school.
 [LABEL Inicio Prologo]
+[DESBLOQUEO INTRO]
 [PLAYMUSIC NOSTALGIA]
 [CHGFONDO cielo]
 ~ Hace diez años, bajo una lluvia de estrellas, le hice una promesa a alguien. || Ten years ago, under a shower of stars, I made someone a promise.

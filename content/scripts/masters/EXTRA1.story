@@ -1,6 +1,6 @@
 # Extra scene: the morning before the festival, at the stall.
 [LABEL Inicio Extra]
-[DESBLOQUEO EXTRA]
+[DESBLOQUEO EXTRA1]
 [PLAYMUSIC VIDA_DIARIA]
 [CHGFONDO calle]
 ~ Extra. Takoyaki para principiantes. || Extra. Takoyaki for Beginners.
