@@ -24,6 +24,7 @@ internal static class UiArt
         Piece(dir, "btn_historial.png", 96, 96, c => Icon(c, List));
         Piece(dir, "btn_ocultar.png", 96, 96, c => Icon(c, Eye));
         Piece(dir, "siguiente.png", 32, 32, Next);
+        Piece(dir, "vineta.png", 960, 540, Vignette);
         using var title = Backgrounds.Render(c => Title(c, content));
         Gfx.Save(title, Path.Combine(dir, "titulo.png"));
         Console.WriteLine("ui titulo.png");
@@ -35,6 +36,17 @@ internal static class UiArt
         draw(s.Canvas);
         Save(s, Path.Combine(dir, file));
         Console.WriteLine("ui " + file);
+    }
+
+    /// <summary>The darkening vignette of the story's tense moments: clear in the middle, night-blue at the edges (drawn stretched over the canvas).</summary>
+    private static void Vignette(SKCanvas c)
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateRadialGradient(
+            new SKPoint(480, 270), 560,
+            [new SKColor(4, 4, 18, 0), new SKColor(4, 4, 18, 0), new SKColor(4, 4, 18, 150), new SKColor(2, 2, 10, 235)],
+            [0f, 0.42f, 0.78f, 1f], SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, 960, 540, paint);
     }
 
     /// <summary>Dialogue box and panel: a translucent navy plate, double border, star ornaments in two corners.</summary>

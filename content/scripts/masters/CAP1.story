@@ -32,7 +32,7 @@ Daichi: Mi abuela decía que así se venden más dulces. || My grandma used to s
 [#EXPBISH#=Ren #EXP#=feliz]
 Ren: Las dos tenían razón. || They were both right.
 [#EXPBISH#=Ren #EXP#=hablando]
-Ren: Mi abuelo dice que la lluvia empezará en cuanto oscurezca. Tenemos que elegir sitio ya. || My grandfather says the shower will start as soon as it gets dark. We need to pick a spot now.
+Ren: Mi abuelo dice que la lluvia empezará en cuanto oscurezca. Si queremos verla bien, tenemos que elegir sitio ya. || My grandfather says the shower will start as soon as it gets dark. If we want a good view, we need to pick a spot now.
 Hikari: ¡La azotea del instituto! Desde allí se ve todo el pueblo. || The school rooftop! You can see the whole town from up there.
 [#EXPBISH#=Daichi #EXP#=feliz]
 Daichi: ¡El parque de los cerezos! Con los farolillos encendidos parece otro mundo. || The cherry-tree park! With the lanterns lit, it looks like another world.
@@ -124,6 +124,7 @@ Mirei: Lo sabía. Todavía la llevas contigo. || I knew it. You still carry it w
 [EFECTO DESTELLO]
 ~ Entonces el cielo entero se abrió. || Then the whole sky opened.
 [MODOCG cg_05 siempre]
+[EFECTO ESTRELLAS]
 ~ Cientos de estrellas cayeron a la vez, dejando estelas de luz sobre los cerezos y los tejados. || Hundreds of stars fell at once, leaving trails of light over the cherry trees and the rooftops.
 Hikari: ¡Rápido, pedid un deseo! || Quick, make a wish!
 ~ Cerré los ojos. Y por primera vez en diez años recordé su voz con claridad. || I closed my eyes. And for the first time in ten years, I remembered her voice clearly.
@@ -141,6 +142,7 @@ Daichi: ¿¡Qué ha sido eso!? ¿¡Un meteorito!? ¡Quiero uno para el puesto! |
 Ren: No son piedras. Están... flotando. || They're not rocks. They're... floating.
 ~ Eran cuatro estrellas del tamaño de un puño, y cada una latía con su propio color. || They were four stars the size of a fist, and each one pulsed with its own colour.
 ~ Una roja y robusta, una verde que no paraba quieta, una dorada que parecía sonreír y una azul, tranquila como el agua. || A sturdy red one, a green one that would not keep still, a golden one that seemed to smile, and a blue one, calm as water.
+[EFECTO off]
 [#EXPBISH#=Mirei #EXP#=serio]
 [Mirei medio]
 Mirei: Son estrellas caídas. Si nadie las protege, la Sombra las encontrará antes del amanecer. || They're fallen stars. If no one protects them, the Shadow will find them before dawn.

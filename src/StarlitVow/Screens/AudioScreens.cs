@@ -31,6 +31,7 @@ public static class AudioScreens
 
         var effects = parent.CreateChild("ControladorEfectos").AddComponent<ControladorEfectos>();
         effects.canvasDialogo = parent;
+        EffectScreens.Build(world, parent, effects);
 
         parent.CreateChild("AdministradorVoces").AddComponent<AdministradorVoces>();
 

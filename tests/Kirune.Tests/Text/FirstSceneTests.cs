@@ -15,7 +15,7 @@ public sealed class FirstSceneTests
     // The authored menu's targets: the first line of each branch (as the game's menu screen names them).
     private const int RamaAzotea = 1082;
     private const int RamaParque = 1101;
-    private static readonly int[] Estrellas = [1161, 1162, 1163, 1164];
+    private static readonly int[] Estrellas = [1163, 1164, 1165, 1166];
     private const int LastLine = 122;
 
     [Theory]
