@@ -4,70 +4,83 @@ using System.Globalization;
 namespace Kirune.Bench;
 
 /// <summary>
-/// Start-up figures of the real game window on a private Xvfb display, medians of five starts each:
-/// process start → first frame drawn, → first screen settled (the title with all its art, nothing
-/// changing), → first line of a chapter started with --chapter; resident memory at the settled title
-/// and at the first line; idle CPU of the settled title. Title and chapter starts alternate, after one
-/// uncounted start that fills the file cache and the data folder as a player's first start would.
-/// The game is its own build beside this one (src/StarlitVow/bin/CONFIGURATION), or the executable
-/// named by KIRUNE_BENCH_GAME (a published game, or a script that runs it).
+/// How long a start takes as a returning player meets it (the language already chosen): from the process
+/// start to the cover shown after the guest login on the built-in server, and to the story's first line
+/// after New story. The game executable runs a play script headless, then, with a display, in the window;
+/// the moments are the log lines of the login and of the first dialogue line, read as the game writes them.
 /// </summary>
 public static class StartupBench
 {
-    private const int Starts = 5;
-    private const double SettleSeconds = 3;
-    private const double IdleSeconds = 5;
-    private const string FirstChapter = "INTRO";
+    private const string Script = """
+        timeout 30
+        click "Jugar como invitado"
+        click "Nueva historia"
+        click "Comenzar"
+        wait 0.5
+        quit
+        """;
 
-    /// <summary>Runs the starts and prints the medians; non-zero when the game could not be timed.</summary>
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    /// <summary>Runs the start headless and in the window (with a display), prints both figures per run.</summary>
     public static int Run()
     {
-        var game = GameExecutable();
-        if (!File.Exists(game))
+        var failed = Once("headless", "--headless");
+        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.Error.WriteLine($"no game executable at {game}: build src/StarlitVow in the bench's configuration, or set KIRUNE_BENCH_GAME");
-            return 1;
+            failed += Once("window");
+        }
+        else
+        {
+            Console.WriteLine("window: skipped, DISPLAY is not set");
         }
 
-        using var display = PrivateDisplay.Open(out var why);
-        if (display is null)
-        {
-            Console.WriteLine("skipped: " + why);
-            return 0;
-        }
+        return failed;
+    }
 
+    private static int Once(string mode, params string[] extra)
+    {
         var data = Directory.CreateTempSubdirectory("kirune-bench-").FullName;
         try
         {
-            // A stored language, so a first-start language question cannot hold the title back.
-            File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "string": { "LOCALE": "ES" } }""");
-            Console.WriteLine($"game: {game}");
-            if (Once(game, display.Name, data, title: true) is null)
+            File.WriteAllText(Path.Combine(data, "prefs.json"), """{"string":{"LOCALE":"ES"}}""");
+            var script = Path.Combine(data, "startup.play");
+            File.WriteAllText(script, Script);
+            var wall = Stopwatch.StartNew();
+            using var p = GameProcess.Start(data, ["--play", script, .. extra]);
+            double? cover = null;
+            double? firstLine = null;
+            var started = false;
+            p.OutputDataReceived += (_, e) =>
             {
+                var line = e.Data ?? "";
+                if (cover is null && line.Contains("Login: accepted", StringComparison.Ordinal))
+                {
+                    cover = wall.Elapsed.TotalMilliseconds;
+                }
+
+                started |= line.Contains("New story:", StringComparison.Ordinal);
+                if (started && firstLine is null && line.StartsWith("[info] Line ", StringComparison.Ordinal))
+                {
+                    firstLine = wall.Elapsed.TotalMilliseconds;
+                }
+            };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            if (!p.WaitForExit(Limit))
+            {
+                p.Kill(entireProcessTree: true);
+            }
+
+            p.WaitForExit();
+            if (p.ExitCode != 0 || cover is null || firstLine is null)
+            {
+                Console.Error.WriteLine($"{mode}: the start did not reach the first line (exit code {p.ExitCode})");
                 return 1;
             }
 
-            var titles = new List<Sample>();
-            var chapters = new List<Sample>();
-            for (var i = 0; i < Starts; i++)
-            {
-                var t = Once(game, display.Name, data, title: true);
-                var c = Once(game, display.Name, data, title: false);
-                if (t is null || c is null)
-                {
-                    return 1;
-                }
-
-                titles.Add(t);
-                chapters.Add(c);
-            }
-
-            Console.WriteLine($"start → first frame drawn:   {Figure(titles.Concat(chapters).Select(s => s.FirstFrame), "s", "F2")}");
-            Console.WriteLine($"start → title settled:       {Figure(titles.Select(s => s.Target), "s", "F2")}");
-            Console.WriteLine($"start → first line (--chapter {FirstChapter}): {Figure(chapters.Select(s => s.Target), "s", "F2")}");
-            Console.WriteLine($"resident at the title:       {Figure(titles.Select(s => s.ResidentMiB), "MiB", "F0")}");
-            Console.WriteLine($"resident at the first line:  {Figure(chapters.Select(s => s.ResidentMiB), "MiB", "F0")}");
-            Console.WriteLine($"idle CPU on the title:       {Figure(titles.Select(s => s.IdleCpuPercent), "% of a core", "F1")}");
+            Console.WriteLine($"{mode}: cover shown {Ms(cover.Value)} ms after the process start, first line {Ms(firstLine.Value)} ms");
             return 0;
         }
         finally
@@ -76,113 +89,5 @@ public static class StartupBench
         }
     }
 
-    private sealed record Sample(double FirstFrame, double Target, double ResidentMiB, double IdleCpuPercent);
-
-    private static string GameExecutable()
-    {
-        if (Environment.GetEnvironmentVariable("KIRUNE_BENCH_GAME") is { Length: > 0 } chosen)
-        {
-            return Path.GetFullPath(chosen);
-        }
-
-        // bin/CONFIGURATION/FRAMEWORK/ of this program → the game's folder of the same build.
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = here.Name;
-        var configuration = here.Parent!.Name;
-        var src = here.Parent.Parent!.Parent!.Parent!.FullName;
-        return Path.Combine(src, "StarlitVow", "bin", configuration, framework, "StarlitVow");
-    }
-
-    private static Sample? Once(string game, string display, string data, bool title)
-    {
-        var psi = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in title ? ["--quit-after", "60"] : new[] { "--chapter", FirstChapter, "--quit-after", "60" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment["KIRUNE_DATA_DIR"] = data;
-        var marker = title ? "Screen settled (" : "] Line ";
-        double? firstFrame = null, target = null;
-        var reached = new ManualResetEventSlim();
-        var clock = Stopwatch.StartNew();
-        using var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, e) =>
-        {
-            var at = clock.Elapsed.TotalSeconds;
-            if (e.Data is not { } line)
-            {
-                return;
-            }
-
-            if (firstFrame is null && line.EndsWith("First frame shown.", StringComparison.Ordinal))
-            {
-                firstFrame = at;
-            }
-            else if (target is null && line.Contains(marker, StringComparison.Ordinal))
-            {
-                // The settled line names how long the picture had already held.
-                target = at - (title ? SecondsSinceChange(line) : 0);
-                reached.Set();
-            }
-        };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        try
-        {
-            if (!reached.Wait(TimeSpan.FromSeconds(60)) || firstFrame is null)
-            {
-                Console.Error.WriteLine($"the game never logged \"{marker}\" (exited: {p.HasExited})");
-                return null;
-            }
-
-            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-            var idle = 0.0;
-            if (title)
-            {
-                var before = GameProcess.CpuSeconds(p.Id);
-                var wall = Stopwatch.StartNew();
-                Thread.Sleep(TimeSpan.FromSeconds(IdleSeconds));
-                idle = ((GameProcess.CpuSeconds(p.Id) - before) ?? double.NaN) * 100 / wall.Elapsed.TotalSeconds;
-            }
-
-            return new Sample(firstFrame.Value, target!.Value, ResidentMiB(p.Id), idle);
-        }
-        finally
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-        }
-    }
-
-    private static double SecondsSinceChange(string line)
-    {
-        var from = line.IndexOf("Screen settled (", StringComparison.Ordinal) + "Screen settled (".Length;
-        var to = line.IndexOf(' ', from);
-        return double.TryParse(line.AsSpan(from, to - from), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 0;
-    }
-
-    /// <summary>VmRSS of /proc/&lt;pid&gt;/status in MiB; NaN when it cannot be read.</summary>
-    private static double ResidentMiB(int pid)
-    {
-        try
-        {
-            var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
-            var kb = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1];
-            return kb is null ? double.NaN : long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
-        }
-        catch (IOException)
-        {
-            return double.NaN;
-        }
-    }
-
-    private static string Figure(IEnumerable<double> values, string unit, string format)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        var runs = string.Join(" ", values.Select(v => v.ToString(format, CultureInfo.InvariantCulture)));
-        return $"median {sorted[sorted.Count / 2].ToString(format, CultureInfo.InvariantCulture)} {unit} (starts: {runs})";
-    }
+    private static string Ms(double ms) => ms.ToString("F0", CultureInfo.InvariantCulture);
 }

@@ -22,6 +22,9 @@ public sealed partial class AdministradorJRPG : Component
     /// <summary>Name of the attack-point wave timer.</summary>
     public const string TimerPuntos = "GenerarPuntos";
 
+    /// <summary>The keys that send allies 0 to 3 in.</summary>
+    public static readonly Key[] AllyKeys = [Key.Q, Key.W, Key.E, Key.R];
+
     /// <summary>The story variables of the five characters that can be the strongest, by index.</summary>
     public static readonly string[] Bishies = ["DARVEN", "KAEDRIN", "MIRO", "YORIK", "SORYU"];
 
@@ -280,10 +283,9 @@ public sealed partial class AdministradorJRPG : Component
         }
 
         var input = World.Input;
-        Key[] keys = [Key.Q, Key.W, Key.E, Key.R];
-        for (var i = 0; i < keys.Length; i++)
+        for (var i = 0; i < AllyKeys.Length; i++)
         {
-            if (input.GetKeyDown(keys[i]))
+            if (input.GetKeyDown(AllyKeys[i]))
             {
                 AdministradorMapa.Instancia(World)?.AtacarEnemigo(i);
             }

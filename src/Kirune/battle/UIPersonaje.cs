@@ -90,6 +90,8 @@ public sealed class UIPersonaje : Component
         Posicion = posicionOriginal;
         SetMirrored(false);
         atacando = false;
+
+        // A run frozen when the screen closed must not go on into the next fight and strike unasked.
         avanzar = false;
         retroceder = false;
     }

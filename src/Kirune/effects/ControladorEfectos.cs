@@ -30,6 +30,15 @@ public sealed class ControladorEfectos : Component
     public Node? canvasDialogo;
 
     /// <summary>Amplitude of the running shake, in canvas units.</summary>
+    /// <summary>
+    /// The player's "reduce motion" option: shakes are skipped, character fades and background cross-fades are
+    /// cuts, and effects with particles stay off. The stage controllers read it here, on the effects controller.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
+
+    /// <summary>True when the player asked for less motion (no effects controller: false).</summary>
+    public static bool MotionReduced => KiruneEngine.ControladorEfectos?.ReduceMotion == true;
+
     public float shakeIntensity = 0.5f;
 
     /// <summary>Number of cycles of the running shake.</summary>
@@ -70,6 +79,13 @@ public sealed class ControladorEfectos : Component
     /// </summary>
     public void Shake(float intensity, float time, int loop)
     {
+        if (ReduceMotion)
+        {
+            // The player asked for a still screen: the story goes on as if the shake had ended.
+            LateCompletion.FinishNow();
+            return;
+        }
+
         // A negative or missing strength or duration is an authoring slip; left as it is it would
         // throw the canvas off the screen or shake for ever and hold the story.
         if (!(intensity >= 0))
@@ -152,7 +168,9 @@ public sealed class ControladorEfectos : Component
             }
 
             e.activo = on;
-            e.efecto?.SetActive(on);
+            // Reduced motion keeps falling particles (rain, petals) off; a still effect such as a vignette still shows.
+            var moving = ReduceMotion && e.efecto?.GetComponentInChildren<ParticleSystem>(includeInactive: true) is not null;
+            e.efecto?.SetActive(on && !moving);
         }
     }
 

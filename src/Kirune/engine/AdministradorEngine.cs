@@ -88,6 +88,9 @@ public sealed partial class AdministradorEngine : Component
     /// <summary>The scene of the current command.</summary>
     public Escena? escena;
 
+    /// <summary>Seconds read mode waits on a fully shown line before moving on; 1 unless the player chose otherwise in the options.</summary>
+    public float ReadDelay { get; set; } = 1.0f;
+
     /// <summary>Most commands one call may run without reaching one that waits; a jump loop is cut there and the story waits.</summary>
     public int MaxChainLength { get; set; } = 1_000_000;
 
@@ -151,7 +154,7 @@ public sealed partial class AdministradorEngine : Component
     public void FinTextoModoLectura()
     {
         newText = true;
-        timeAuxModoLect = 1.0f;
+        timeAuxModoLect = ReadDelay;
     }
 
     /// <summary>An advance request for this frame.</summary>

@@ -81,6 +81,9 @@ public sealed class SkipMode : Component
             heldBlocked = false;
         }
 
+        // Tab is this mode's key while the story runs; otherwise it moves the keyboard focus.
+        World.Ui.Focus.TabMovesFocus = engine is null || !engine.engineIniciado || AdministradorEngine.menuEnprogreso != 0;
+
         if (engine is null || !engine.engineIniciado)
         {
             toggled = false;
@@ -118,7 +121,11 @@ public sealed class SkipMode : Component
     }
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => SetActive(false);
+    protected internal override void OnDestroy()
+    {
+        SetActive(false);
+        World.Ui.Focus.TabMovesFocus = true;
+    }
 
     // Records a line that became current; answers why skip must stop here, or null.
     private string? NewCommand(IAccion? current, bool skipping)

@@ -73,7 +73,7 @@ public sealed class QuickSave : Component
         {
             lastCommand = engine.accion;
             var chapter = KiruneEngine.ListadorDeCapitulos?.capituloActual;
-            if (lastCommand is CambiarTexto && !string.Equals(chapter, autoChapter, StringComparison.OrdinalIgnoreCase))
+            if (lastCommand is CambiarTexto && !StoryId.Same(chapter, autoChapter))
             {
                 autoChapter = chapter;
                 AutoSave("chapter " + chapter);

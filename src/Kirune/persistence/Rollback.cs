@@ -132,7 +132,7 @@ public sealed class Rollback : Component
     private void Track(IAccion? current)
     {
         var chapter = KiruneEngine.ListadorDeCapitulos?.capituloActual;
-        if (current is IStopsRollback || !string.Equals(chapter, lastChapter, StringComparison.OrdinalIgnoreCase))
+        if (current is IStopsRollback || !StoryId.Same(chapter, lastChapter))
         {
             Clear();
             lastChapter = chapter;

@@ -1,3 +1,4 @@
+using Kirune.Effects;
 using Kirune.Engine;
 using Kirune.Scene;
 
@@ -55,6 +56,7 @@ public sealed class ControladorFondo : Component
             return;
         }
 
+        fadeIn = ControladorEfectos.MotionReduced ? 0 : fadeIn;
         fadeInTime = fadeIn / 1000f;
         if (fadeIn > 0)
         {

@@ -1,3 +1,4 @@
+using Kirune.Effects;
 using Kirune.Engine;
 using Kirune.Scene;
 
@@ -80,6 +81,7 @@ public sealed class ControladorPersonaje : Component
         fadePosicion = pos;
         pos.oculto = false;
         timeAux = 0;
+        fadeIn = ControladorEfectos.MotionReduced ? 0 : fadeIn;
         fadeInTime = fadeIn / 1000f;
         // One fade at a time: a fade-out cut short by a jump or a reset would otherwise go on with the
         // shared clock and remove this figure when it ended.
@@ -117,6 +119,8 @@ public sealed class ControladorPersonaje : Component
         fadePosicion = pos;
         pos.oculto = true;
         timeAux = 0;
+        // With reduced motion a figure still leaves, at once: the shortest fade the clock can run.
+        fadeOut = ControladorEfectos.MotionReduced && fadeOut > 0 ? 1 : fadeOut;
         fadeOutTime = fadeOut / 1000f;
         fadeInTime = 0; // one fade at a time, as above
         if (fadeOut > 0)

@@ -69,6 +69,10 @@ public static class DialogueScreens
         dialogos.MenuDialogo = box;
 
         ScreenKit.Picture(world, ScreenKit.Place(box, "Caja", BoxRect), "ui/dialogo.png", Palette.Dusk, 28);
+        // High-contrast text (an option): an opaque card behind the text, so no background shows through the letters.
+        var contrast = ScreenKit.Place(box, "Contraste", BoxRect.Inset(10));
+        UiNodes.Paint(contrast, Palette.Ink, 24, raycastTarget: false);
+        contrast.SetActive(false);
         var plate = ScreenKit.Place(box, "Placa", NamePlateRect);
         ScreenKit.Picture(world, plate, "ui/nombre.png", Palette.Rose, 38);
         var name = UiNodes.Text(UiNodes.Fill(plate, "Nombre", new Vector4(76, 0, 28, 0)), "", 38, Palette.Ink, TextAlign.MiddleLeft, bold);
@@ -93,10 +97,11 @@ public static class DialogueScreens
         var history = HistoryPanel(world, parent, bold, regular);
         registry.goControladorHistorial = history.GetComponent<ControladorHistorial>();
 
-        var fast = ScreenKit.IconButton(world, box, "BotonRapido", ButtonRects[0], "ui/btn_rapido.png", () => KiruneEngine.AdministradorEngine?.CambiarModoAvance());
-        var read = ScreenKit.IconButton(world, box, "BotonAuto", ButtonRects[1], "ui/btn_auto.png", ToggleReadMode);
-        ScreenKit.IconButton(world, box, "BotonHistorial", ButtonRects[2], "ui/btn_historial.png", () => OpenHistory(history));
-        ScreenKit.IconButton(world, box, "BotonOcultar", ButtonRects[3], "ui/btn_ocultar.png", dialogos.OcultarCanvasDialogoSinAccion);
+        var fast = Tip(ScreenKit.IconButton(world, box, "BotonRapido", ButtonRects[0], "ui/btn_rapido.png", () => KiruneEngine.AdministradorEngine?.CambiarModoAvance()), "Modo rápido", "Fast mode");
+        var read = Tip(ScreenKit.IconButton(world, box, "BotonAuto", ButtonRects[1], "ui/btn_auto.png", ToggleReadMode), "Lectura automática", "Auto-read");
+        Tip(ScreenKit.IconButton(world, box, "BotonHistorial", ButtonRects[2], "ui/btn_historial.png", () => OpenHistory(history)), "Historial", "History");
+        Tip(ScreenKit.IconButton(world, box, "BotonOcultar", ButtonRects[3], "ui/btn_ocultar.png", dialogos.OcultarCanvasDialogoSinAccion), "Ocultar el cuadro", "Hide the box");
+        Tips(parent, regular);
         var modes = box.AddComponent<ModeTint>();
         modes.fast = fast;
         modes.read = read;
@@ -116,6 +121,25 @@ public static class DialogueScreens
         dialogos.NoCg = NoCgNotice(layer, bold);
         registry.goControladorDialogos = dialogos;
         box.SetActive(false);
+    }
+
+    private static Button Tip(Button button, string es, string en)
+    {
+        var tip = button.Node.AddComponent<Tooltip>();
+        (tip.textoES, tip.textoEN) = (es, en);
+        return button;
+    }
+
+    // One tip panel for every icon button, drawn above the story's panels.
+    private static void Tips(Node parent, FontAsset? font)
+    {
+        var layer = ScreenKit.Layer(parent, "Ayudas", OrdenHistorial + 20);
+        var panel = ScreenKit.Place(layer, "Ayuda", new CanvasRect(0, 0, 400, 56));
+        UiNodes.Paint(panel, Palette.Ink.WithAlpha(0.95f), 28, raycastTarget: false);
+        var label = UiNodes.Text(UiNodes.Fill(panel, "Texto"), "", 28, Palette.Cream, TextAlign.MiddleCenter, font);
+        panel.SetActive(false);
+        var tips = layer.AddComponent<TooltipLayer>();
+        (tips.panel, tips.label) = (panel, label);
     }
 
     /// <summary>The auto button: switches read mode on, or off again when it is on (that press moves nothing on).</summary>

@@ -79,7 +79,7 @@ public static class EngineScreens
             engine.IniciarEngineEnCapitulo(code);
             if (engine.engineIniciado)
             {
-                StartScreen.Hide();
+                FrontEnd.TitleScreens.Hide();
             }
         }, "start-chapter");
     }
@@ -121,8 +121,15 @@ public static class EngineScreens
         layer.AddComponent<OverlayToggle>().overlay = debug;
 
         // Rows from the top: title, one bar per variable, then the close button clear of the last bar.
+        // While the panel is open a veil over the whole canvas takes every press, so nothing behind it
+        // (a choice, the box's buttons) can be pressed through it.
+        var veil = UiNodes.Fill(layer, "Velo");
+        UiNodes.Paint(veil, Palette.Veil);
+        veil.SetActive(false);
         var panel = UiNodes.Rect(layer, "Panel", new Vector2(760, 480), new Vector2(0, -100));
-        UiNodes.Paint(panel, Palette.Shade, 28);
+        UiNodes.Paint(panel, Palette.Card.WithAlpha(0.97f), 28);
+        var follow = layer.AddComponent<FollowActive>();
+        (follow.source, follow.follower) = (panel, veil);
         ScreenKit.Localised(UiNodes.Text(UiNodes.Rect(panel, "Titulo", new Vector2(700, 70), new Vector2(0, -185)), "Kirunómetro", 48, Palette.Gold), "Kirunómetro", "Kirunometer");
         for (var i = 0; i < Barras.Length; i++)
         {
@@ -154,6 +161,10 @@ public static class EngineScreens
             panel.SetActive(true);
         });
         ScreenKit.Localised(meter.botonKirunometro.Node.FindChild("Label")!.GetComponent<TextLabel>()!, "Kirunómetro", "Kirunometer");
+        // Greyed out the button says why, so a player does not take it for broken.
+        var tip = meter.botonKirunometro.Node.AddComponent<Tooltip>();
+        (tip.textoES, tip.textoEN) = ("Tus puntos con cada personaje", "Your points with each character");
+        (tip.desactivadoES, tip.desactivadoEN) = ("Se abre en el prólogo y en los capítulos que ya terminaste", "Opens in the prologue and in chapters you have finished before");
         return meter;
     }
 

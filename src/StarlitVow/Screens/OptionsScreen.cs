@@ -6,7 +6,9 @@ namespace StarlitVow.Screens;
 
 /// <summary>
 /// Builds the options menu (<see cref="ControladorMenu"/>): music volume, sound volume and text speed
-/// sliders that act at once, and a close button. It stops the story while open; Escape closes it.
+/// sliders that act at once; then the player's own settings (<see cref="PlayerOptions"/>): the auto-read
+/// wait and the voice volume, and switches for skipping unread text, reduced motion and high-contrast text;
+/// and a close button. It stops the story while open; Escape closes it.
 /// Opened from the dialogue box's options button and, through <see cref="Open"/>, from the title screens.
 /// </summary>
 public static class OptionsScreen
@@ -21,13 +23,19 @@ public static class OptionsScreen
     public const float MaxTextSpeed = 3f;
 
     /// <summary>The menu's panel.</summary>
-    public static readonly CanvasRect PanelRect = new(460, 220, 1000, 640);
+    public static readonly CanvasRect PanelRect = new(410, 40, 1100, 1000);
 
-    /// <summary>The three sliders' tracks, in order: music, sound, text speed.</summary>
-    public static readonly CanvasRect[] SliderRects = [new(820, 380, 560, 56), new(820, 500, 560, 56), new(820, 620, 560, 56)];
+    /// <summary>The sliders' tracks, in order: music, sound, text speed, auto-read wait, voices.</summary>
+    public static readonly CanvasRect[] SliderRects =
+    [
+        new(880, 170, 560, 56), new(880, 260, 560, 56), new(880, 350, 560, 56), new(880, 440, 560, 56), new(880, 530, 560, 56),
+    ];
+
+    /// <summary>The switches, in order: skip unread text, reduce motion, high contrast.</summary>
+    public static readonly CanvasRect[] SwitchRects = [new(520, 620, 880, 72), new(520, 710, 880, 72), new(520, 800, 880, 72)];
 
     /// <summary>The close button.</summary>
-    public static readonly CanvasRect CloseRect = new(845, 750, 230, 76);
+    public static readonly CanvasRect CloseRect = new(845, 920, 230, 76);
 
     /// <summary>Opens the menu on the current values.</summary>
     public static void Open() => KiruneEngine.ControladorMenu?.Abrir();
@@ -41,13 +49,25 @@ public static class OptionsScreen
         node.AddComponent<MenuPararEngine>();
         UiNodes.Paint(node, Palette.Veil);
         UiNodes.Paint(ScreenKit.Place(node, "Panel", PanelRect), Palette.Card.WithAlpha(0.97f), 32);
-        var title = UiNodes.Text(ScreenKit.Place(node, "Titulo", new CanvasRect(520, 250, 880, 80)), "Opciones", 52, Palette.Gold, TextAlign.MiddleCenter, bold);
+        var title = UiNodes.Text(ScreenKit.Place(node, "Titulo", new CanvasRect(520, 70, 880, 80)), "Opciones", 52, Palette.Gold, TextAlign.MiddleCenter, bold);
         ScreenKit.Localised(title, "Opciones", "Options");
 
         var menu = node.AddComponent<ControladorMenu>();
         menu.musica = SliderRow(node, "Musica", 0, "Música", "Music", 0, 1, bold);
         menu.sonido = SliderRow(node, "Sonido", 1, "Sonido", "Sound", 0, 1, bold);
         menu.texto = SliderRow(node, "Texto", 2, "Velocidad del texto", "Text speed", MinTextSpeed, MaxTextSpeed, bold);
+        var player = node.AddComponent<PlayerOptions>();
+        var wait = SliderRow(node, "Espera", 3, "Espera de lectura", "Auto-read wait", PlayerOptions.MinReadDelay, PlayerOptions.MaxReadDelay, bold);
+        wait.OnValueChanged = player.SetReadDelay;
+        var voices = SliderRow(node, "Voces", 4, "Voces", "Voices", 0, 1, bold);
+        voices.OnValueChanged = player.SetVoiceVolume;
+        var switches = node.AddComponent<OptionSwitches>();
+        (switches.options, switches.wait, switches.voices) = (player, wait, voices);
+        switches.skip = Switch(node, "SaltarNoLeido", 0, bold, () => player.SetSkipUnseen(!player.SkipUnseen));
+        switches.motion = Switch(node, "MenosMovimiento", 1, bold, () => player.SetReduceMotion(!player.ReduceMotion));
+        switches.contrast = Switch(node, "AltoContraste", 2, bold, () => player.SetHighContrast(!player.HighContrast));
+        var card = registry.goControladorDialogos?.MenuDialogo?.FindChild("Contraste");
+        player.ApplyContrast = on => card?.SetActive(on);
         SaveScreens.Caption(node, "Cerrar", CloseRect, "Cerrar", "Close", Palette.Gold, Palette.Ink, bold, menu.Cerrar);
         node.AddComponent<CloseOnBack>();
         registry.goControladorMenu = menu;
@@ -58,10 +78,17 @@ public static class OptionsScreen
     private static Slider SliderRow(Node parent, string name, int row, string es, string en, float min, float max, FontAsset? bold)
     {
         var r = SliderRects[row];
-        var label = UiNodes.Text(ScreenKit.Place(parent, "Texto" + name, new CanvasRect(540, r.Y - 4, 260, r.Height + 8)), AdministradorEngine.locale == "EN" ? en : es, 32, Palette.Cream, TextAlign.MiddleLeft, bold);
+        var label = UiNodes.Text(ScreenKit.Place(parent, "Texto" + name, new CanvasRect(480, r.Y - 4, 380, r.Height + 8)), AdministradorEngine.locale == "EN" ? en : es, 32, Palette.Cream, TextAlign.MiddleLeft, bold);
         ScreenKit.Localised(label, es, en);
         var slider = ScreenKit.Place(parent, name, r).AddComponent<Slider>();
         (slider.MinValue, slider.MaxValue, slider.Value) = (min, max, 1);
         return slider;
+    }
+
+    // A switch is a wide button whose caption says what it does and whether it is on ("... : Sí").
+    private static TextLabel Switch(Node parent, string name, int row, FontAsset? bold, Action onPress)
+    {
+        var button = SaveScreens.Caption(parent, name, SwitchRects[row], "", "", Palette.Dusk, Palette.Cream, bold, onPress, 30);
+        return button.Node.GetComponentInChildren<TextLabel>()!;
     }
 }

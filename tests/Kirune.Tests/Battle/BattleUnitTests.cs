@@ -57,6 +57,23 @@ public sealed class BattleUnitTests
     }
 
     [Fact]
+    public void ABattleClosedMidRunAndOpenedAgainStartsWithEveryoneHomeAndNoStrikeUnderWay()
+    {
+        fx.Fight();
+        var ally = fx.Allies[0];
+        var home = ally.Posicion;
+        fx.Key(Key.Q);
+        fx.Run(0.5f);
+        fx.Jrpg.VolverAlEngine();
+        fx.Fight();
+        fx.Run(3);
+
+        Assert.Equal(home, ally.Posicion);
+        Assert.False(ally.avanzar || ally.atacando);
+        Assert.Empty(fx.Hits);
+    }
+
+    [Fact]
     public void AStrikesEndArrivingAfterAKnockOutStartsNoRunBack()
     {
         fx.Fight();

@@ -7,7 +7,7 @@ namespace Kirune.Scene;
 /// rounded rectangle without one; a <see cref="Button"/> on the node tints it by its state), the
 /// <see cref="Slider"/> track and handle, the <see cref="TextInput"/> box, text and caret, and the
 /// <see cref="TextLabel"/> lines wrapped by measured width and aligned, and whatever an
-/// <see cref="ICanvasDrawable"/> draws. Call after
+/// <see cref="ICanvasDrawable"/> draws; last, a ring around the control holding the keyboard focus. Call after
 /// <see cref="World.Step"/>, once per frame.
 /// </summary>
 public sealed class DrawListBuilder
@@ -55,6 +55,7 @@ public sealed class DrawListBuilder
             Emit(entry, list);
         }
 
+        EmitFocusRing(list);
         return list;
     }
 
@@ -154,12 +155,20 @@ public sealed class DrawListBuilder
     private void EmitImage(Image img, LayoutEntry e, DrawList list)
     {
         var color = img.Color;
+        var hovered = false;
         if (img.Node.GetComponent<Button>() is { IsActiveAndEnabled: true } b)
         {
             color *= !b.Interactable ? b.DisabledTint
                 : world.Ui.PressedButton == b ? b.PressedTint
                 : world.Ui.HoveredButton == b ? b.HighlightTint
                 : Color.White;
+            hovered = b.Interactable && world.Ui.HoveredButton == b && world.Ui.PressedButton != b;
+            if (hovered)
+            {
+                // A tint alone cannot brighten a colour already at full strength (gold, cream, a white-tinted
+                // picture): the hovered button's face moves toward white, and a light veil covers a picture.
+                color = new Color(color.R + ((1 - color.R) * 0.2f), color.G + ((1 - color.G) * 0.2f), color.B + ((1 - color.B) * 0.2f), color.A);
+            }
         }
 
         color = Clamp(color);
@@ -167,6 +176,10 @@ public sealed class DrawListBuilder
         {
             var r = img.PreserveAspect ? Fit(e.Rect, tex.Width, tex.Height) : e.Rect;
             list.Add(new DrawCommand(DrawKind.Sprite, r, color, e.Clip, Texture: tex, FlipX: img.FlipX));
+            if (hovered)
+            {
+                list.Add(new DrawCommand(DrawKind.Rect, r, new Color(1, 1, 1, 0.18f), e.Clip, CornerRadius: Math.Min(r.Width, r.Height) / 2));
+            }
         }
         else
         {
@@ -207,29 +220,83 @@ public sealed class DrawListBuilder
         var size = f.FontSize * Math.Abs(f.Node.Scale.Y);
         var font = f.Font ?? DefaultFont;
         var pad = Math.Max(8, size * 0.45f);
-        var inner = r.Width - (2 * pad);
-        var shown = f.DisplayText;
-        var color = f.Color;
-        if (shown.Length == 0 && !focused)
-        {
-            shown = f.Placeholder;
-            color = color.WithAlpha(color.A * 0.45f);
-        }
-
-        // Keep the end of a long text (where the caret is) in view.
-        while (shown.Length > 0 && Measurer.MeasureWidth(shown, font, size) > inner - 4)
-        {
-            shown = shown[1..];
-        }
-
-        var w = Measurer.MeasureWidth(shown, font, size);
         var y = MathF.Round(r.Y + ((r.Height - size) / 2));
         var x = MathF.Round(r.X + pad);
-        list.Add(new DrawCommand(DrawKind.Text, new CanvasRect(x, y, w, size), color, e.Clip, Text: shown, Font: font, FontSize: size));
+        var right = r.Right - pad;
+
+        // The limit is shown as "used/limit" at the right end, in the caret colour once the field is full,
+        // so a name that stops growing says why.
+        if (f.MaxLength > 0)
+        {
+            var countSize = MathF.Round(size * 0.55f);
+            var count = $"{f.Text.Length}/{f.MaxLength}";
+            var cw = Measurer.MeasureWidth(count, font, countSize);
+            var countColor = f.IsFull ? f.FocusColor : f.Color.WithAlpha(f.Color.A * 0.5f);
+            list.Add(new DrawCommand(DrawKind.Text, new CanvasRect(MathF.Round(right - cw), MathF.Round(r.Y + ((r.Height - countSize) / 2)), cw, countSize), countColor, e.Clip, Text: count, Font: font, FontSize: countSize));
+            right -= cw + pad;
+        }
+
+        var inner = Math.Max(0, right - x - 4);
+        var shown = f.DisplayText;
+        var caret = Math.Min(f.Caret, shown.Length);
+        if (shown.Length == 0)
+        {
+            var placeholder = f.Placeholder;
+            while (placeholder.Length > 0 && Measurer.MeasureWidth(placeholder, font, size) > inner)
+            {
+                placeholder = placeholder[..^1];
+            }
+
+            var pw = Measurer.MeasureWidth(placeholder, font, size);
+            list.Add(new DrawCommand(DrawKind.Text, new CanvasRect(x, y, pw, size), f.Color.WithAlpha(f.Color.A * 0.45f), e.Clip, Text: placeholder, Font: font, FontSize: size));
+        }
+        else
+        {
+            // Scroll so the caret stays in view, then cut what runs past the right end.
+            var start = 0;
+            while (start < caret && Measurer.MeasureWidth(shown[start..caret], font, size) > inner)
+            {
+                start++;
+            }
+
+            var end = shown.Length;
+            while (end > caret && Measurer.MeasureWidth(shown[start..end], font, size) > inner)
+            {
+                end--;
+            }
+
+            var visible = shown[start..end];
+            var w = Measurer.MeasureWidth(visible, font, size);
+            list.Add(new DrawCommand(DrawKind.Text, new CanvasRect(x, y, w, size), f.Color, e.Clip, Text: visible, Font: font, FontSize: size));
+            x += MathF.Round(Measurer.MeasureWidth(shown[start..caret], font, size));
+        }
+
         if (focused)
         {
-            var caretX = x + w + 2;
-            list.Add(new DrawCommand(DrawKind.Rect, new CanvasRect(caretX, y + (size * 0.08f), 3, size * 0.9f), f.FocusColor, e.Clip));
+            list.Add(new DrawCommand(DrawKind.Rect, new CanvasRect(x + 1, y + (size * 0.08f), 3, size * 0.9f), f.FocusColor, e.Clip));
+        }
+    }
+
+    // Drawn last, over everything, so no sibling hides where the keyboard focus is.
+    private void EmitFocusRing(DrawList list)
+    {
+        if (world.Ui.Focus.Focused is not { } f)
+        {
+            return;
+        }
+
+        foreach (var e in world.Ui.Layout.Ordered)
+        {
+            if (e.Node != f.Node)
+            {
+                continue;
+            }
+
+            var radius = (f.Node.GetComponent<Image>()?.CornerRadius ?? 0) + 5;
+            var ring = e.Rect.Inset(-5);
+            list.Add(new DrawCommand(DrawKind.RectOutline, ring.Inset(-2), new Color(0.08f, 0.06f, 0.12f, 0.85f), e.Clip, CornerRadius: radius + 2, Thickness: 2));
+            list.Add(new DrawCommand(DrawKind.RectOutline, ring, FocusNavigator.RingColor, e.Clip, CornerRadius: radius, Thickness: 4));
+            return;
         }
     }
 

@@ -18,7 +18,9 @@ namespace Kirune.Scene;
 /// <item>While the pointer is held, a slider that was pressed follows it and a scroll view under the
 /// press scrolls with the drag; the mouse wheel scrolls the scroll view under the pointer.</item>
 /// <item>Typed characters, Backspace, Enter and Ctrl+V go to the focused <see cref="TextInput"/>;
-/// Left and Right move a selected slider.</item>
+/// Left and Right move a selected slider; Left, Right, Home, End and Delete move the field's caret and
+/// delete after it.</item>
+/// <item>The <see cref="Focus"/> navigator moves the keyboard focus and presses the focused button.</item>
 /// </list>
 /// </summary>
 public sealed class UiSystem
@@ -37,7 +39,11 @@ public sealed class UiSystem
     {
         this.world = world;
         Layout = new UiLayout(world);
+        Focus = new FocusNavigator(this);
     }
+
+    /// <summary>The keyboard focus (arrow keys, Tab, Enter).</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>The control holding the selection, or null.</summary>
     public Component? Selected { get; private set; }
@@ -123,11 +129,26 @@ public sealed class UiSystem
             wheelView.ScrollBy(-input.WheelDelta * wheelView.WheelStep);
         }
 
+        Focus.Step(input);
         Keys(input);
+    }
+
+    /// <summary>Runs <paramref name="b"/>'s press action; a failing action is logged, not thrown.</summary>
+    internal void RunPress(Button b)
+    {
+        try
+        {
+            b.OnPress?.Invoke();
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"Button '{b.Node.Name}': its press action failed: {e}");
+        }
     }
 
     internal void Forget(Node node)
     {
+        Focus.Forget(node);
         if (Selected is not null && (Selected.Node == node || Selected.Node.IsDescendantOf(node) || Selected.IsDestroyed))
         {
             Selected = null;
@@ -216,15 +237,7 @@ public sealed class UiSystem
         {
             case Button b:
                 PressedButton = b;
-                try
-                {
-                    b.OnPress?.Invoke();
-                }
-                catch (Exception e)
-                {
-                    world.Log.Error($"Button '{b.Node.Name}': its press action failed: {e}");
-                }
-
+                RunPress(b);
                 break;
             case Slider s:
                 draggedSlider = s;
@@ -307,6 +320,31 @@ public sealed class UiSystem
         if (input.GetKeyDown(Key.Backspace))
         {
             field.Backspace();
+        }
+
+        if (input.GetKeyDown(Key.Delete))
+        {
+            field.Delete();
+        }
+
+        if (input.GetKeyDown(Key.Left))
+        {
+            field.MoveCaret(-1);
+        }
+
+        if (input.GetKeyDown(Key.Right))
+        {
+            field.MoveCaret(1);
+        }
+
+        if (input.GetKeyDown(Key.Home))
+        {
+            field.Caret = 0;
+        }
+
+        if (input.GetKeyDown(Key.End))
+        {
+            field.Caret = field.Text.Length;
         }
 
         var typed = Printable(input.TypedText.ToString());

@@ -101,7 +101,7 @@ public class DrawListTests
 
     [Theory]
     [InlineData("away", 0.5f)]
-    [InlineData("hover", 0.54f)]
+    [InlineData("hover", 0.63f)] // tinted, then a fifth of the way to white
     [InlineData("held", 0.41f)]
     [InlineData("disabled", 0.3f)]
     public void AButtonsImageShowsItsState(string state, float red)

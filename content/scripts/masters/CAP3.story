@@ -1,0 +1,219 @@
+# Chapter 3: the last night, the battle on the hill, and one of two endings.
+[LABEL Inicio Capitulo 3]
+[DESBLOQUEO CAP3]
+[PLAYMUSIC NOCHE]
+[CHGFONDO calle_noche]
+~ Capítulo 3. El voto. || Chapter 3. The Vow.
+~ La última noche del festival, la calle estaba más llena que nunca. Nadie sabía lo que se acercaba. || On the last night of the festival, the street was more crowded than ever. Nobody knew what was coming.
+[#EXPBISH#=Daichi #EXP#=pulgar]
+[Daichi derecha]
+Daichi: He traído refuerzos. Takoyaki para todos. Un guerrero con hambre no sirve para nada. || I've brought reinforcements. Takoyaki for everyone. A hungry warrior is no use to anyone.
+[#EXPBISH#=Hikari #EXP#=serio]
+[Hikari izquierda]
+Hikari: ¿Están quemados? || Are they burnt?
+[#EXPBISH#=Daichi #EXP#=feliz]
+Daichi: Solo por un lado. El lado valiente. || Only on one side. The brave side.
+[#EXPBISH#=Ren #EXP#=serio]
+[Ren medio]
+Ren: Mi abuelo ha cerrado el observatorio. Dice que esta noche nadie debe subir a la colina. || My grandfather has closed the observatory. He says nobody should go up the hill tonight.
+Ren: Le he dicho que íbamos a ver los fuegos artificiales. Es la primera vez que le miento. || I told him we were going to watch the fireworks. It's the first time I've ever lied to him.
+[#EXPBISH#=Hikari #EXP#=hablando]
+Hikari: ¿Y qué tal se te ha dado? || And how did that go?
+[#EXPBISH#=Ren #EXP#=apurado]
+Ren: Fatal. Me ha dado una linterna y me ha dicho que tenga cuidado. || Terribly. He gave me a flashlight and told me to be careful.
+~ Miré la caja de zapatos. Las cuatro estrellas brillaban inquietas bajo la tapa. || I looked at the shoebox. The four stars were glowing restlessly under the lid.
+[#EXPBISH#=Hikari #EXP#=feliz]
+Hikari: Antes de subir, una manzana de caramelo. Es tradición. Acabo de inventarla. || Before we go up, a candy apple. It's tradition. I just made it up.
+[#EXPBISH#=Daichi #EXP#=hablando]
+Daichi: Yo apoyo las tradiciones nuevas. Sobre todo las que llevan azúcar. || I support new traditions. Especially the ones with sugar in them.
+~ Compramos cuatro manzanas y nos las comimos bajo los farolillos, sin decir casi nada. || We bought four apples and ate them under the lanterns, hardly saying a word.
+~ Hikari tenía caramelo en la nariz. Nadie se lo dijo. || Hikari had caramel on her nose. Nobody told her.
+[#EXPBISH#=Ren #EXP#=hablando]
+Ren: Sayume, ¿has traído el lazo? || Sayume, did you bring the ribbon?
+[OPCIONES dinamico: Enseñarle el lazo en la muñeca / Show him the ribbon on your wrist -> Lazo muneca ; Decirle que lo lleva en el bolsillo / Say it's in your pocket -> Lazo bolsillo]
+[LABEL Lazo muneca]
+[ASIGNAR Amor += 1]
+Sayume: Lo llevo atado a la muñeca. No pienso soltarlo esta noche. || It's tied around my wrist. I'm not letting go of it tonight.
+[#EXPBISH#=Ren #EXP#=feliz]
+Ren: Entonces ella también lo verá. || Then she'll see it too.
+[SALTO Lazo fin]
+[LABEL Lazo bolsillo]
+[ASIGNAR Valor += 1]
+Sayume: En el bolsillo, bien guardado. Por si acaso. || In my pocket, safe and sound. Just in case.
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: Por si acaso, no lo pierdas de vista. || Just in case, keep it close.
+[LABEL Lazo fin]
+[#EXPBISH#=Hikari #EXP#=serio]
+Hikari: ¿Y Mirei? ¿No iba a venir con nosotros? || And Mirei? Wasn't she coming with us?
+~ Busqué su pelo plateado entre la gente, pero solo vi farolillos y caras desconocidas. || I looked for her silver hair in the crowd, but I saw only lanterns and strangers' faces.
+Sayume: Nos espera arriba. Lo sé. || She's waiting for us up there. I know it.
+~ El camino a la colina era estrecho. Solo cabíamos de dos en dos. || The path up the hill was narrow. There was only room for two side by side.
+[OPCIONES SUBIDA: Caminar junto a Hikari / Walk beside Hikari -> Subir con Hikari ; Caminar junto a Ren / Walk beside Ren -> Subir con Ren ; Caminar junto a Daichi / Walk beside Daichi -> Subir con Daichi]
+[LABEL Subir con Hikari]
+[ASIGNAR Amistad += 1]
+[ASIGNAR KAEDRIN += 1]
+[#EXPBISH#=Hikari #EXP#=sonrojo]
+Hikari: Si tienes miedo, apriétame la mano. Yo haré como que no me doy cuenta. || If you're scared, squeeze my hand. I'll pretend I haven't noticed.
+[SALTO Cima]
+[LABEL Subir con Ren]
+[ASIGNAR Valor += 1]
+[ASIGNAR YORIK += 1]
+[#EXPBISH#=Ren #EXP#=hablando]
+Ren: Te tiembla la voz. A mí también. Sigamos andando de todas formas. || Your voice is shaking. So is mine. Let's keep walking anyway.
+[SALTO Cima]
+[LABEL Subir con Daichi]
+[ASIGNAR Amistad += 1]
+[ASIGNAR MIRO += 1]
+[#EXPBISH#=Daichi #EXP#=hablando]
+Daichi: Cuando esto acabe, te invito a takoyaki de por vida. De los buenos, te lo juro. || When this is over, I'm treating you to takoyaki for life. The good ones, I swear.
+[LABEL Cima]
+[HIDEBISH todos]
+[PLAYMUSIC TENSION]
+[CHGFONDO colina]
+[EFECTO VINETA]
+~ En lo alto de la colina, junto a la cúpula del observatorio, el aire se había vuelto frío. || At the top of the hill, by the observatory dome, the air had turned cold.
+[#EXPBISH#=Mirei #EXP#=serio]
+[Mirei medio]
+Mirei: Ya viene. || It's coming.
+~ Mirei temblaba. Era la primera vez que la veía asustada. || Mirei was trembling. It was the first time I had seen her afraid.
+[PLAYSOUND VIENTO]
+Soryu: Pequeña guardiana, ha llegado la hora. Una de tus estrellas debe llevar tu confianza. || Little guardian, the time has come. One of your stars must carry your trust.
+Soryu: Elige bien. La estrella que más crea en ti golpeará con el doble de fuerza. || Choose well. The star that believes in you most will strike twice as hard.
+[OPCIONES CONFIANZA: Darven, el fuerte / Darven, the strong -> Confia Darven ; Kaedrin, el veloz / Kaedrin, the swift -> Confia Kaedrin ; Miro, el listo / Miro, the clever -> Confia Miro ; Yorik, el que nunca se rinde / Yorik, who never gives up -> Confia Yorik ; Preguntarle a Soryu / Ask Soryu -> Confia Soryu]
+[LABEL Confia Darven]
+[ASIGNAR DARVEN += 3]
+Sayume: Darven. Eres pequeño, pero nadie empuja como tú. || Darven. You're small, but nobody pushes like you do.
+[SALTO Confianza elegida]
+[LABEL Confia Kaedrin]
+[ASIGNAR KAEDRIN += 3]
+Sayume: Kaedrin. Siempre llegas el primero. Te quiero en primera línea. || Kaedrin. You always get there first. I want you up front.
+[SALTO Confianza elegida]
+[LABEL Confia Miro]
+[ASIGNAR MIRO += 3]
+Sayume: Miro. Cuando todos se asusten, tú sabrás qué hacer. || Miro. When everyone else is scared, you'll know what to do.
+[SALTO Confianza elegida]
+[LABEL Confia Yorik]
+[ASIGNAR YORIK += 3]
+Sayume: Yorik. Tú nunca te rindes. Yo tampoco. || Yorik. You never give up. Neither do I.
+[SALTO Confianza elegida]
+[LABEL Confia Soryu]
+[ASIGNAR SORYU += 6]
+Sayume: Soryu, ¿tú en quién confiarías? || Soryu, who would you trust?
+Soryu: En todas por igual. Pero la confianza repartida no dobla la fuerza de nadie. || All of them alike. But trust that is shared out doubles no one's strength.
+[LABEL Confianza elegida]
+~ Las cuatro estrellas salieron de la caja y se colocaron a mi alrededor, latiendo al mismo ritmo. || The four stars left the box and took their places around me, pulsing in time.
+[OPCIONES dinamico: Tomar la mano de Mirei / Take Mirei's hand -> Mano Mirei ; Ponerse delante de todos / Step in front of everyone -> Delante]
+[LABEL Mano Mirei]
+[ASIGNAR Amor += 2]
+~ Le tomé la mano. Estaba fría como el rocío, pero me la apretó con fuerza. || I took her hand. It was as cold as dew, but she held on tight.
+[#EXPBISH#=Mirei #EXP#=sonrojo]
+Mirei: Esta vez no me sueltes. || This time, don't let go.
+[SALTO Llega la Sombra]
+[LABEL Delante]
+[ASIGNAR Valor += 1]
+Sayume: Quedaos detrás de mí. Las estrellas me eligieron a mí. || Stay behind me. The stars chose me.
+[#EXPBISH#=Mirei #EXP#=feliz]
+Mirei: Eres muy valiente, Sayume. Siempre lo fuiste. || You're very brave, Sayume. You always were.
+[LABEL Llega la Sombra]
+[#EXPBISH#=Mirei #EXP#=serio]
+~ La mancha del cielo bajó como una cortina negra, tragándose una estrella tras otra. || The patch in the sky came down like a black curtain, swallowing one star after another.
+[SHAKE]
+[PLAYSOUND GOLPE]
+Sombra|Shadow: Estrellas... Cuántas estrellas... || Stars... So many stars...
+[#EXPBISH#=Hikari #EXP#=sorpresa]
+[Hikari izquierda]
+Hikari: ¡Habla! ¿Por qué habla todo esta semana? || It talks! Why does everything talk this week?
+[#EXPBISH#=Daichi #EXP#=serio]
+[Daichi derecha]
+Daichi: Hikari, detrás de mí. ...Bueno, al lado. Detrás me da miedo. || Hikari, get behind me. ...Well, beside me. Behind is scary.
+[#EXPBISH#=Mirei #EXP#=hablando]
+Mirei: ¡Sayume, ahora! ¡Llama a tus estrellas! || Sayume, now! Call your stars!
+Sayume: Darven, Kaedrin, Miro, Yorik... ¡Conmigo! || Darven, Kaedrin, Miro, Yorik... With me!
+[HIDEBISH todos]
+[EFECTO off]
+[BATALLA victoria -> Victoria ; derrota -> Derrota]
+[LABEL Victoria]
+[PLAYSOUND BRILLO]
+~ Con un último destello, la Sombra se deshizo en mil pedazos de noche. || With one last flash, the Shadow broke apart into a thousand pieces of night.
+~ Los pedazos se apagaron uno a uno, y detrás volvieron a brillar las estrellas. || The pieces went out one by one, and behind them the stars shone again.
+[#EXPBISH#=Daichi #EXP#=pulgar]
+[Daichi derecha]
+Daichi: ¡Lo hemos hecho! ¡Lo hemos hecho de verdad! || We did it! We really did it!
+[#EXPBISH#=Ren #EXP#=feliz]
+[Ren lejos2]
+Ren: Mi abuelo no se va a creer nada. Mejor así. || My grandfather won't believe a word of it. Just as well.
+[#EXPBISH#=Hikari #EXP#=triste]
+[Hikari izquierda]
+Hikari: No estoy llorando. Es que me ha caído una estrella en el ojo. || I'm not crying. A star fell in my eye, that's all.
+[SALTO Amanecer]
+[LABEL Derrota]
+~ Las cuatro estrellas cayeron a la hierba, apagadas. La Sombra se inclinó sobre ellas. || The four stars fell to the grass, their light gone dim. The Shadow leaned over them.
+Sayume: ¡No! ¡Apártate de ellas! || No! Get away from them!
+[#EXPBISH#=Mirei #EXP#=serio]
+[Mirei medio]
+~ Entonces Mirei se puso delante de todos, y empezó a brillar como una estrella de verdad. || Then Mirei stepped in front of us all, and began to shine like a real star.
+Mirei: Hace diez años me protegiste tú. Esta vez me toca a mí. || Ten years ago, you protected me. This time it's my turn.
+[EFECTO DESTELLO]
+[PLAYSOUND BRILLO]
+~ Una luz blanca lo llenó todo. Cuando pude abrir los ojos, la Sombra había desaparecido. || A white light filled everything. When I could open my eyes, the Shadow was gone.
+[#EXPBISH#=Mirei #EXP#=triste]
+~ Y Mirei apenas brillaba ya. || And Mirei was barely glowing anymore.
+[ASIGNAR Amor = 0]
+[LABEL Amanecer]
+[HIDEBISH todos]
+[PLAYMUSIC FINAL]
+[CHGFONDO cielo]
+~ Poco antes del amanecer cayó la última estrella de la lluvia, despacio, como si se despidiera. || Just before dawn the last star of the shower fell, slowly, as if it were saying goodbye.
+Soryu: Has cumplido tu voto, pequeña guardiana. || You have kept your vow, little guardian.
+Soryu: Las cuatro estrellas pueden volver al cielo. Y también la estrella que bajó a buscarte. || The four stars may return to the sky. And so may the star who came down to find you.
+[#EXPBISH#=Mirei #EXP#=triste]
+[Mirei medio]
+Mirei: Soryu... ¿y si no quiero volver? || Soryu... and what if I don't want to go back?
+[SALTOCOND Amor >= 3 Quedarse]
+[LABEL Despedida]
+Soryu: El cielo te espera, pequeña. Todavía no has aprendido a quedarte. || The sky is waiting for you, little one. You haven't learned how to stay yet.
+[#EXPBISH#=Mirei #EXP#=sonrojo]
+Mirei: Sayume... Gracias por buscarme. || Sayume... Thank you for finding me.
+[OPCIONES dinamico: Prometerle que la esperará / Promise to wait for her -> Prometer ; Pedirle que no se vaya / Ask her not to go -> Pedir]
+[LABEL Prometer]
+Sayume: Te esperaré. Dentro de diez años estaré aquí, en esta colina. Te lo prometo. || I'll wait for you. Ten years from now, I'll be here on this hill. I promise.
+[#EXPBISH#=Mirei #EXP#=feliz]
+Mirei: Bajo las estrellas, ninguna promesa se rompe. || Under the stars, no promise is ever broken.
+[SALTO Partida]
+[LABEL Pedir]
+Sayume: No te vayas. Acabo de recordarte. || Don't go. I've only just remembered you.
+[#EXPBISH#=Mirei #EXP#=triste]
+Mirei: Por eso puedo irme tranquila. Ahora ya no me olvidarás. || That's why I can leave in peace. Now you won't forget me.
+[LABEL Partida]
+[HIDEBISH Mirei]
+~ Mirei se deshizo en luz y subió hacia el cielo, y las cuatro estrellas subieron tras ella. || Mirei dissolved into light and rose into the sky, and the four stars rose after her.
+[#EXPBISH#=Hikari #EXP#=triste]
+[Hikari izquierda]
+Hikari: Sayume... || Sayume...
+~ Hikari me cogió de la mano. Ren me dio su linterna. Daichi no dijo nada, por primera vez en su vida. || Hikari took my hand. Ren gave me his flashlight. Daichi said nothing, for the first time in his life.
+~ Diez años es mucho tiempo. Pero ahora sé lo que prometí. Y esta vez no pienso olvidarlo. || Ten years is a long time. But now I know what I promised. And this time I won't forget it.
+[HIDEBISH todos]
+~ FIN. Hasta la próxima lluvia. || THE END. Until the next shower.
+[FIN]
+[LABEL Quedarse]
+Sayume: Quédate. Aquí hay un sitio para ti, con nosotros. || Stay. There's a place for you here, with us.
+[#EXPBISH#=Hikari #EXP#=feliz]
+[Hikari izquierda]
+Hikari: ¡Eso! En mi clase hay un pupitre libre. Y si no, te sientas encima de Daichi. || That's right! There's a free desk in my class. And if not, you can sit on Daichi.
+[#EXPBISH#=Daichi #EXP#=apurado]
+[Daichi derecha]
+Daichi: ¡Oye! ...Bueno, vale. Pero solo los lunes. || Hey! ...Well, fine. But only on Mondays.
+[#EXPBISH#=Ren #EXP#=hablando]
+[Ren lejos2]
+Ren: Mi abuelo necesita ayuda en el observatorio. Alguien que conozca bien las estrellas. || My grandfather needs help at the observatory. Someone who knows the stars well.
+Soryu: Una estrella que elige quedarse deja de brillar en el cielo... y empieza a brillar en la tierra. || A star who chooses to stay stops shining in the sky... and starts shining on earth.
+Soryu: Que así sea. Las cuatro pequeñas volverán conmigo. Tú quédate, Mirei. || So be it. The four little ones will come back with me. You stay, Mirei.
+~ Las cuatro estrellas me dieron una última vuelta y subieron hacia el cielo, dejando una estela de colores. || The four stars circled me one last time and rose into the sky, leaving a trail of colours.
+[#EXPBISH#=Mirei #EXP#=sonrojo]
+Mirei: Sayume, ya no tengo lazo. ¿Me lo devuelves? || Sayume, I don't have a ribbon anymore. Will you give it back?
+~ Se lo até en el pelo, igual que hace diez años. || I tied it in her hair, just like ten years ago.
+[#EXPBISH#=Mirei #EXP#=feliz]
+Mirei: Bajo las estrellas, ninguna promesa se rompe. || Under the stars, no promise is ever broken.
+[HIDEBISH todos]
+~ FIN. Voto estelar. || THE END. Starlit Vow.
+[FIN]
