@@ -7,7 +7,9 @@ namespace Kirune.Bench;
 /// Start-up figures of the real game window on a private Xvfb display, medians of five starts each:
 /// process start → first frame drawn, → first screen settled (the title with all its art, nothing
 /// changing), → first line of a chapter started with --chapter; resident memory at the settled title
-/// and at the first line; idle CPU of the settled title. Title and chapter starts alternate, after one
+/// and at the first line; idle CPU of the settled title (from a few seconds after it settled, once
+/// background loading such as the voice folder is done) and the frames drawn on it after it settled
+/// (none, when nothing changes). Title and chapter starts alternate, after one
 /// uncounted start that fills the file cache and the data folder as a player's first start would.
 /// The game is its own build beside this one (src/StarlitVow/bin/CONFIGURATION), or the executable
 /// named by KIRUNE_BENCH_GAME (a published game, or a script that runs it).
@@ -68,6 +70,7 @@ public static class WindowStartupBench
             Console.WriteLine($"resident at the title:       {Figure(titles.Select(s => s.ResidentMiB), "MiB", "F0")}");
             Console.WriteLine($"resident at the first line:  {Figure(chapters.Select(s => s.ResidentMiB), "MiB", "F0")}");
             Console.WriteLine($"idle CPU on the title:       {Figure(titles.Select(s => s.IdleCpuPercent), "% of a core", "F1")}");
+            Console.WriteLine($"frames drawn once settled:   {Figure(titles.Select(s => s.IdleFrames), "", "F0")}");
             return 0;
         }
         finally
@@ -76,7 +79,7 @@ public static class WindowStartupBench
         }
     }
 
-    private sealed record Sample(double FirstFrame, double Target, double ResidentMiB, double IdleCpuPercent);
+    private sealed record Sample(double FirstFrame, double Target, double ResidentMiB, double IdleCpuPercent, double IdleFrames);
 
     private static string GameExecutable()
     {
@@ -105,6 +108,7 @@ public static class WindowStartupBench
         psi.Environment["KIRUNE_DATA_DIR"] = data;
         var marker = title ? "Screen settled (" : "] Line ";
         double? firstFrame = null, target = null;
+        long settledFrames = 0, endFrames = -1;
         var reached = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
@@ -124,7 +128,12 @@ public static class WindowStartupBench
             {
                 // The settled line names how long the picture had already held.
                 target = at - (title ? SecondsSinceChange(line) : 0);
+                settledFrames = title ? NumberBefore(line, " frames drawn") : 0;
                 reached.Set();
+            }
+            else if (line.Contains("Window loop ends: ", StringComparison.Ordinal))
+            {
+                endFrames = NumberBefore(line, " frames drawn");
             }
         };
         p.ErrorDataReceived += (_, _) => { };
@@ -148,13 +157,41 @@ public static class WindowStartupBench
                 idle = ((GameProcess.CpuSeconds(p.Id) - before) ?? double.NaN) * 100 / wall.Elapsed.TotalSeconds;
             }
 
-            return new Sample(firstFrame.Value, target!.Value, ResidentMiB(p.Id), idle);
+            var resident = ResidentMiB(p.Id);
+            if (title)
+            {
+                // A polite end, so the game writes how many frames it drew in all.
+                using var term = Process.Start("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)]);
+                term.WaitForExit();
+                if (p.WaitForExit(10_000))
+                {
+                    p.WaitForExit(); // and its output read to the end
+                }
+            }
+
+            return new Sample(firstFrame.Value, target!.Value, resident, idle, endFrames < 0 ? double.NaN : endFrames - settledFrames);
         }
         finally
         {
-            p.Kill(entireProcessTree: true);
+            if (!p.HasExited)
+            {
+                p.Kill(entireProcessTree: true);
+            }
+
             p.WaitForExit();
         }
+    }
+
+    private static long NumberBefore(string line, string what)
+    {
+        var end = line.IndexOf(what, StringComparison.Ordinal);
+        var start = end;
+        while (start > 0 && char.IsAsciiDigit(line[start - 1]))
+        {
+            start--;
+        }
+
+        return end > start ? long.Parse(line.AsSpan(start, end - start), CultureInfo.InvariantCulture) : -1;
     }
 
     private static double SecondsSinceChange(string line)

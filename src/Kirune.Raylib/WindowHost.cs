@@ -65,6 +65,7 @@ public sealed class WindowHost : IDisposable
         }
 
         Loop();
+        world.Log.Info($"Window loop ends: {FramesDrawn} frames drawn in {FramesStepped} turns.");
         if (settings.ScreenshotPath is { } shot)
         {
             // Render once more so the picture is the final state even if the last frame was not drawn.
@@ -283,7 +284,7 @@ public sealed class WindowHost : IDisposable
         if (++stillTurns >= SettledTurns && now - lastChange >= SettledSeconds)
         {
             settledLogged = true;
-            world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Screen settled ({now - lastChange:F3} s since it last changed)."));
+            world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Screen settled ({now - lastChange:F3} s since it last changed; {FramesDrawn} frames drawn)."));
         }
     }
 
