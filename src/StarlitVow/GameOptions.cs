@@ -15,6 +15,7 @@ public sealed class GameOptions
           --autoclick           ask the story to advance every 0.5 s of unscaled time
           --debug-overlay       show the current command's label at the top left (F3 toggles it)
           --memory-limit-mb N   working set in MiB past which the game frees unused resources (default 1500)
+          --server URL          play against the game server at URL (https, or http on this computer) instead of the built-in one
           --play FILE           play the steps of the play script FILE as a player, then quit
                                 (exit code 0 when every step held, 4 when one failed, 2 when FILE does not parse)
           --watch               reload the chapter being played when its file changes, at the same place
@@ -42,6 +43,9 @@ public sealed class GameOptions
 
     /// <summary>Memory limit in MiB for the low-memory notification.</summary>
     public int MemoryLimitMb { get; private set; } = 1500;
+
+    /// <summary>The remote game server's address, or null for the server built into the game.</summary>
+    public string? Server { get; private set; }
 
     /// <summary>The play script to run, or null.</summary>
     public string? Play { get; private set; }
@@ -116,6 +120,15 @@ public sealed class GameOptions
                     if (string.IsNullOrEmpty(o.Chapter))
                     {
                         error = "--chapter needs a chapter code";
+                        return null;
+                    }
+
+                    break;
+                case "--server":
+                    o.Server = Value()?.Trim();
+                    if (!Uri.TryCreate(o.Server, UriKind.Absolute, out var server) || (server.Scheme != Uri.UriSchemeHttps && server.Scheme != Uri.UriSchemeHttp))
+                    {
+                        error = "--server needs an http:// or https:// address";
                         return null;
                     }
 

@@ -12,7 +12,7 @@ namespace StarlitVow;
 public static class MainScene
 {
     /// <summary>The scene's name.</summary>
-    public const string Name = "Main";
+    public const string Name = "StarlitVow";
 
     /// <summary>Builds the main scene and makes it current; returns its root.</summary>
     public static Node Build(World world, GameOptions options)
@@ -25,8 +25,8 @@ public static class MainScene
         var registry = root.CreateChild("KiruneEngine");
         var engine = registry.AddComponent<KiruneEngine>();
 
-        // The stored language first, so every localised label wakes in it.
-        StartScreen.ApplyStoredLanguage(world);
+        // The stored language first, so every localised label wakes in it (the loading scene has set it already).
+        FrontEnd.TitleScreens.ApplyStoredLanguage(world);
 
         // One line per subsystem builder goes here (each in its own file), e.g.
         // DialogueScreens.Build(world, root, engine);
@@ -37,11 +37,11 @@ public static class MainScene
         MenuScreens.Build(world, root, engine);
         Screens.Battle.BattleScreens.Build(world, root, engine);
 
-        // Until the title screens exist: the start screen (name, language, start, quit) is the title screen.
-        GalleryScreens.AddTitleButton(world, StartScreen.Build(world, root, engine).Node);
+        FrontEnd.TitleScreens.Build(world, root, engine, world.FindLiveComponents<OnlineHost>().FirstOrDefault());
         GalleryScreens.Build(world, root, engine);
         SaveScreens.Build(world, root, engine);
         GameMenuScreen.Build(world, root, engine);
+        FrontEnd.TitleScreens.PlugCover(root, load: SaveScreens.OpenLoad, options: OptionsScreen.Open, gallery: GalleryScreens.Open);
 
         world.SetScene(root, Name);
         if (options.Chapter is { } chapter)

@@ -87,9 +87,12 @@ public static class Program
             {
                 host.AddComponent<WindowKeys>().folder = Path.Combine(dataDir, "capturas");
             }
-            WriterTools.BuildScene(world, options, host);
+
+            OnlineHost? started = null;
+            WriterTools.BuildScene(world, options, host, () => started = FrontEnd.GameStart.Start(world, host, options, dataDir));
+            using var online = started;
             var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
-            var code = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            var code = options.Headless ? RunHeadless(world, options, online) : RunWindow(world, options);
             code = player?.ExitCode(code) ?? code;
             // Closing the window mid-story keeps the place for "Continue" on the cover.
             KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>()?.AutoSave("the game is closing");
@@ -104,7 +107,7 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(World world, GameOptions options)
+    private static int RunHeadless(World world, GameOptions options, OnlineHost? online)
     {
         if (options.Screenshot is not null)
         {
@@ -114,6 +117,13 @@ public static class Program
         while (!world.Host.QuitRequested)
         {
             world.Step(HeadlessFrameTime);
+
+            // The game server answers in real time: while the game waits on it, headless frames keep to
+            // real time too, so waits and timeouts measured in game time still mean seconds.
+            if (online is { IsWaiting: true })
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(HeadlessFrameTime));
+            }
         }
 
         return world.Host.ExitCode;

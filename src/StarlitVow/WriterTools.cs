@@ -12,7 +12,7 @@ namespace StarlitVow;
 public static class WriterTools
 {
     /// <summary>Builds the scene the options ask for; the watcher lives on <paramref name="host"/> so it survives scene changes.</summary>
-    public static void BuildScene(World world, GameOptions options, Node host)
+    public static void BuildScene(World world, GameOptions options, Node host, Action startGame)
     {
         if (options.Browser)
         {
@@ -20,7 +20,7 @@ public static class WriterTools
             return;
         }
 
-        MainScene.Build(world, options);
+        startGame();
         if (options.Watch)
         {
             host.AddComponent<ChapterWatcher>().UseContentFolder();

@@ -14,7 +14,7 @@ public sealed class SettingsFileRunTests : IDisposable
     public void A_password_left_in_the_settings_file_by_an_earlier_version_is_moved_to_protected_storage_by_a_run()
     {
         var prefs = Path.Combine(data.FullName, "prefs.json");
-        File.WriteAllText(prefs, """{"int":{},"float":{"MUSICA":0.5},"string":{"U":"ana","P":"hunter2","NOMBRE":"Mio"}}""");
+        File.WriteAllText(prefs, """{"int":{},"float":{"MUSICA":0.5},"string":{"U":"ana","P":"hunter2","NOMBRE":"Mio","LOCALE":"ES"}}""");
 
         using var game = GameProcess.Start("", data.FullName, "--headless", "--quit-after", "1");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Output);

@@ -1,15 +1,16 @@
 using Kirune.Scene;
-using StarlitVow;
+using StarlitVow.FrontEnd;
 using Xunit.Abstractions;
 
 namespace Kirune.Raylib.Tests;
 
 /// <summary>
-/// The real window under a virtual display, on the start screen: a play script focuses the name field,
-/// types an accented name over the default one and clicks "English"; the canvas it writes shows the
-/// name with its accents and the English labels, compared by region with a run where nobody touched
-/// anything. A second run types the name on the X keyboard (the window's own input) and starts the
-/// story with exactly that name.
+/// The real window under a virtual display, from a first start to the name entry: a play script chooses
+/// English on the loading screen, plays as a guest on the built-in server, opens New story, focuses the
+/// name field and types an accented name over the default one; the canvas it writes shows the name with
+/// its accents and the English captions, compared by region with a Spanish run that typed nothing. A
+/// second run types the name on the X keyboard (the window's own input) and starts the story with
+/// exactly that name.
 /// </summary>
 [Collection("Window")]
 public class StartScreenWindowTests(ITestOutputHelper output)
@@ -27,17 +28,19 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         try
         {
             var before = Path.Combine(dir, "before.png");
-            Play(display.Name, Data(dir, "idle"), $"""
-                wait 1.5
+            Play(display.Name, Data(dir, "idle", "ES"), $"""
+                {GuestToNameEntry("ES")}
+                wait 0.3
                 screenshot "{before}"
                 """);
             var after = Path.Combine(dir, "after.png");
             Play(display.Name, Data(dir, "typed"), $"""
-                click node "CampoNombre"
-                key Backspace {StartScreen.NameMaxLength}
-                type "{Name}"
                 click "English"
                 expect log "Language: EN"
+                {GuestToNameEntry("EN")}
+                click node "CampoNombre"
+                key Backspace {TitleScreens.NameMaxLength}
+                type "{Name}"
                 wait 0.3
                 screenshot "{after}"
                 """);
@@ -45,11 +48,11 @@ public class StartScreenWindowTests(ITestOutputHelper output)
             var a = PngImage.Load(before);
             var b = PngImage.Load(after);
             Assert.Equal((CanvasSize.Width, CanvasSize.Height), (a.Width, a.Height));
-            var field = StartScreen.FieldRect.Inset(6);
+            var field = TitleScreens.FieldRect.Inset(6);
 
             // The title picture is the same in both runs (drawing is deterministic), so differences elsewhere mean something.
             Assert.Empty(Ink(a, b, new CanvasRect(460, 260, 1000, 190)));
-            Assert.True(Ink(a, b, StartScreen.StartRect.Inset(10)).Count > 1000, "the start button's caption did not change to English");
+            Assert.True(Ink(a, b, TitleScreens.StartRect.Inset(10)).Count > 1000, "the start button's caption is not in English");
             var typed = Ink(a, b, field).Count;
             Assert.True(typed >= 400, $"the typed name does not show in the field ({typed} pixels changed)");
 
@@ -76,8 +79,9 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         try
         {
             var steps = $"""
+                {GuestToNameEntry("ES")}
                 click node "CampoNombre"
-                key Backspace {StartScreen.NameMaxLength}
+                key Backspace {TitleScreens.NameMaxLength}
                 timeout 30
                 until text "{Name}"
                 click "Comenzar"
@@ -86,8 +90,9 @@ public class StartScreenWindowTests(ITestOutputHelper output)
             string? failure = "not tried";
             for (var attempt = 1; attempt <= Attempts && failure is not null; attempt++)
             {
-                using var game = GameProcess.Play(display.Name, Data(dir, "start" + attempt), steps);
+                using var game = GameProcess.Play(display.Name, Data(dir, "start" + attempt, "ES"), steps);
                 Assert.True(game.WaitForLine("First frame shown", StartTimeout) is not null, "no window:\n" + game.Output);
+                Assert.True(game.WaitForLine("Login: accepted", StartTimeout) is not null, "the guest login did not succeed:\n" + game.Output);
 
                 // Keys go to the window under the pointer; typing starts once the script has cleared the field.
                 WindowDriver.MoveTo(display.Name, WindowDriver.WindowOnScreen(display.Name), new CanvasRect(560, 500, 800, 50));
@@ -113,8 +118,23 @@ public class StartScreenWindowTests(ITestOutputHelper output)
         Assert.True(game.ExitCode == 0, $"the play script failed (exit code {game.ExitCode}):\n" + game.Output);
     }
 
-    // Each run its own data folder: the language one run stores must not open the next in it.
-    private static string Data(string dir, string name) => Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
+    // Each run its own data folder: the language one run stores must not open the next in it. With a
+    // language the folder already holds it, as after an earlier start.
+    private static string Data(string dir, string name, string? locale = null)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
+        if (locale is not null)
+        {
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"string\":{\"LOCALE\":\"" + locale + "\"}}");
+        }
+
+        return folder;
+    }
+
+    // From the account screen to the name entry: the guest button (the built-in server answers), then New story.
+    private static string GuestToNameEntry(string locale) => locale == "EN"
+        ? "timeout 30\nclick \"Play as guest\"\nclick \"New story\"\ntimeout 10"
+        : "timeout 30\nclick \"Jugar como invitado\"\nclick \"Nueva historia\"\ntimeout 10";
 
     /// <summary>The highest row of dark ink (the name's letters) inside the light name field.</summary>
     private static int TopOfInk(PngImage image, CanvasRect region)

@@ -29,13 +29,21 @@ public sealed class GalleryScreenTests : IDisposable
 
     private static ControladorFondo Fondos => KiruneEngine.ControladorFondo!;
 
+    // The cover's Gallery button, as after a login (the login is the server client's own subject).
+    private void OpenFromCover()
+    {
+        KiruneEngine.PantallaIdioma!.Online();
+        game.Step(1);
+        game.Tap(FrontEnd.TitleScreens.GalleryRect);
+    }
+
     [Fact]
     public void TheTitleOpensTheGalleryWithEveryCgLockedAndEscapeClosesIt()
     {
         game = new HeadlessGame(["--headless"]);
         Assert.False(Panel.ActiveSelf);
 
-        game.Tap(GalleryScreens.TitleButtonRect);
+        OpenFromCover();
 
         Assert.True(Panel.ActiveInHierarchy);
         Assert.Equal(["cg_01", "cg_02", "cg_03", "cg_04", "cg_05"], Thumbs().Select(t => t.Node.Name));
@@ -66,11 +74,11 @@ public sealed class GalleryScreenTests : IDisposable
         Assert.Equal(1, KiruneEngine.AdministradorVariables!.GetVariableValue("CG"));
         Assert.All(KiruneEngine.ControladorPersonaje!.listaPosiciones, p => Assert.Null(ControladorPersonaje.Figure(p)));
         Assert.StartsWith("Siempre igual", Dialogos.sDialogo, StringComparison.Ordinal);
-        Assert.Equal(["CG_04"], Cgs.listaCgsDesbloqueados);
+        Assert.Equal(["ESTRELLAS", "CG_04"], Cgs.listaCgsDesbloqueados);
 
         KiruneEngine.ControladorOpciones!.VolverMenuPrincipal();
         game.Step(2);
-        game.Tap(GalleryScreens.TitleButtonRect);
+        OpenFromCover();
 
         Assert.Equal(["???", "???", "???", "La calle del festival", "???"], Thumbs().Select(Caption));
         game.Tap(game.RectOf(Thumbs()[3].Node));

@@ -1,15 +1,17 @@
 using Kirune.Engine;
 using Kirune.Scene;
 using Kirune.Text;
+using StarlitVow.FrontEnd;
 using StarlitVow.Screens;
 
 namespace StarlitVow.Tests;
 
 /// <summary>
-/// The game as a newcomer starts it, headless on the shipped content: the start screen's controls are
-/// pressed where they are drawn, the story runs from its first chapter through every chapter by clicks
-/// and menu choices, and its end menu brings the start screen back; the language choice is stored; the
-/// debug line stays hidden unless asked for.
+/// The game as a newcomer starts it, headless on the shipped content: the cover's controls are pressed
+/// where they are drawn (the login that opens the cover is the server client's own subject, so these
+/// runs open the cover as a login does), the story runs from its first chapter through every chapter by
+/// clicks and menu choices, and its end menu brings the cover back; the debug line stays hidden unless
+/// asked for.
 /// </summary>
 [Collection("Registry")]
 public sealed class StoryFromStartTests : IDisposable
@@ -30,27 +32,27 @@ public sealed class StoryFromStartTests : IDisposable
     [Theory]
     [InlineData("ES", "Aiko", "Hace diez años|{0}:¿Otra vez ese sueño?|{0}:«Bajo las estrellas|Hikari:¡{0}! ¿Sigues en casa?|{0}:¡Ya voy, Hikari!|Me até el yukata|La última tarde del verano|Hikari:¡{0}! ¡Por fin|Hikari:Tú decides, {0}.|Y así terminó la noche|Capítulo 1|{0}:Anoche|Mirei:Buenos días, {0}.|Ren:Iré con vosotras|Esa noche, en lo alto|Soryu:¡Cuidado!|Soryu:La sombra era demasiado fuerte|Pero aquella noche|Capítulo 2 — El lazo azul|Hikari:No he dormido|Mirei:Lo has encontrado|{0}:No lo recuerdo, Mirei|Y así, con un lazo azul|Fin del capítulo 2")]
     [InlineData("EN", "", "Ten years ago|{0}:That dream again?|{0}:\"Under the stars|Hikari:{0}! Are you still at home?|{0}:Coming, Hikari!|I tied my yukata|On the last afternoon|Hikari:{0}! Finally!|Hikari:You decide, {0}.|And so the night|Chapter 1|{0}:I couldn't sleep|Mirei:Good morning, {0}.|Ren:I'll come with you two.|That night, at the top|Soryu:Look out!|Soryu:The shadow was too strong|But that night was only the beginning|Chapter 2 — The blue ribbon|Hikari:I didn't sleep|Mirei:You found it|{0}:I don't remember it, Mirei|And so, with a blue ribbon|End of chapter 2")]
-    public void StartButtonPlaysTheWholeStoryAndItsEndMenuReturnsToTheStartScreen(string locale, string typed, string expected)
+    public void NewStoryPlaysTheWholeStoryAndItsEndMenuReturnsToTheCover(string locale, string typed, string expected)
     {
         Build();
         var field = Game.Root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
-        Assert.Equal(StartScreen.DefaultName, field.Text);
+        Assert.Equal(TitleScreens.DefaultName, field.Text);
         var play = PlayFromStart(locale, typed, new Dictionary<string, int>());
 
-        var name = typed.Length > 0 ? typed : StartScreen.DefaultName;
+        var name = typed.Length > 0 ? typed : TitleScreens.DefaultName;
         Assert.True(play.EndShown);
         Assert.Equal(["INTRO", "ESTRELLAS", "CAP1", "CAP2"], play.Chapters);
         Assert.Equal(1, play.Battles);
         AssertMetInOrder(play.Seen, expected, name);
         Assert.True(play.Seen.Count >= 45, $"{play.Seen.Count} lines");
-        Assert.DoesNotContain(play.Seen, l => typed.Length > 0 && l.Contains(StartScreen.DefaultName, StringComparison.Ordinal));
+        Assert.DoesNotContain(play.Seen, l => typed.Length > 0 && l.Contains(TitleScreens.DefaultName, StringComparison.Ordinal));
         Assert.True(play.MeterInIntro);
 
-        // Back on the start screen: the story is stopped and nothing of it shows or can be pressed.
+        // Back on the cover: the story is stopped and nothing of it shows or can be pressed.
         Assert.False(Engine.engineIniciado);
         Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
         Assert.False(KiruneEngine.Kirunometro!.botonKirunometro!.Interactable);
-        Assert.Equal(name, field.Text.Length > 0 ? field.Text : StartScreen.DefaultName);
+        Assert.Equal(name, field.Text.Length > 0 ? field.Text : TitleScreens.DefaultName);
         Assert.DoesNotContain(Game.World.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -64,13 +66,13 @@ public sealed class StoryFromStartTests : IDisposable
     public void TheAnswersChosenDecideThePrologueAndTheRouteOfChapterOne(int introAnswer, int chapterOneAnswer, string expected, string absent)
     {
         Build();
-        var play = PlayFromStart("ES", StartScreen.DefaultName, new Dictionary<string, int> { ["INTRO"] = introAnswer, ["CAP1"] = chapterOneAnswer });
+        var play = PlayFromStart("ES", TitleScreens.DefaultName, new Dictionary<string, int> { ["INTRO"] = introAnswer, ["CAP1"] = chapterOneAnswer });
 
         Assert.True(play.EndShown);
         Assert.Equal(2, play.DynamicOptions["INTRO"]);
         Assert.Equal(3, play.DynamicOptions["CAP1"]);
-        AssertMetInOrder(play.Seen, expected, StartScreen.DefaultName);
-        foreach (var line in absent.Split('|').Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, StartScreen.DefaultName)))
+        AssertMetInOrder(play.Seen, expected, TitleScreens.DefaultName);
+        foreach (var line in absent.Split('|').Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, TitleScreens.DefaultName)))
         {
             Assert.DoesNotContain(play.Seen, l => l.StartsWith(line, StringComparison.Ordinal));
         }
@@ -79,28 +81,7 @@ public sealed class StoryFromStartTests : IDisposable
     }
 
     [Fact]
-    public void TheLanguageChoiceIsStoredAndTheNextStartOpensInIt()
-    {
-        var prefs = Path.Combine(dir, "prefs.json");
-        Build(prefs: new KeyValueStore(prefs));
-        var start = Game.Root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!;
-        Assert.Equal("Comenzar", start.Text);
-
-        Tap(StartScreen.EnglishRect);
-        Assert.Equal("EN", AdministradorEngine.locale);
-        Assert.Equal("Start", start.Text);
-        Assert.Contains("\"LOCALE\": \"EN\"", File.ReadAllText(prefs), StringComparison.Ordinal);
-
-        Build(prefs: new KeyValueStore(prefs));
-        Assert.Equal("EN", AdministradorEngine.locale);
-        Assert.Equal("Start", Game.Root.FindInSubtree("Comenzar")!.GetComponentInChildren<TextLabel>()!.Text);
-
-        Tap(StartScreen.QuitRect);
-        Assert.True(Game.World.Host.QuitRequested);
-    }
-
-    [Fact]
-    public void TheStartScreenCoversTheStoryScreensAndTheMeterPanelKeepsItsRowsApart()
+    public void TheTitleCoversTheStoryScreensAndTheMeterPanelKeepsItsRowsApart()
     {
         Build();
         var meterButton = KiruneEngine.Kirunometro!.botonKirunometro!.Node;
@@ -108,7 +89,7 @@ public sealed class StoryFromStartTests : IDisposable
         foreach (var covered in new[] { meterButton, Game.Root.FindInSubtree("BotonHistorial")! })
         {
             var hit = Game.World.Ui.HitTest(Game.World.Ui.Layout.RectOf(covered).Center);
-            Assert.True(hit == Title || (hit is not null && hit.IsDescendantOf(Title)), $"{covered.Name} shows through the start screen");
+            Assert.True(hit == Title || (hit is not null && hit.IsDescendantOf(Title)), $"{covered.Name} shows through the title");
         }
 
         var panel = meterButton.Parent!.FindChild("Panel")!;
@@ -183,11 +164,12 @@ public sealed class StoryFromStartTests : IDisposable
         Assert.Equal(40, label.FontSize);
     }
 
-    // Types the name, picks the language and presses start, then plays by clicks until the start screen
-    // is back. A dynamic menu takes the option given for its chapter in answers (the first when none is
+    // Opens the name entry, types the name, switches the language and presses start, then plays by
+    // clicks until the cover is back. A dynamic menu takes the option given for its chapter in answers (the first when none is
     // given); an authored menu takes its first option.
     private Playthrough PlayFromStart(string locale, string typed, IReadOnlyDictionary<string, int> answers)
     {
+        Tap(TitleScreens.NewStoryRect);
         var field = Game.Root.FindInSubtree("CampoNombre")!.GetComponent<TextInput>()!;
         while (field.Text.Length > 0)
         {
@@ -195,10 +177,11 @@ public sealed class StoryFromStartTests : IDisposable
         }
 
         field.Type(typed);
-        Tap(locale == "EN" ? StartScreen.EnglishRect : StartScreen.SpanishRect);
-        Tap(StartScreen.StartRect);
+        AdministradorEngine.locale = locale;
+        AdministradorEngine.RefreshLanguage(Game.World);
+        Tap(TitleScreens.StartRect);
         Assert.False(Title.ActiveInHierarchy);
-        Assert.Equal(StartScreen.FirstChapter, KiruneEngine.ListadorDeCapitulos!.CapituloActual);
+        Assert.Equal(TitleScreens.FirstChapter, KiruneEngine.ListadorDeCapitulos!.CapituloActual);
 
         var play = new Playthrough();
         CambiarTexto? last = null;
@@ -249,7 +232,7 @@ public sealed class StoryFromStartTests : IDisposable
             }
         }
 
-        Assert.True(Title.ActiveInHierarchy, "the story did not come back to the start screen; last line: " + play.Seen.LastOrDefault());
+        Assert.True(Title.ActiveInHierarchy, "the story did not come back to the cover; last line: " + play.Seen.LastOrDefault());
         return play;
     }
 
@@ -280,6 +263,8 @@ public sealed class StoryFromStartTests : IDisposable
     {
         game?.Dispose();
         game = new HeadlessGame(args ?? ["--headless"], prefs: prefs);
+        KiruneEngine.PantallaIdioma!.Online();
+        Step(1);
     }
 
     // A press where the control is drawn: it must be the topmost thing there.

@@ -25,6 +25,13 @@ public sealed partial class AdministradorEngine
             return false;
         }
 
+        if (!sinCap && !listador!.HasStartMarker(cod))
+        {
+            // A chapter without its start marker would tear the running story down and leave nothing to run.
+            Log.Error($"Chapter '{cod}' has no start marker; nothing started");
+            return false;
+        }
+
         if (!sinCap && !listador!.HasLoadableChapter(cod))
         {
             // A missing or damaged template would leave the story torn down with nothing to run.
@@ -218,7 +225,7 @@ public sealed partial class AdministradorEngine
         Node? start = null;
         foreach (var m in raizJuego!.GetComponentsInChildren<RegistroInicioCapitulo>(includeInactive: true))
         {
-            if (StoryId.Same(m.NombreCapitulo, cod))
+            if (StoryId.Same(m.Codigo, cod))
             {
                 start = m.Node;
             }

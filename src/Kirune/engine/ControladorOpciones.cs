@@ -1,3 +1,4 @@
+using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Text;
 
@@ -19,11 +20,8 @@ public sealed class ControladorOpciones : Component
     /// <summary>The panel that holds the dynamic menu's buttons.</summary>
     public Node? opcionDinamica;
 
-    /// <summary>
-    /// The not-available panel's node. Its filling (the code and target of the unlock module) arrives with
-    /// the chapter menus; until then the panel is only shown and hidden here.
-    /// </summary>
-    public Node? desbloqueoDinamico;
+    /// <summary>The not-available panel (its node is the panel).</summary>
+    public ModuloDesbloqueo? desbloqueoDinamico;
 
     /// <summary>The authored menus.</summary>
     public List<MenuOpcion> listaMenus = [];
@@ -42,7 +40,7 @@ public sealed class ControladorOpciones : Component
         }
 
         opcionDinamica?.SetActive(false);
-        desbloqueoDinamico?.SetActive(false);
+        desbloqueoDinamico?.Node.SetActive(false);
     }
 
     /// <summary>
@@ -56,6 +54,14 @@ public sealed class ControladorOpciones : Component
         {
             Log.Error($"Menu '{idOpcion}' does not exist; the story goes on without it");
             KiruneEngine.AdministradorEngine?.FinAccionInmediata();
+            return;
+        }
+
+        // A menu that carries an unlock module is never shown: it leads straight to the module's target.
+        if (entry.menu.GetComponent<ModuloDesbloqueo>() is { } module)
+        {
+            Log.Info($"Menu '{entry.idMenu}' leads straight on");
+            module.DePartidaCargada();
             return;
         }
 
@@ -159,15 +165,12 @@ public sealed class ControladorOpciones : Component
         KiruneEngine.AdministradorEngine?.AbrirPantallaInicial();
     }
 
-    /// <summary>
-    /// Shows the not-available panel for the command that stops the story. The panel's own filling
-    /// (code, target and message) belongs to the chapter menus and is not wired yet.
-    /// </summary>
+    /// <summary>Fills the not-available panel with the code, the flag and the target of the command that stops the story, then shows it.</summary>
     public void MostrarDesbloqueoDinamico(string codPremio, bool bloqueado, Node? salto)
     {
-        _ = salto;
         Log.Info($"Not-available panel for '{codPremio}' (blocked: {bloqueado})");
-        desbloqueoDinamico?.SetActive(true);
+        desbloqueoDinamico?.CargarDinamicamente(codPremio, bloqueado, salto);
+        desbloqueoDinamico?.Node.SetActive(true);
     }
 
     /// <summary>Closes every panel, then the story goes on after the command that opened the panel.</summary>

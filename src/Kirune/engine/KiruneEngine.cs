@@ -304,10 +304,13 @@ public sealed class KiruneEngine : Component
         AdministradorMapa.ResetForTests();
     }
 
-    /// <summary>Calls <see cref="ILocalizable.Localizar"/> on every localisable component under the registry's node, inactive ones included.</summary>
+    /// <summary>
+    /// Calls <see cref="ILocalizable.Localizar"/> on every localisable component of the scene the registry
+    /// belongs to, inactive ones included (the registry's own node holds no screen).
+    /// </summary>
     public void Localizar()
     {
-        foreach (var l in Node.GetComponentsInChildren<ILocalizable>(includeInactive: true))
+        foreach (var l in Node.Root.GetComponentsInChildren<ILocalizable>(includeInactive: true))
         {
             l.Localizar();
         }

@@ -38,6 +38,24 @@ public sealed class ListadorDeCapitulos : Component
     }
 
     /// <summary>
+    /// True when a loadable template of the chapter <paramref name="idCapitulo"/> holds a start marker for
+    /// that code. A chapter whose template cannot be loaded answers true, so its own error is the one reported.
+    /// </summary>
+    public bool HasStartMarker(string idCapitulo)
+    {
+        var world = KiruneEngine.AdministradorEngine?.World;
+        if (world is null)
+        {
+            return false;
+        }
+
+        var templates = listaCapitulos.Where(i => i is not null && StoryId.Same(i.idCapitulo, idCapitulo))
+            .Select(i => world.Templates.Load("Capitulos/" + i.idResource)).OfType<Node>().ToList();
+        return templates.Count == 0 || templates.Any(t =>
+            t.GetComponentsInChildren<RegistroInicioCapitulo>(includeInactive: true).Any(m => StoryId.Same(m.Codigo, idCapitulo)));
+    }
+
+    /// <summary>
     /// Writes "Cap:" + code to the log, removes everything under the game root at once, and puts an
     /// inactive copy of every matching item's template under it (setting the meter's button for each);
     /// <see cref="capituloActual"/> becomes the code whether or not an item matched.

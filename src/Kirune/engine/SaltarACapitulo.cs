@@ -8,7 +8,24 @@ public sealed class SaltarACapitulo : ScriptCommand, IStopsSkip
     public string codPremio = "";
 
     /// <inheritdoc />
-    public override void Ejecutar() => KiruneEngine.AdministradorEngine?.IniciarEngineEnCapitulo(codPremio);
+    public override void Ejecutar()
+    {
+        var engine = KiruneEngine.AdministradorEngine;
+        if (engine is null)
+        {
+            return;
+        }
+
+        // A code the catalogue cannot start leaves the story where it is, waiting for the player, like
+        // every other failed jump (the executor would otherwise stay busy and drop every click).
+        if (!engine.InicializarEngine(codPremio))
+        {
+            engine.ejecutando = false;
+            return;
+        }
+
+        engine.SetIniciarEngine(true);
+    }
 
     /// <inheritdoc />
     public override string BuildLabel() => "Saltar a: " + (string.IsNullOrEmpty(codPremio) ? "NO ASIGNADO" : codPremio);

@@ -70,6 +70,7 @@ public sealed partial class AdministradorRed
         }
 
         var list = ServerRecords.ReadList<Partidas>(partidas);
+        var table = KiruneEngine.PartidasGuardadas;
         if (list is null)
         {
             Log.Error("Login: the saved slots could not be read; the local slots are kept");
@@ -89,10 +90,8 @@ public sealed partial class AdministradorRed
                 continue;
             }
 
-            if (!ServerSlots.Replace(slot, p.Datos ?? ""))
-            {
-                Log.Error($"Login: the record of slot {slot} cannot be read as a save; skipped");
-            }
+            // A record that is not a save is skipped by the slot table, with its own error line.
+            table?.RestoreSlot(slot, p.Datos ?? "");
         }
     }
 
@@ -125,9 +124,9 @@ public sealed partial class AdministradorRed
             }
 
             gallery.listaCgsDesbloqueados.Add(StoryId.Key(code));
-            GalleryCodes.MarkUnlocked(gallery, code);
+            gallery.MarkUnlocked(code);
         }
 
-        GalleryCodes.Reload(gallery);
+        gallery.ReLoadCgs();
     }
 }

@@ -228,10 +228,26 @@ public sealed partial class AdministradorRed : Component, ISaveSlotUploader, ICg
     }
 
     /// <inheritdoc />
-    public void GuardarDatosBloque(string datos, int slot) => Run(SaveDataBlock(datos, slot));
+    public void GuardarDatosBloque(string datos, int slot)
+    {
+        if (Unconnected($"Save slot {slot}"))
+        {
+            return;
+        }
+
+        Run(SaveDataBlock(datos, slot));
+    }
 
     /// <inheritdoc />
-    public void SaveCg(string cg, int retry) => Run(SaveCgTask(cg, retry));
+    public void SaveCg(string cg, int retry)
+    {
+        if (Unconnected($"Unlocked code {cg}"))
+        {
+            return;
+        }
+
+        Run(SaveCgTask(cg, retry));
+    }
 
     /// <summary>Opens the password-reset page in the current language; with another language than ES or EN nothing happens.</summary>
     public void RecordarPassword()
@@ -289,6 +305,21 @@ public sealed partial class AdministradorRed : Component, ISaveSlotUploader, ICg
         }
 
         Browser.Open(address);
+    }
+
+    // A game running without a server connection (tests, a host that sets none) keeps its uploads local,
+    // as the stand-in uploaders do; so does a game where nobody has logged in yet (a chapter started from
+    // the command line): a form without an account can only be refused, six times over for a code.
+    private bool Unconnected(string what)
+    {
+        var why = Poster is null ? "no server connection" : usuario.Length == 0 || password.Length == 0 ? "no account logged in" : null;
+        if (why is null)
+        {
+            return false;
+        }
+
+        Log.Info($"{what} not uploaded: {why}");
+        return true;
     }
 
     private void Run(IEnumerator task) => World.Tasks.Start(this, task);

@@ -46,6 +46,14 @@ public sealed class PantallaInicial : Component
         KiruneEngine.Instancia?.Localizar();
         CanvasES?.Node.SetActive(true);
         CanvasES?.Reiniciar();
+
+        // A player who never logged in (a chapter started from the command line) gets the account screen,
+        // not the cover stacked over it.
+        if (KiruneEngine.AdministradorRed is { Logeado: false })
+        {
+            CanvasES?.Offline();
+        }
+
         OnCoverOpened?.Invoke();
     }
 

@@ -79,7 +79,7 @@ public static class EngineScreens
             engine.IniciarEngineEnCapitulo(code);
             if (engine.engineIniciado)
             {
-                StartScreen.Hide();
+                FrontEnd.TitleScreens.Hide();
             }
         }, "start-chapter");
     }

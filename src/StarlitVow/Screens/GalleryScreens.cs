@@ -22,9 +22,6 @@ public static class GalleryScreens
     /// <summary>Thumbnails on one page (three columns, two rows).</summary>
     public const int PorPagina = 6;
 
-    /// <summary>The title screen's button that opens the gallery.</summary>
-    public static readonly CanvasRect TitleButtonRect = new(1620, 40, 260, 70);
-
     /// <summary>The gallery's close button.</summary>
     public static readonly CanvasRect CloseRect = new(1580, 950, 260, 80);
 
@@ -114,10 +111,6 @@ public static class GalleryScreens
         world.Log.Info($"Gallery: {entries.Count} CGs");
         return cgs;
     }
-
-    /// <summary>Puts the button that opens the gallery (top right) on the title screen <paramref name="title"/>.</summary>
-    public static void AddTitleButton(World world, Node title) =>
-        LabelledButton(title, "Galeria", TitleButtonRect, "Galería", "Gallery", world.Resources.LoadFont("fonts/DejaVuSans-Bold.ttf"), Open);
 
     /// <summary>Opens the gallery on its first page with the thumbnails as unlocked now. Nothing happens without a gallery.</summary>
     public static void Open()

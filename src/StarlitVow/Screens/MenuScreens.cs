@@ -89,7 +89,8 @@ public static class MenuScreens
             });
         }
 
-        opciones.desbloqueoDinamico = NotAvailablePanel(world, layer, opciones, bold);
+        opciones.desbloqueoDinamico = NotAvailablePanel(world, layer, opciones, bold).AddComponent<Kirune.Online.ModuloDesbloqueo>();
+        opciones.desbloqueoDinamico.mensajeBloqueado = opciones.desbloqueoDinamico.Node.FindChild("Mensaje");
         opciones.OcultarOpciones();
         registry.goControladorOpciones = opciones;
     }

@@ -69,14 +69,14 @@ public sealed class PlayScriptGameTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void AClickOnAButtonThatIsNotThereTimesOutListingTheVisibleButtons()
     {
-        var (code, log) = Run("", "--headless", "--play", Write("nothing.play", "timeout 2\nclick \"English\"\nclick \"Nothing\"\nquit\n"));
+        var (code, log) = Run("", "--headless", "--play", Write("nothing.play", "timeout 2\nwait 0.5\nclick \"Nothing\"\nquit\n"));
 
         Assert.Equal(4, code);
         var error = log.Split('\n').Single(l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Contains("nothing.play:3: click \"Nothing\" failed: no visible button reads \"Nothing\" after 2 s", error, StringComparison.Ordinal);
-        // The start screen's own buttons, whatever else a later screen adds to it.
+        // The language choice of a first start, whatever else a later screen adds to it.
         var listed = error[error.IndexOf("; visible buttons: ", StringComparison.Ordinal)..];
-        Assert.All(new[] { "\"Español\"", "\"English\"", "\"Start\"", "\"Quit\"" }, b => Assert.Contains(b, listed, StringComparison.Ordinal));
+        Assert.All(new[] { "\"Español\"", "\"English\"" }, b => Assert.Contains(b, listed, StringComparison.Ordinal));
     }
 
     private string Write(string name, string text)

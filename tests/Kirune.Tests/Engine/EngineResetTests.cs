@@ -48,14 +48,19 @@ public sealed class EngineResetTests
         Assert.Equal(["L1", "L1"], fx.Runs);
     }
 
-    // A code the catalogue lacks, and one whose template file is missing (the template store reports the file).
+    // A code the catalogue lacks, one whose template file is missing (the template store reports the file)
+    // and one whose template has no start marker: all checked before any reset.
     [Theory]
     [InlineData("NOPE", "Chapter 'NOPE' is not in the chapter catalogue; nothing started")]
     [InlineData("ROTO", "Chapter 'ROTO' could not be loaded (its template is missing or damaged); nothing started")]
+    [InlineData("SIN", "Chapter 'SIN' has no start marker; nothing started")]
     public void ChapterThatCannotStartIsLoggedAndTheRunningStoryIsLeftAlone(string code, string error)
     {
         AddWaitChapter();
         fx.Catalogue.listaCapitulos.Add(new ListadorDeCapitulos.Item { idCapitulo = "ROTO", idResource = "NoExiste" });
+        var unmarked = fx.Chapter("SIN").Scene("S1").Probe("M1", ProbeMode.Line);
+        unmarked.Root.FindInSubtree("M1")!.RemoveComponent(unmarked.Root.FindInSubtree("M1")!.GetComponent<RegistroInicioCapitulo>()!);
+        fx.AddChapter("SIN", unmarked.Root);
         fx.Engine.IniciarEngineEnCapitulo("C");
         var copy = fx.Engine.raizJuego!.Children.Single();
         fx.World.Log.Memory.Clear();
@@ -69,21 +74,6 @@ public sealed class EngineResetTests
         Assert.True(fx.Engine.engineIniciado);
         fx.ClickFrame();
         Assert.Equal("W", fx.CurrentName);
-    }
-
-    [Fact]
-    public void ChapterWithoutStartMarkerLeavesTheStoryWaitingWithNoCommand()
-    {
-        var c = fx.Chapter("C").Scene("S1").Probe("L1", ProbeMode.Line);
-        c.Root.FindInSubtree("L1")!.RemoveComponent(c.Root.FindInSubtree("L1")!.GetComponent<RegistroInicioCapitulo>()!);
-        fx.AddChapter("C", c.Root);
-
-        fx.Engine.IniciarEngineEnCapitulo("C");
-        fx.ClickFrame();
-
-        Assert.Contains("Chapter 'C' has no start marker; the story has no command to run", fx.Errors);
-        Assert.Null(fx.Engine.accion);
-        Assert.Empty(fx.Runs);
     }
 
     // A completion that outlives its command (the engine was initialised again meanwhile) is dropped.

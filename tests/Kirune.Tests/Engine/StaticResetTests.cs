@@ -20,6 +20,7 @@ public sealed class StaticResetTests
         "FieldCache.All", "FieldCache.Atomic", "FieldCache.Plain",
         "ComponentCatalog.ByName", "ComponentCatalog.NamesByType", "ComponentCatalog.Ambiguous", "ComponentCatalog.scanned",
         "StoredTypes.Shapes", "StoredTypes.StoredFieldLists", "StoredTypes.NullableFields", "StoredTypes.IntegerTypes",
+        "ResourceReferences.FrameworkTypes",
         "SpriteAnimator.Methods",
 
         // Weak: the ids a loaded template's nodes had in their file, gone with the nodes.

@@ -210,7 +210,7 @@ public sealed class ChoiceMenuTests
 
         Assert.False(authored.ActiveSelf);
         Assert.False(f.Opciones.opcionDinamica!.ActiveSelf);
-        Assert.False(f.Opciones.desbloqueoDinamico!.ActiveSelf);
+        Assert.False(f.Opciones.desbloqueoDinamico!.Node.ActiveSelf);
         var expected = how switch
         {
             "option" => "RamaA",

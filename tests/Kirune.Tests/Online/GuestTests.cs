@@ -89,7 +89,7 @@ public sealed class GuestTests
         Assert.Equal("Ana", f.Red.txtusername!.Text);
         Assert.False(f.World.Prefs.HasKey(AdministradorRed.TempIdKey));
         Assert.Null(f.Red.Credentials.Get(AdministradorRed.TempUsernameKey));
-        Assert.Contains("Login: slot 5 sent by the server", f.Log);
+        Assert.Equal("Ana - 01/01/2026 10:00:00", f.Slots.Slot(5)!.fechaGuardado);
         Assert.DoesNotContain(f.Log, l => l.Contains(credential, StringComparison.Ordinal) || l.Contains("s3cret!", StringComparison.Ordinal));
     }
 

@@ -98,7 +98,7 @@ public sealed class LoginTests
     public async Task Bad_slots_are_skipped_with_an_error_and_the_codes_still_apply()
     {
         await using var f = NetFixture.Offline();
-        var partidas = """[{"Slot":"-1","Datos":"{}"},{"Slot":"x","Datos":"{}"},{"Slot":"30","Datos":"{}"},{"Slot":"3","Datos":"not a record"},null,{"Slot":"4","Datos":"{\"capitulo\":\"CAP1\"}"}]""";
+        var partidas = """[{"Slot":"-1","Datos":"{}"},{"Slot":"x","Datos":"{}"},{"Slot":"30","Datos":"{}"},{"Slot":"3","Datos":"not a record"},null,{"Slot":"4","Datos":"{\"fechaGuardado\":\"Ana - 01/01/2026 10:00:00\",\"capitulo\":\"CAP1\"}"}]""";
         var answer = new AdministradorRed.LoginInfoV2Response { Respuesta = "OK", Partidas = partidas, Cgs = """[{"cg":"cg_lago"},{"cg":"CAP1"}]""" };
         f.Poster.Canned = new FormAnswer(true, 200, ServerRecords.Write(answer), "");
         f.Red.SetBaseAddress("https://example.org");
@@ -113,6 +113,8 @@ public sealed class LoginTests
         Assert.Contains(errors, e => e.Contains("'x'", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("'30'", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("slot 3", StringComparison.Ordinal));
+        Assert.Equal("CAP1", f.Slots.Slot(4)!.capitulo);
+        Assert.True(string.IsNullOrEmpty(f.Slots.Slot(3)?.fechaGuardado));
         Assert.Equal(["CG_LAGO", "CAP1"], f.Cgs.listaCgsDesbloqueados);
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kirune.Engine;
 using Kirune.Gallery;
 using Kirune.Online;
+using Kirune.Persistence;
 using Kirune.Scene;
 using Kirune.Screens;
 using StarlitVow.Server;
@@ -28,6 +29,7 @@ public sealed class NetFixture : IAsyncDisposable
         var registry = root.CreateChild("Registry").AddComponent<KiruneEngine>();
         Engine = root.CreateChild("Executor").AddComponent<AdministradorEngine>();
         Cgs = root.CreateChild("Cgs").AddComponent<AdministradorCgs>();
+        Slots = root.CreateChild("Partidas").AddComponent<PartidasGuardadas>();
         var title = root.CreateChild("Titulo");
         Inicial = title.AddComponent<PantallaInicial>();
         Idioma = title.CreateChild("Canvas").AddComponent<PantallaIdioma>();
@@ -57,6 +59,7 @@ public sealed class NetFixture : IAsyncDisposable
         Red.Poster = Poster;
         registry.goAdministradorEngine = Engine;
         registry.goAdministradorCgs = Cgs;
+        registry.goPartidasGuardadas = Slots;
         registry.goPantallaInicial = Inicial;
         registry.goPantallaIdioma = Idioma;
         registry.goAdministradorRed = Red;
@@ -69,6 +72,8 @@ public sealed class NetFixture : IAsyncDisposable
     public AdministradorEngine Engine { get; }
 
     public AdministradorCgs Cgs { get; }
+
+    public PartidasGuardadas Slots { get; }
 
     public PantallaInicial Inicial { get; }
 

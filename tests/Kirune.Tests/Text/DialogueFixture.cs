@@ -52,7 +52,7 @@ internal sealed class DialogueFixture
             Opciones.opcionesDinamicas.Add(new ControladorOpciones.OpcionDinamica { opcion = button, texto = button.AddComponent<TextoLocalizable>() });
         }
 
-        Opciones.desbloqueoDinamico = Opciones.Node.CreateChild("NoDisponible");
+        Opciones.desbloqueoDinamico = Opciones.Node.CreateChild("NoDisponible").AddComponent<Kirune.Online.ModuloDesbloqueo>();
         if (realContent)
         {
             AddStage();

@@ -8,6 +8,8 @@ namespace Kirune.Scene;
 /// </summary>
 internal static class ResourceReferences
 {
+    private static readonly Dictionary<Type, bool> FrameworkTypes = [];
+
     public static HashSet<object> Collect(World world)
     {
         var used = new HashSet<object>(ReferenceEqualityComparer.Instance);
@@ -57,6 +59,31 @@ internal static class ResourceReferences
         return used;
     }
 
+    // A framework object other than a collection (a task, an HTTP client, a running server) holds no game
+    // resource, and following its fields can reach most of the runtime's heap.
+    private static bool IsFrameworkObject(Type t)
+    {
+        if (t.IsArray)
+        {
+            return false;
+        }
+
+        lock (FrameworkTypes)
+        {
+            if (!FrameworkTypes.TryGetValue(t, out var framework))
+            {
+                var ns = t.Namespace ?? "";
+                var assembly = t.Assembly.GetName().Name ?? "";
+                var collection = ns.StartsWith("System.Collections", StringComparison.Ordinal) || (ns == "System" && t.IsGenericType);
+                framework = !collection && (assembly.StartsWith("System", StringComparison.Ordinal) || assembly.StartsWith("Microsoft", StringComparison.Ordinal)
+                    || assembly is "mscorlib" or "netstandard");
+                FrameworkTypes[t] = framework;
+            }
+
+            return framework;
+        }
+    }
+
     private static void Take(object? v, HashSet<object> used, Stack<object> pending)
     {
         switch (v)
@@ -70,7 +97,7 @@ internal static class ResourceReferences
                 return;
         }
 
-        if (FieldCache.IsWorldService(v))
+        if (FieldCache.IsWorldService(v) || IsFrameworkObject(v.GetType()))
         {
             return;
         }

@@ -8,6 +8,7 @@ namespace Kirune.Scene;
 public sealed class HttpFormPoster : IFormPoster, IDisposable
 {
     private readonly HttpClient client;
+    private int inFlight;
 
     /// <summary>Creates the poster; a request gives up after <paramref name="timeout"/> (default 30 s).</summary>
     public HttpFormPoster(TimeSpan? timeout = null)
@@ -15,9 +16,25 @@ public sealed class HttpFormPoster : IFormPoster, IDisposable
         client = new HttpClient { Timeout = timeout ?? TimeSpan.FromSeconds(30) };
     }
 
+    /// <summary>Number of posts whose transfer has not ended.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
+
     /// <inheritdoc />
-    public FormPost Post(string address, IReadOnlyList<KeyValuePair<string, string>> fields) =>
-        new(Task.Run(() => SendAsync(address, fields)));
+    public FormPost Post(string address, IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        Interlocked.Increment(ref inFlight);
+        return new(Task.Run(async () =>
+        {
+            try
+            {
+                return await SendAsync(address, fields).ConfigureAwait(false);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref inFlight);
+            }
+        }));
+    }
 
     /// <inheritdoc />
     public void Dispose() => client.Dispose();

@@ -1,0 +1,76 @@
+using Kirune.Scene;
+using Kirune.Screens;
+
+namespace StarlitVow.FrontEnd;
+
+/// <summary>
+/// The loading scene "PantallaCarga": the title picture, the language choice (Español / English, shown only
+/// while "LOCALE" is not stored), the loading caption and the progress. Its preparation loads the pictures
+/// and templates the main scene uses and waits for the game server to start, then the main scene is built.
+/// Rectangles are canvas coordinates, public so play scripts and window tests find what they press.
+/// </summary>
+public static class LoadingScreen
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = PantallaInicial.EscenaCarga;
+
+    /// <summary>The Spanish button.</summary>
+    public static readonly CanvasRect SpanishRect = new(560, 700, 380, 96);
+
+    /// <summary>The English button.</summary>
+    public static readonly CanvasRect EnglishRect = new(980, 700, 380, 96);
+
+    /// <summary>What the main scene loads by path: read here first, one a frame, so the progress means something.</summary>
+    public static readonly string[] Preloaded =
+    [
+        "ui/titulo.png", "ui/dialogo.png", "ui/nombre.png", "ui/panel.png", "ui/boton.png", "ui/opcion.png", "ui/siguiente.png",
+        "ui/btn_rapido.png", "ui/btn_auto.png", "ui/btn_historial.png", "ui/btn_ocultar.png",
+    ];
+
+    /// <summary>Builds the scene's root (not yet the current scene); <paramref name="online"/> is waited for before the main scene loads.</summary>
+    public static Node Build(World world, OnlineHost? online)
+    {
+        var bold = FrontKit.Bold(world);
+        var root = new Node(world, Name);
+        root.AddComponent<Canvas>();
+        root.AddComponent<UiRect>().Stretch = true;
+        FrontKit.Backdrop(world, root, bold);
+        var loader = root.AddComponent<LoadingScene>();
+        loader.escena = MainScene.Name;
+
+        var idioma = UiNodes.Fill(root, "Idioma");
+        FrontKit.Label(idioma, "Pregunta", new CanvasRect(560, 610, 800, 60), "Elige tu idioma · Choose your language", "Elige tu idioma · Choose your language", 36, FrontKit.Cream);
+        FrontKit.Button(idioma, "Espanol", SpanishRect, "Español", "Español", () => loader.SelectLanguage("ES"), bold, primary: true, size: 40);
+        FrontKit.Button(idioma, "English", EnglishRect, "English", "English", () => loader.SelectLanguage("EN"), bold, primary: true, size: 40);
+        idioma.SetActive(false);
+        loader.canvasIdioma = idioma;
+
+        var carga = UiNodes.Fill(root, "Carga");
+        loader.texto = FrontKit.Label(carga, "Texto", new CanvasRect(560, 820, 800, 60), "Cargando…", "Loading…", 40, FrontKit.Gold, font: bold);
+        loader.porc = UiNodes.Text(FrontKit.Place(carga, "Porcentaje", new CanvasRect(560, 890, 800, 50)), "", 32, FrontKit.Lavender);
+        loader.Preparar = () => Prepare(world, online);
+        return root;
+    }
+
+    private static IEnumerator<float> Prepare(World world, OnlineHost? online)
+    {
+        for (var i = 0; i < Preloaded.Length; i++)
+        {
+            world.Resources.LoadTexture(Preloaded[i]);
+            yield return (i + 1f) / (Preloaded.Length + 4);
+        }
+
+        foreach (var template in new[] { Kirune.Engine.ListadorDeCapitulos.AssetPath, "Variables" })
+        {
+            world.Templates.Load(template);
+            yield return (Preloaded.Length + 1f) / (Preloaded.Length + 4);
+        }
+
+        while (online is { IsReady: false })
+        {
+            yield return (Preloaded.Length + 3f) / (Preloaded.Length + 4);
+        }
+
+        yield return 1;
+    }
+}
