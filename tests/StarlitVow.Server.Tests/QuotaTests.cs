@@ -9,10 +9,10 @@ public sealed class QuotaTests
 {
     private const string Guest = "quota-guest-credential";
 
-    [Fact]
-    public async Task Slots_past_the_byte_quota_and_codes_past_the_code_quota_are_refused_and_change_nothing()
+    [Theory, EngineData(TestStores.Sqlite), EngineData(TestStores.Postgres)]
+    public async Task Slots_past_the_byte_quota_and_codes_past_the_code_quota_are_refused_and_change_nothing(string engine)
     {
-        await using var server = await TestGameServer.StartAsync(extra: new()
+        await using var server = await TestGameServer.StartAsync(engine, extra: new()
         {
             ["Quotas:SlotBytesPerAccount"] = "1000",
             ["Quotas:CgCodesPerAccount"] = "2",

@@ -267,14 +267,58 @@ public sealed class SqlGameStore : IGameStore
         using var gate = await dialect.EnterWriteAsync(ct);
         await using var connection = await dialect.OpenAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
+        // A fixed order of rows keeps two writers (of one instance or of two) from waiting on each other
+        // in a cycle; the sort is stable, so two saves of one slot keep their order and the later wins.
+        var ordered = group.OrderBy(w => w.AccountId).ThenBy(w => w.Slot).ToList();
+        if (connection.CanCreateBatch)
+            await ApplyAsBatchAsync(connection, tx, ordered, ct);
+        else
+            await ApplyOneByOneAsync(connection, tx, ordered, ct);
+        await tx.CommitAsync(ct);
+    }
+
+    /// <summary>The whole group in one round trip to the database server.</summary>
+    private async Task ApplyAsBatchAsync(DbConnection connection, DbTransaction tx, List<PendingWrite> ordered, CancellationToken ct)
+    {
+        await using var batch = connection.CreateBatch();
+        batch.Transaction = tx;
+        var now = Now();
+        foreach (var write in ordered)
+        {
+            var command = batch.CreateBatchCommand();
+            (string, object?)[] values = write.Data is { } data
+                ? [("@a", write.AccountId), ("@s", write.Slot), ("@d", data), ("@b", write.DataBytes), ("@t", now), ("@q", quotas.SlotBytes)]
+                : [("@a", write.AccountId), ("@c", write.Code), ("@q", quotas.CgCodes)];
+            command.CommandText = write.Data is null ? AddCgSql : SaveSlotSql;
+            foreach (var (name, value) in values)
+            {
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = name;
+                parameter.Value = value ?? DBNull.Value;
+                command.Parameters.Add(parameter);
+            }
+            batch.BatchCommands.Add(command);
+        }
+        await batch.ExecuteNonQueryAsync(ct);
+        for (var i = 0; i < ordered.Count; i++)
+            ordered[i].Stored = batch.BatchCommands[i].RecordsAffected == 1;
+        // A code that was not added is stored all the same when the account already had it.
+        await using var has = HasCodeCommand(connection, tx);
+        foreach (var write in ordered.Where(w => w.Code is not null && !w.Stored))
+        {
+            Set(has, ("@a", write.AccountId), ("@c", write.Code));
+            write.Stored = Convert.ToInt64(await has.ExecuteScalarAsync(ct)) > 0;
+        }
+    }
+
+    /// <summary>The group statement by statement, for an engine in the same process (no round trips to save).</summary>
+    private async Task ApplyOneByOneAsync(DbConnection connection, DbTransaction tx, List<PendingWrite> ordered, CancellationToken ct)
+    {
         await using var slot = Command(connection, tx, SaveSlotSql,
             ("@a", 0L), ("@s", 0), ("@d", ""), ("@b", 0L), ("@t", Now()), ("@q", quotas.SlotBytes));
         await using var code = Command(connection, tx, AddCgSql, ("@a", 0L), ("@c", ""), ("@q", quotas.CgCodes));
-        await using var has = Command(connection, tx,
-            "SELECT COUNT(*) FROM unlocked_cgs WHERE account_id = @a AND code = @c;", ("@a", 0L), ("@c", ""));
-        // A fixed order of rows keeps two writers (of one instance or of two) from waiting on each other
-        // in a cycle; the sort is stable, so two saves of one slot keep their order and the later wins.
-        foreach (var write in group.OrderBy(w => w.AccountId).ThenBy(w => w.Slot))
+        await using var has = HasCodeCommand(connection, tx);
+        foreach (var write in ordered)
         {
             if (write.Data is { } data)
             {
@@ -289,8 +333,10 @@ public sealed class SqlGameStore : IGameStore
                     || Convert.ToInt64(await has.ExecuteScalarAsync(ct)) > 0;
             }
         }
-        await tx.CommitAsync(ct);
     }
+
+    private static DbCommand HasCodeCommand(DbConnection connection, DbTransaction tx) => Command(connection, tx,
+        "SELECT COUNT(*) FROM unlocked_cgs WHERE account_id = @a AND code = @c;", ("@a", 0L), ("@c", ""));
 
     private static void Set(DbCommand command, params (string Name, object? Value)[] values)
     {
