@@ -2,6 +2,7 @@ using Kirune.Engine;
 using Kirune.Persistence;
 using Kirune.Scene;
 using Kirune.Screens;
+using StarlitVow.Screens;
 
 namespace StarlitVow.FrontEnd;
 
@@ -170,6 +171,7 @@ public static class TitleScreens
 
         var version = UiNodes.Text(FrontKit.Place(cover, "Version", new CanvasRect(1420, 1030, 480, 40)), "", 24, FrontKit.Lavender.WithAlpha(0.7f), TextAlign.MiddleRight);
         version.Node.AddComponent<GetVersion>();
+        FrontKit.Label(cover, "Ayuda", new CanvasRect(20, 1030, 1200, 40), "Flechas o Tab: elegir  ·  Intro: abrir  ·  Esc: volver", "Arrows or Tab: choose  ·  Enter: open  ·  Esc: back", 24, FrontKit.Lavender.WithAlpha(0.7f), TextAlign.MiddleLeft);
         cover.SetActive(false);
         return menu;
     }
@@ -200,6 +202,7 @@ public static class TitleScreens
         field.OnSubmit = _ => StartNewStory(world, setName);
         FrontKit.Button(entry, "Comenzar", StartRect, "Comenzar", "Start", () => StartNewStory(world, setName), bold, primary: true, size: 44);
         FrontKit.Button(entry, "Volver", BackRect, "Volver", "Back", () => entry.SetActive(false), bold, size: 30);
+        entry.AddComponent<CloseOnBack>();
         entry.SetActive(false);
         return entry;
     }
