@@ -7,8 +7,8 @@ namespace Kirune.Bench;
 /// Start-up figures of the real game window on a private Xvfb display, medians of five starts each:
 /// process start → first frame drawn, → first screen settled (the title with all its art, nothing
 /// changing), → first line of a chapter started with --chapter; resident memory at the settled title
-/// and at the first line; idle CPU of the settled title (from a few seconds after it settled, once
-/// background loading such as the voice folder is done) and the frames drawn on it after it settled
+/// and at the first line; idle CPU of the settled title (from six seconds after it settled, once
+/// the work that follows a start is done) and the frames drawn on it after it settled
 /// (none, when nothing changes). Title and chapter starts alternate, after one
 /// uncounted start that fills the file cache and the data folder as a player's first start would.
 /// The game is its own build beside this one (src/StarlitVow/bin/CONFIGURATION), or the executable
@@ -17,7 +17,11 @@ namespace Kirune.Bench;
 public static class WindowStartupBench
 {
     private const int Starts = 5;
+    // After the first line the memory is read once its fades are done; after the title settles the
+    // idle CPU is taken once the work that follows a start (the voice folder, the server's first
+    // requests, the runtime's second compilations) is over, which takes a few seconds here.
     private const double SettleSeconds = 3;
+    private const double TitleSettleSeconds = 6;
     private const double IdleSeconds = 5;
     private const string FirstChapter = "INTRO";
 
@@ -147,7 +151,7 @@ public static class WindowStartupBench
                 return null;
             }
 
-            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+            Thread.Sleep(TimeSpan.FromSeconds(title ? TitleSettleSeconds : SettleSeconds));
             var idle = 0.0;
             if (title)
             {
