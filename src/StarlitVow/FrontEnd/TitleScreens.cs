@@ -1,4 +1,5 @@
 using Kirune.Engine;
+using Kirune.Persistence;
 using Kirune.Scene;
 using Kirune.Screens;
 using StarlitVow.Screens;
@@ -156,6 +157,18 @@ public static class TitleScreens
             var (name, es, en, press) = buttons[i];
             menu.buttons[name] = FrontKit.Button(cover, name, CoverRects[i], es, en, press, bold, primary: i == 0);
         }
+
+        // Above the grid, only while an automatic save exists: back to where the player left off.
+        var resume = FrontKit.Button(cover, "Continuar", new CanvasRect(770, 452, 380, 84), "Continuar", "Continue", () =>
+        {
+            if (KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>() is { } quick && quick.Continue())
+            {
+                world.Log.Info("Continue from the automatic save");
+            }
+        }, bold, primary: true);
+        resume.Node.SetActive(false);
+        var shown = cover.AddComponent<ShowWhen>();
+        (shown.target, shown.condition) = (resume.Node, () => KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>()?.HasAuto == true);
 
         var version = UiNodes.Text(FrontKit.Place(cover, "Version", new CanvasRect(1420, 1030, 480, 40)), "", 24, FrontKit.Lavender.WithAlpha(0.7f), TextAlign.MiddleRight);
         version.Node.AddComponent<GetVersion>();
