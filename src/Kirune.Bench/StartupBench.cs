@@ -16,7 +16,7 @@ public static class StartupBench
         click "Jugar como invitado"
         click "Nueva historia"
         click "Comenzar"
-        wait 0.5
+        until line "Hace diez años"
         quit
         """;
 

@@ -48,19 +48,29 @@ public static class ChapterMenus
                 var premio = entry.AddComponent<Premio>();
                 premio.codPremio = code;
                 FrontKit.Label(entry, "Titulo", new CanvasRect(0, 0, 520, 80), es, en, 32, FrontKit.Cream, TextAlign.MiddleLeft);
-                premio.botonJugar = FrontKit.Button(entry, "Jugar", new CanvasRect(560, 6, 240, 68), "Jugar", "Play", premio.IniciarJugar, bold, primary: true, size: 30).Node;
+                premio.botonJugar = FrontKit.Button(entry, "Jugar", new CanvasRect(560, 6, 240, 68), "Jugar", "Play", () => StartFrom(extras, premio.IniciarJugar), bold, primary: true, size: 30).Node;
             }
             else
             {
                 var seleccionar = FrontKit.Button(chapters, "Capitulo " + code, RowRect(chapterRow++), es, en, () => { }, bold, size: 32).Node.AddComponent<SeleccionarCapitulo>();
                 seleccionar.codPremio = code;
-                seleccionar.Node.GetComponent<Button>()!.OnPress = seleccionar.IniciarJugar;
+                seleccionar.Node.GetComponent<Button>()!.OnPress = () => StartFrom(chapters, seleccionar.IniciarJugar);
             }
         }
 
         world.Log.Info($"Chapter menu: {chapterRow} chapters, {extraRow} extras");
         cover.OpenChapters = () => chapters.SetActive(true);
         cover.OpenExtras = () => extras.SetActive(true);
+    }
+
+    // The menu does not wait under the story for the return to the cover; it stays only when nothing started.
+    private static void StartFrom(Node menu, Action start)
+    {
+        start();
+        if (KiruneEngine.AdministradorEngine is { engineIniciado: true })
+        {
+            menu.SetActive(false);
+        }
     }
 
     private static Node Menu(Node canvas, string name, string es, string en, FontAsset? bold)
