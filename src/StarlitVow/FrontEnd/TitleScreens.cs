@@ -166,6 +166,7 @@ public static class TitleScreens
                 world.Log.Info("Continue from the automatic save");
             }
         }, bold, primary: true);
+        resume.Node.SetActive(false);
         var shown = cover.AddComponent<ShowWhen>();
         (shown.target, shown.condition) = (resume.Node, () => KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>()?.HasAuto == true);
 
