@@ -12,24 +12,43 @@ namespace Kirune.Bench;
 public static class EngineBench
 {
     private const int ChapterCommands = 10_000;
+    private const int LargeChapterCommands = 100_000;
     private const int ChainCommands = 100_000;
 
     /// <summary>Writes a 10,000-command chapter in the stored form, then times file load + chapter start, best of several runs.</summary>
-    public static int LoadAndStart()
+    public static int LoadAndStart() => LoadAndStart(ChapterCommands, 6);
+
+    /// <summary>The same for 100,000 commands (fewer runs: each one is ten times longer).</summary>
+    public static int LoadAndStartLarge() => LoadAndStart(LargeChapterCommands, 3);
+
+    /// <summary>
+    /// Writes a chapter of <paramref name="commandCount"/> commands in the stored form, then times file
+    /// load + chapter start, best of <paramref name="runs"/>, and prints the managed memory the loaded
+    /// template and its started copy hold (so growth with the chapter's length shows).
+    /// </summary>
+    private static int LoadAndStart(int commandCount, int runs)
     {
         var content = Directory.CreateTempSubdirectory("kirune-bench-").FullName;
         try
         {
             var world = new World(contentRoot: content);
             Directory.CreateDirectory(Path.Combine(content, "Capitulos"));
-            File.WriteAllText(Path.Combine(content, "Capitulos", "GEN.json"), TemplateWriter.Write(GeneratedChapter(world, ChapterCommands)));
+            File.WriteAllText(Path.Combine(content, "Capitulos", "GEN.json"), TemplateWriter.Write(GeneratedChapter(world, commandCount)));
             var size = new FileInfo(Path.Combine(content, "Capitulos", "GEN.json")).Length;
             var engine = Setup(world, "GEN");
 
-            double bestLoad = double.MaxValue, bestStart = double.MaxValue;
-            for (var run = 0; run < 6; run++)
+            double bestLoad = double.MaxValue, bestStart = double.MaxValue, bestCopy = double.MaxValue;
+            long held = 0;
+            for (var run = 0; run < runs; run++)
             {
                 world.Templates.ReleaseAll();
+                // The last run's started copy goes too, so the memory figure is this run's alone.
+                foreach (var child in engine.raizJuego!.Children.ToList())
+                {
+                    child.DestroyImmediate();
+                }
+
+                var before = GC.GetTotalMemory(forceFullCollection: true);
                 var sw = Stopwatch.StartNew();
                 var template = world.Templates.Load("Capitulos/GEN");
                 var load = sw.Elapsed.TotalMilliseconds;
@@ -40,6 +59,9 @@ public static class EngineBench
                 }
 
                 sw.Restart();
+                NodeCopier.Copy(template, null).DestroyImmediate();
+                bestCopy = Math.Min(bestCopy, sw.Elapsed.TotalMilliseconds);
+                sw.Restart();
                 engine.IniciarEngineEnCapitulo("GEN");
                 var start = sw.Elapsed.TotalMilliseconds;
                 if (engine.accion is not Pausa)
@@ -48,6 +70,7 @@ public static class EngineBench
                     return 1;
                 }
 
+                held = GC.GetTotalMemory(forceFullCollection: true) - before;
                 bestLoad = Math.Min(bestLoad, load);
                 bestStart = Math.Min(bestStart, start);
             }
@@ -55,8 +78,9 @@ public static class EngineBench
             var commands = engine.raizJuego!.GetComponentsInChildren<IAccion>().Count;
             Console.WriteLine($"chapter: {commands} commands, file {size / 1024} KiB");
             Console.WriteLine($"load file:            {Ms(bestLoad)} ms");
-            Console.WriteLine($"start (copy, lists):  {Ms(bestStart)} ms");
+            Console.WriteLine($"start (copy, lists):  {Ms(bestStart)} ms, of which the copy alone {Ms(bestCopy)} ms");
             Console.WriteLine($"load + start:         {Ms(bestLoad + bestStart)} ms");
+            Console.WriteLine($"managed memory held:  {held / (1024 * 1024)} MiB (template and started copy), {held / commands} bytes a command");
             return 0;
         }
         finally

@@ -13,13 +13,14 @@ public static class Program
         new("frames2000", "headless frame loop over a scene of 2,000 nodes (frames per second)", FrameLoopBench.Run),
         new("idle-cpu", "CPU seconds an idle game window uses over 10 seconds (needs DISPLAY)", IdleWindowBench.Run),
         new("chapter10k", "load and start of a generated chapter of 10,000 commands (milliseconds)", EngineBench.LoadAndStart),
+        new("chapter100k", "load and start of a generated chapter of 100,000 commands (milliseconds, memory held)", EngineBench.LoadAndStartLarge),
         new("instant100k", "executor cost per command over 100,000 commands that finish at once", EngineBench.InstantChain),
         new("dialogue-typing", "frame cost (step + draw list) while a dialogue line types and once it is shown", DialogueBench.Typing),
         new("battle", "frame cost (step + draw list) of the battle screen in a running fight", BattleBench.Run),
         new("import100k", "script importer on a generated 100,000-line script (lines per second, memory)", ImportBench.Run),
         new("save-load", "saving into a slot (confirm press to record sent) and loading it (load press to settled frame), milliseconds", SaveLoadBench.Run),
         new("play-story", "the whole-story play script headless and in the window (wall-clock and CPU seconds; the window needs DISPLAY)", PlayStoryBench.Run),
-        new("startup", "a returning player's start: process start to the cover after the guest login, and to the first line after New story (milliseconds)", StartupBench.Run),
+        new("startup", "a returning player's start: process start to the cover after the guest login, and to the first line after New story (milliseconds); then, on a private Xvfb display, first frame, first screen settled, first line with --chapter, resident memory and idle CPU (medians of five starts)", () => StartupBench.Run() + WindowStartupBench.Run()),
         new("dialogue-idle", "CPU seconds of the game window over 10 s left on a fully shown line (needs DISPLAY)", DialogueBench.IdleOnLine),
     ];
 

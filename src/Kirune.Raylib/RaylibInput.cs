@@ -9,7 +9,8 @@ namespace Kirune.Raylib;
 /// Copies the window's input of the last poll into <see cref="InputState"/>, in canvas coordinates
 /// (mapped through the letterbox). The mouse stands in for one touch. Key presses are read from
 /// raylib's press queue as well as its key state, so a press and release within one poll still
-/// counts once.
+/// counts once. The first gamepad is read after the keyboard and goes the keyboard's way (see
+/// <see cref="GamepadMapper"/>).
 /// </summary>
 public sealed class RaylibInput
 {
@@ -35,7 +36,18 @@ public sealed class RaylibInput
     // Keys that repeat while held (editing and moving); confirm keys never repeat.
     private static readonly HashSet<Key> Repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down];
 
+    private static readonly (GamepadButton Raylib, PadButtons Game)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, PadButtons.Confirm), (GamepadButton.RightFaceRight, PadButtons.Back),
+        (GamepadButton.MiddleRight, PadButtons.Menu),
+        (GamepadButton.LeftFaceUp, PadButtons.Up), (GamepadButton.LeftFaceDown, PadButtons.Down),
+        (GamepadButton.LeftFaceLeft, PadButtons.Left), (GamepadButton.LeftFaceRight, PadButtons.Right),
+        (GamepadButton.LeftTrigger1, PadButtons.ShoulderLeft), (GamepadButton.RightTrigger1, PadButtons.ShoulderRight),
+        (GamepadButton.RightTrigger2, PadButtons.TriggerRight),
+    ];
+
     private readonly HashSet<KeyboardKey> queued = [];
+    private readonly GamepadMapper pad = new();
     private bool wasHeld;
     private Vector2 lastPointer;
 
@@ -100,7 +112,7 @@ public sealed class RaylibInput
                 AnyEvent = true;
             }
 
-            if (!down && input.GetKey(key) && !queued.Contains(rk))
+            if (!down && input.GetKey(key) && !queued.Contains(rk) && !pad.Holds(key))
             {
                 input.ReleaseKey(key);
                 AnyEvent = true;
@@ -115,5 +127,40 @@ public sealed class RaylibInput
                 AnyEvent = true;
             }
         }
+
+        if (pad.Apply(input, ReadPad(), RL.GetTime()))
+        {
+            AnyEvent = true;
+        }
+    }
+
+    private static PadButtons ReadPad()
+    {
+        const int Pad = 0;
+        if (!RL.IsGamepadAvailable(Pad))
+        {
+            return PadButtons.None;
+        }
+
+        var down = PadButtons.None;
+        foreach (var (rb, game) in PadMap)
+        {
+            if (RL.IsGamepadButtonDown(Pad, rb))
+            {
+                down |= game;
+            }
+        }
+
+        // The left stick past half way is the D-pad; an analogue trigger past half way is pulled.
+        var x = RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+        var y = RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+        down |= x < -0.5f ? PadButtons.Left : x > 0.5f ? PadButtons.Right : PadButtons.None;
+        down |= y < -0.5f ? PadButtons.Up : y > 0.5f ? PadButtons.Down : PadButtons.None;
+        if (RL.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.5f)
+        {
+            down |= PadButtons.TriggerRight;
+        }
+
+        return down;
     }
 }

@@ -27,6 +27,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly ResourceStore resources;
     private readonly HashSet<KTexture> loadedTextures = [];
     private RenderTexture2D canvas;
+    private RenderTexture2D group; // where a group is composed before it is blended (created on first use)
+    private float groupAlpha = -1; // alpha of the open group; negative while none is open
     private CanvasRect? scissor;
 
     /// <summary>Creates the canvas; the window must be open.</summary>
@@ -53,13 +55,71 @@ public sealed class RaylibRenderer : IDisposable
         scissor = null;
         foreach (var c in list.Commands)
         {
+            if (c.Kind is DrawKind.GroupBegin or DrawKind.GroupEnd)
+            {
+                SetClip(null);
+                if (c.Kind == DrawKind.GroupBegin)
+                {
+                    BeginGroup(c.Color.A);
+                }
+                else
+                {
+                    EndGroup();
+                }
+
+                continue;
+            }
+
             SetClip(c.Clip);
             Draw(c);
         }
 
         SetClip(null);
+        EndGroup();
         RL.EndBlendMode();
         RL.EndTextureMode();
+    }
+
+    // The group's parts are drawn opaque into a clear layer (which ends up holding colour already
+    // multiplied by coverage), then the layer goes onto the canvas once, scaled by the group's alpha.
+    private void BeginGroup(float alpha)
+    {
+        if (groupAlpha >= 0)
+        {
+            return; // groups do not nest: the inner one is drawn as part of the outer
+        }
+
+        if (group.Id == 0)
+        {
+            group = RL.LoadRenderTexture(CanvasSize.Width, CanvasSize.Height);
+            RL.SetTextureFilter(group.Texture, TextureFilter.Point);
+        }
+
+        groupAlpha = alpha;
+        RL.EndTextureMode();
+        RL.BeginTextureMode(group);
+        RL.ClearBackground(new RColor(0, 0, 0, 0));
+    }
+
+    private void EndGroup()
+    {
+        if (groupAlpha < 0)
+        {
+            return;
+        }
+
+        RL.EndTextureMode();
+        RL.BeginTextureMode(canvas);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(One, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        var a = (byte)Math.Clamp((int)MathF.Round(groupAlpha * 255), 0, 255);
+        var src = new Rectangle(0, 0, CanvasSize.Width, -CanvasSize.Height); // render textures are upside down
+        RL.DrawTexturePro(group.Texture, src, new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), Vector2.Zero, 0, new RColor(a, a, a, a));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
+        groupAlpha = -1;
     }
 
     /// <summary>Shows the canvas letterboxed in the window and swaps (raylib also polls input inside).</summary>
@@ -125,6 +185,11 @@ public sealed class RaylibRenderer : IDisposable
 
         RL.UnloadRenderTexture(canvas);
         canvas = default;
+        if (group.Id != 0)
+        {
+            RL.UnloadRenderTexture(group);
+            group = default;
+        }
     }
 
     private static RColor ToRaylib(KColor c) => new(
@@ -217,6 +282,9 @@ public sealed class RaylibRenderer : IDisposable
 
         RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Repeat wrap lets a scaled-down picture's edge sample the opposite edge (a figure's feet show
+        // as a light line over its head); a picture is never tiled, so its edges clamp.
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
         t.Backend = tex;
         loadedTextures.Add(t);
         return tex;

@@ -25,6 +25,11 @@ public sealed class WindowHost : IDisposable
     private DrawListBuilder? builder;
     private bool windowOpen;
     private bool audioOpen;
+    private const int SettledTurns = 5;
+    private const double SettledSeconds = 0.25;
+    private bool settledLogged;
+    private double lastChange;
+    private int stillTurns;
     private MouseCursor cursor = MouseCursor.Default;
     private AudioRaylibOutput? audio;
 
@@ -60,6 +65,7 @@ public sealed class WindowHost : IDisposable
         }
 
         Loop();
+        world.Log.Info($"Window loop ends: {FramesDrawn} frames drawn in {FramesStepped} turns.");
         if (settings.ScreenshotPath is { } shot)
         {
             // Render once more so the picture is the final state even if the last frame was not drawn.
@@ -252,7 +258,33 @@ public sealed class WindowHost : IDisposable
                 shot.Done(written);
             }
 
+            ReportSettled(changed, RL.GetTime());
             Sleep(frameStart, changed);
+        }
+    }
+
+    // Start-up is over for the player once the first screen stops changing. The line is written once
+    // the picture has held for a while (several loop turns, so one long blocking step does not count)
+    // and names how long ago it last changed, so the start-up benchmark and window tests can tell when
+    // the screen reached its final picture without waiting for a guessed delay.
+    private void ReportSettled(bool changed, double now)
+    {
+        if (settledLogged || FramesDrawn == 0)
+        {
+            return;
+        }
+
+        if (changed)
+        {
+            lastChange = now;
+            stillTurns = 0;
+            return;
+        }
+
+        if (++stillTurns >= SettledTurns && now - lastChange >= SettledSeconds)
+        {
+            settledLogged = true;
+            world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Screen settled ({now - lastChange:F3} s since it last changed; {FramesDrawn} frames drawn)."));
         }
     }
 

@@ -34,6 +34,7 @@ public static class MainScene
         Screens.StageScreens.Build(world, root, engine);
         Screens.AudioScreens.Build(world, root, engine);
         DialogueScreens.Build(world, root, engine);
+        Screens.StageScreens.ShowNarratorWithBox(engine);
         MenuScreens.Build(world, root, engine);
         Screens.Battle.BattleScreens.Build(world, root, engine);
 

@@ -131,6 +131,12 @@ public static class Program
 
     private static int RunWindow(World world, GameOptions options)
     {
+        using var speech = SystemSpeech.Find(world.Log);
+        if (speech is not null)
+        {
+            world.Speech = speech;
+        }
+
         using var window = new WindowHost(world, new WindowSettings
         {
             ScreenshotPath = options.Screenshot,

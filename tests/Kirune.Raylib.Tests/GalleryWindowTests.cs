@@ -6,7 +6,8 @@ namespace Kirune.Raylib.Tests;
 /// <summary>
 /// The gallery as a player meets it, in the window (play script gallery.play): the festival street's CG
 /// fills the canvas during its scene with no character sprite over it, and later the gallery on the
-/// title shows that CG unlocked, one not reached locked, and opens it full size.
+/// title shows that CG unlocked, one not reached locked, and opens it full size; and the unlock outlives
+/// the run, kept by the player's account.
 /// </summary>
 [Collection("Window")]
 public sealed class GalleryWindowTests : IDisposable
@@ -41,6 +42,20 @@ public sealed class GalleryWindowTests : IDisposable
         var gallery = PngImage.Load(Path.Combine(dir, "gallery.png"));
         Assert.True(Brightness(gallery, new CanvasRect(200, 600, 440, 180)) > 110, "the festival thumbnail is not shown unlocked");
         Assert.True(Brightness(gallery, new CanvasRect(200, 240, 440, 180)) < 40, "the park thumbnail is not shown locked");
+    }
+
+    // Two runs of the game on one data folder, so on one built-in server: the device keeps no list of
+    // unlocked CGs, so the second run can only have it from the account.
+    [Fact]
+    public void ACgUnlockedInOneRunIsUnlockedInTheGalleryAfterQuittingAndLoggingInAgain()
+    {
+        foreach (var script in new[] { "gallery-unlock.play", "gallery-after-login.play" })
+        {
+            using var game = GameProcess.Start("", dir, "--headless", "--play", PlayScriptGameTests.Script(script));
+            Assert.True(game.WaitForExit(RunTimeout), "the game did not end:\n" + game.Output);
+            Assert.True(game.ExitCode == 0, $"{script}: exit code {game.ExitCode}:\n{game.Output}");
+            Assert.DoesNotContain("upload failed", game.Output, StringComparison.Ordinal);
+        }
     }
 
     // Mean absolute difference per channel (0-255) over the rectangle, sampled every fourth pixel.

@@ -55,6 +55,14 @@ internal static class StageScenarios
         (c.idPersonaje, c.idPosicion, c.FadeInTime) = (who, where, ms);
     }
 
+    public static void Shake(Node scene, float intensity, float seconds, int loop)
+    {
+        var c = scene.CreateChild("shake").AddComponent<Kirune.Effects.ShakeEffect>();
+        (c.intensity, c.time, c.loop) = (intensity, seconds, loop);
+    }
+
+    public static void ShowBox(Node scene) => scene.CreateChild("mostrar dialogo").AddComponent<Kirune.Text.MostrarDialogo>();
+
     private static void SetTo(this CambiarFondo c, string id, float ms) => (c.IdFondo, c.TiempoTransicion) = (id, ms);
 
     private static void CopyTree(string from, string to)

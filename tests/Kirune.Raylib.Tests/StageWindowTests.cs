@@ -60,12 +60,14 @@ public class StageWindowTests(ITestOutputHelper output)
             var aula = PngImage.Load(Path.Combine(content, "Fondos", "aula.png"));
             var azotea = PngImage.Load(Path.Combine(content, "Fondos", "azotea.png"));
 
-            // Half-way through the 4 s fade-in every layer of the figure is drawn at about half alpha over
-            // the classroom; where one layer covers another both show through, so only pixels that a single
-            // layer covers are one blend of figure and classroom.
+            // Half-way through the 4 s fade-in the figure is drawn at about half alpha over the classroom.
             var layers = Path.Combine(content, "Personajes", "Hikari");
-            var single = SingleLayerPixels(layers, ["cuerpo_normal", "fijo_pelo", "ojos_normal", "boca_sonrisa"]);
-            AssertBlend("figure fade-in", aula, fullFigure, midFigure, single);
+            string[] shown = ["cuerpo_normal", "fijo_pelo", "ojos_normal", "boca_sonrisa"];
+            AssertBlend("figure fade-in", aula, fullFigure, midFigure, LayerPixels(layers, shown, covering: 1));
+
+            // The figure fades as one picture: where the hair covers the body it is the same blend of hair
+            // and classroom, with nothing of the body under it showing through.
+            AssertBlend("hair over the body mid-fade", aula, fullFigure, midFigure, LayerPixels(layers, shown, covering: 2, only: ["cuerpo_normal", "fijo_pelo"]));
 
             // Half-way through the 4 s cross-fade the rooftop shows at about half opacity over the classroom.
             AssertBlend("background cross-fade", aula, azotea, midBackground, Grid(new CanvasRect(120, 140, 1680, 560)));
@@ -140,17 +142,23 @@ public class StageWindowTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Every third canvas pixel of the figure that exactly one of <paramref name="shown"/> covers, opaquely.</summary>
-    private static List<(int X, int Y)> SingleLayerPixels(string folder, string[] shown)
+    /// <summary>
+    /// Every third canvas pixel of the figure that exactly <paramref name="covering"/> of the
+    /// <paramref name="shown"/> layers cover opaquely, the others not at all (and, with
+    /// <paramref name="only"/>, those layers being the ones that cover it).
+    /// </summary>
+    private static List<(int X, int Y)> LayerPixels(string folder, string[] shown, int covering, string[]? only = null)
     {
         var layers = shown.Select(l => PngImage.Load(Path.Combine(folder, l + ".png"))).ToList();
+        var wanted = only?.Select(o => Array.IndexOf(shown, o)).ToHashSet();
         var points = new List<(int, int)>();
         for (var y = 0; y < layers[0].Height; y += 3)
         {
             for (var x = 0; x < layers[0].Width; x += 3)
             {
                 var alphas = layers.Select(l => l[x, y].A).ToList();
-                if (alphas.Count(a => a == 255) == 1 && alphas.Count(a => a == 0) == layers.Count - 1)
+                var opaque = Enumerable.Range(0, layers.Count).Where(i => alphas[i] == 255).ToList();
+                if (opaque.Count == covering && alphas.Count(a => a == 0) == layers.Count - covering && (wanted is null || wanted.SetEquals(opaque)))
                 {
                     points.Add((FigureX + x, FigureY + y));
                 }

@@ -46,6 +46,9 @@ public sealed class AdministradorVoces : Component
         World.Tasks.Start(this, Load());
     }
 
+    /// <summary>True when a voice file for the line <paramref name="id"/> was loaded.</summary>
+    public bool HasVoice(string id) => listaDialogos.Contains(id);
+
     /// <summary>Plays the voice line <paramref name="id"/> (a text number in decimal) when a file for it was loaded (exact match), cutting off the one playing; otherwise nothing.</summary>
     public void PlayDialogo(string id)
     {

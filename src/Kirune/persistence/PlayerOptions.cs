@@ -24,6 +24,9 @@ public sealed class PlayerOptions : Component
     /// <summary>Settings key of high-contrast text (0 or 1).</summary>
     public const string KeyHighContrast = "ALTO_CONTRASTE";
 
+    /// <summary>Settings key of self-voicing (0 or 1).</summary>
+    public const string KeySelfVoicing = "LECTURA_EN_VOZ";
+
     /// <summary>Shortest and longest auto-read wait the slider offers, seconds.</summary>
     public const float MinReadDelay = 0.2f;
 
@@ -47,6 +50,19 @@ public sealed class PlayerOptions : Component
 
     /// <summary>Dialogue text on an opaque box with a dark edge.</summary>
     public bool HighContrast { get; private set; }
+
+    /// <summary>Lines without a voice file are read aloud by the system's speech synthesiser.</summary>
+    public bool SelfVoicing { get; private set; }
+
+    /// <summary>Sets and keeps self-voicing; switching it off stops a reading at once.</summary>
+    public void SetSelfVoicing(bool on)
+    {
+        Keep(KeySelfVoicing, (SelfVoicing = on) ? 1 : 0);
+        if (!on)
+        {
+            World.Speech.Stop();
+        }
+    }
 
     /// <summary>Sets and keeps whether skip passes unread lines.</summary>
     public void SetSkipUnseen(bool on) => Keep(SkipMode.KeySkipUnseen, (SkipUnseen = on) ? 1 : 0);
@@ -72,6 +88,7 @@ public sealed class PlayerOptions : Component
         VoiceVolume = Clamp(prefs.GetFloat(KeyVoices, 1f), 0, 1, 1f);
         ReduceMotion = prefs.GetInt(KeyReduceMotion) != 0;
         HighContrast = prefs.GetInt(KeyHighContrast) != 0;
+        SelfVoicing = prefs.GetInt(KeySelfVoicing) != 0;
         Apply();
     }
 
@@ -91,6 +108,11 @@ public sealed class PlayerOptions : Component
         if (KiruneEngine.ControladorEfectos is { } effects)
         {
             effects.ReduceMotion = ReduceMotion;
+        }
+
+        if (KiruneEngine.ControladorDialogos is { } dialogue)
+        {
+            dialogue.SelfVoicing = SelfVoicing;
         }
 
         ApplyContrast?.Invoke(HighContrast);

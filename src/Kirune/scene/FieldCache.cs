@@ -10,6 +10,8 @@ namespace Kirune.Scene;
 internal static class FieldCache
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> All = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> MayRefer = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> NotPlain = new();
     private static readonly ConcurrentDictionary<Type, bool> Atomic = new();
     private static readonly ConcurrentDictionary<Type, bool> Plain = new();
 
@@ -23,6 +25,23 @@ internal static class FieldCache
 
         return [.. list];
     });
+
+    /// <summary>
+    /// The instance fields of <paramref name="type"/> that can hold something a copy must remap: those
+    /// left out have a declared type whose every value is atomic (a number, a text, a resource, a
+    /// delegate, a plain struct; for a class only when it is sealed, so no subclass can hide a node), or
+    /// are read-only structs. Walking only these spares reading and boxing every number of every command.
+    /// </summary>
+    public static FieldInfo[] RemappableFields(Type type) => MayRefer.GetOrAdd(type, static t =>
+        [.. InstanceFields(t).Where(f => !(f.IsInitOnly && f.FieldType.IsValueType) && !AlwaysAtomic(f.FieldType))]);
+
+    /// <summary>The instance fields of <paramref name="type"/> whose declared type is not plain data: only these can lead to a resource.</summary>
+    public static FieldInfo[] NonPlainFields(Type type) => NotPlain.GetOrAdd(type, static t =>
+        [.. InstanceFields(t).Where(f => !IsPlainData(f.FieldType))]);
+
+    private static bool AlwaysAtomic(Type declared) =>
+        (declared.IsValueType || declared.IsSealed || typeof(Delegate).IsAssignableFrom(declared))
+        && !declared.IsGenericTypeDefinition && Nullable.GetUnderlyingType(declared) is null && IsAtomic(declared);
 
     /// <summary>
     /// True for values that are copied as they are: plain data, resources, delegates, types, and

@@ -84,13 +84,8 @@ public static class NodeCopier
             return;
         }
 
-        foreach (var f in FieldCache.InstanceFields(target.GetType()))
+        foreach (var f in FieldCache.RemappableFields(target.GetType()))
         {
-            if (f.IsInitOnly && f.FieldType.IsValueType)
-            {
-                continue;
-            }
-
             var v = f.GetValue(target);
             if (v is null || FieldCache.IsAtomic(v.GetType()))
             {

@@ -131,20 +131,39 @@ public sealed partial class World
     internal void Refresh(Node node)
     {
         var live = IsLiveRoot(node.Root);
+
+        // A node attached on its own (a template being read, a copy being built) has no subtree to
+        // snapshot: the common case, thousands of times per chapter load, without the list.
+        if (node.ChildList.Count == 0)
+        {
+            RefreshOne(node, live);
+            return;
+        }
+
         foreach (var n in node.Subtree(includeInactive: true).ToList())
         {
-            if (n.IsDestroyed)
-            {
-                continue;
-            }
+            RefreshOne(n, live);
+        }
+    }
 
-            var active = n.ActiveSelf && (n.Parent is null || n.Parent.ActiveInHierarchy);
-            n.SetActiveInHierarchy(active);
-            n.IsLive = live;
-            foreach (var c in n.ComponentList.ToArray())
-            {
-                ApplyComponentState(c);
-            }
+    private void RefreshOne(Node n, bool live)
+    {
+        if (n.IsDestroyed)
+        {
+            return;
+        }
+
+        var active = n.ActiveSelf && (n.Parent is null || n.Parent.ActiveInHierarchy);
+        n.SetActiveInHierarchy(active);
+        n.IsLive = live;
+        if (n.ComponentList.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var c in n.ComponentList.ToArray())
+        {
+            ApplyComponentState(c);
         }
     }
 

@@ -73,6 +73,9 @@ public sealed partial class World
     /// <summary>Where audio players play: a silent output timed by the frame clock until the host gives it a device's.</summary>
     public IAudioOutput Audio { get; set; }
 
+    /// <summary>The system's speech synthesiser for self-voicing; none until the host finds one.</summary>
+    public ISpeechSynth Speech { get; set; } = new NullSpeechSynth();
+
     /// <summary>True while the game plays; false while an authoring tool has the content open.</summary>
     public bool IsPlaying { get; set; } = true;
 

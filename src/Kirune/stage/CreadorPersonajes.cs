@@ -83,21 +83,18 @@ public sealed class CreadorPersonajes : Component
     }
 
     /// <summary>
-    /// Sets the alpha of every image and text of the figure, parts switched off included, keeping
-    /// their red, green and blue; 0 is invisible, 1 opaque.
+    /// Sets the opacity of the whole figure, 0 invisible to 1 opaque: the figure is drawn as one
+    /// composed picture at that alpha, so where the hair covers the face no face shows through. The
+    /// parts' own colours are left as they are, and a part switched on later shows at the same alpha.
     /// </summary>
     public void Fade(float alpha)
     {
-        foreach (var image in Node.GetComponentsInChildren<Image>(includeInactive: true))
-        {
-            image.Color = image.Color.WithAlpha(alpha);
-        }
-
-        foreach (var text in Node.GetComponentsInChildren<TextLabel>(includeInactive: true))
-        {
-            text.Color = text.Color.WithAlpha(alpha);
-        }
+        var one = GetComponent<DrawAsOne>() ?? Node.AddComponent<DrawAsOne>();
+        one.Alpha = alpha;
     }
+
+    /// <summary>The figure's opacity as <see cref="Fade"/> last set it (1 when never faded).</summary>
+    public float Alpha => GetComponent<DrawAsOne>()?.Alpha ?? 1;
 
     /// <summary>Authoring: appends an empty state.</summary>
     public void UIAgregarEstado() => listaEstados.Add(new Estado());

@@ -72,6 +72,9 @@ public sealed class ControladorDialogos : Component
     /// <summary>The small mark shown at the end of the box once the line is fully shown.</summary>
     public Node? completeIndicator;
 
+    /// <summary>Lines without a voice file are read aloud by the system's speech synthesiser (the player's option).</summary>
+    public bool SelfVoicing;
+
     /// <inheritdoc />
     public override int UpdateOrder => FrameOrder.Controllers;
 
@@ -111,6 +114,11 @@ public sealed class ControladorDialogos : Component
             default:
                 // Neither text is taken: the previous line's text and speaker are typed again.
                 break;
+        }
+
+        if (SelfVoicing)
+        {
+            Kirune.Audio.SelfVoicing.Read(World, line.id.ToString(CultureInfo.InvariantCulture), sDialogo);
         }
 
         tiempoMax = sDialogo.Length / CharactersPerSecond / EffectiveSpeed();

@@ -2,6 +2,7 @@ using Kirune.Engine;
 using Kirune.Online;
 using Kirune.Scene;
 using Kirune.Screens;
+using StarlitVow.Screens;
 
 namespace StarlitVow.FrontEnd;
 
@@ -141,6 +142,7 @@ public static class AccountScreens
             action();
         }, bold, primary: true);
         FrontKit.Button(panel, "Cerrar", AccountCloseRect, "Cerrar", "Close", () => panel.SetActive(false), bold, size: 30);
+        panel.AddComponent<CloseOnBack>();
         panel.SetActive(false);
         return panel;
     }

@@ -31,8 +31,15 @@ public sealed class CoverMenu : Component
 
     internal Action? accountPanel;
 
-    /// <summary>New story: the name entry opens over the cover.</summary>
-    public void NewStory() => nameEntry?.SetActive(true);
+    /// <summary>New story: the name entry opens over the cover, its field ready for typing (and for the caret keys).</summary>
+    public void NewStory()
+    {
+        nameEntry?.SetActive(true);
+        if (nameEntry?.GetComponentInChildren<TextInput>() is { } field)
+        {
+            World.Ui.SetSelected(field);
+        }
+    }
 
     internal void Open(Action? open, string what)
     {

@@ -1,6 +1,8 @@
 using Kirune.Engine;
+using Kirune.Persistence;
 using Kirune.Scene;
 using Kirune.Screens;
+using StarlitVow.Screens;
 
 namespace StarlitVow.FrontEnd;
 
@@ -156,8 +158,21 @@ public static class TitleScreens
             menu.buttons[name] = FrontKit.Button(cover, name, CoverRects[i], es, en, press, bold, primary: i == 0);
         }
 
+        // Above the grid, only while an automatic save exists: back to where the player left off.
+        var resume = FrontKit.Button(cover, "Continuar", new CanvasRect(770, 452, 380, 84), "Continuar", "Continue", () =>
+        {
+            if (KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>() is { } quick && quick.Continue())
+            {
+                world.Log.Info("Continue from the automatic save");
+            }
+        }, bold, primary: true);
+        resume.Node.SetActive(false);
+        var shown = cover.AddComponent<ShowWhen>();
+        (shown.target, shown.condition) = (resume.Node, () => KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>()?.HasAuto == true);
+
         var version = UiNodes.Text(FrontKit.Place(cover, "Version", new CanvasRect(1420, 1030, 480, 40)), "", 24, FrontKit.Lavender.WithAlpha(0.7f), TextAlign.MiddleRight);
         version.Node.AddComponent<GetVersion>();
+        FrontKit.Label(cover, "Ayuda", new CanvasRect(20, 1030, 1200, 40), "Flechas o Tab: elegir  ·  Intro: abrir  ·  Esc: volver", "Arrows or Tab: choose  ·  Enter: open  ·  Esc: back", 24, FrontKit.Lavender.WithAlpha(0.7f), TextAlign.MiddleLeft);
         cover.SetActive(false);
         return menu;
     }
@@ -188,6 +203,7 @@ public static class TitleScreens
         field.OnSubmit = _ => StartNewStory(world, setName);
         FrontKit.Button(entry, "Comenzar", StartRect, "Comenzar", "Start", () => StartNewStory(world, setName), bold, primary: true, size: 44);
         FrontKit.Button(entry, "Volver", BackRect, "Volver", "Back", () => entry.SetActive(false), bold, size: 30);
+        entry.AddComponent<CloseOnBack>();
         entry.SetActive(false);
         return entry;
     }

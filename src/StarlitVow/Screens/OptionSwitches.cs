@@ -25,6 +25,9 @@ public sealed class OptionSwitches : Component
     /// <summary>The high-contrast caption.</summary>
     public TextLabel? contrast;
 
+    /// <summary>The self-voicing caption.</summary>
+    public TextLabel? voicing;
+
     private bool placed;
 
     /// <inheritdoc />
@@ -57,11 +60,15 @@ public sealed class OptionSwitches : Component
         Caption(skip, en ? "Skip unread text" : "Saltar texto no leído", options.SkipUnseen, en);
         Caption(motion, en ? "Reduce motion" : "Menos movimiento", options.ReduceMotion, en);
         Caption(contrast, en ? "High-contrast text" : "Texto de alto contraste", options.HighContrast, en);
+
+        // Said on the switch, so a player who turns it on and hears nothing knows why.
+        var missing = World.Speech.Available ? "" : en ? " (no speech synthesiser found)" : " (no hay sintetizador de voz)";
+        Caption(voicing, en ? "Self-voicing" : "Lectura en voz alta", options.SelfVoicing, en, missing);
     }
 
-    private static void Caption(TextLabel? label, string what, bool on, bool en)
+    private static void Caption(TextLabel? label, string what, bool on, bool en, string note = "")
     {
-        var text = what + ": " + (on ? (en ? "On" : "Sí") : (en ? "Off" : "No"));
+        var text = what + ": " + (on ? (en ? "On" : "Sí") : (en ? "Off" : "No")) + note;
         if (label is not null && label.Text != text)
         {
             label.Text = text;

@@ -31,11 +31,11 @@ public static class OptionsScreen
         new(880, 170, 560, 56), new(880, 260, 560, 56), new(880, 350, 560, 56), new(880, 440, 560, 56), new(880, 530, 560, 56),
     ];
 
-    /// <summary>The switches, in order: skip unread text, reduce motion, high contrast.</summary>
-    public static readonly CanvasRect[] SwitchRects = [new(520, 620, 880, 72), new(520, 710, 880, 72), new(520, 800, 880, 72)];
+    /// <summary>The switches, in order: skip unread text, reduce motion, high contrast, self-voicing.</summary>
+    public static readonly CanvasRect[] SwitchRects = [new(520, 610, 880, 66), new(520, 690, 880, 66), new(520, 770, 880, 66), new(520, 850, 880, 66)];
 
     /// <summary>The close button.</summary>
-    public static readonly CanvasRect CloseRect = new(845, 920, 230, 76);
+    public static readonly CanvasRect CloseRect = new(845, 940, 230, 76);
 
     /// <summary>Opens the menu on the current values.</summary>
     public static void Open() => KiruneEngine.ControladorMenu?.Abrir();
@@ -66,6 +66,7 @@ public static class OptionsScreen
         switches.skip = Switch(node, "SaltarNoLeido", 0, bold, () => player.SetSkipUnseen(!player.SkipUnseen));
         switches.motion = Switch(node, "MenosMovimiento", 1, bold, () => player.SetReduceMotion(!player.ReduceMotion));
         switches.contrast = Switch(node, "AltoContraste", 2, bold, () => player.SetHighContrast(!player.HighContrast));
+        switches.voicing = Switch(node, "LecturaEnVoz", 3, bold, () => player.SetSelfVoicing(!player.SelfVoicing));
         var card = registry.goControladorDialogos?.MenuDialogo?.FindChild("Contraste");
         player.ApplyContrast = on => card?.SetActive(on);
         SaveScreens.Caption(node, "Cerrar", CloseRect, "Cerrar", "Close", Palette.Gold, Palette.Ink, bold, menu.Cerrar);

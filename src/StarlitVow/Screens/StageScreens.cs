@@ -24,24 +24,29 @@ public static class StageScreens
     /// <summary>The background catalogue: a data asset whose root carries the <see cref="AdministradorFondos"/>.</summary>
     public const string CatalogueAsset = "Fondos/Catalogo";
 
+    /// <summary>Id of the narrator's spot.</summary>
+    public const string NarratorSpot = "RELATOR";
+
     /// <summary>Size of a character figure at full scale (every layer picture has this size).</summary>
     public static readonly Vector2 FigureSize = new(640, 1000);
 
     /// <summary>
     /// The stage positions: id, horizontal centre and bottom edge on the 1920×1080 canvas, and scale.
-    /// The middle row stands in front; the far row ("LEJOS1" to "LEJOS4") is smaller and higher; the
-    /// narrator ("RELATOR") is a small figure at the left above the dialogue box.
+    /// The middle row stands in front; the far row ("LEJOS1" to "LEJOS4") is smaller. Every layer picture
+    /// ends in a straight cut at its bottom, so the rows stand on the canvas's bottom edge, where the cut
+    /// is off screen even with the box hidden. The narrator ("RELATOR") is a small figure at the left
+    /// whose cut hides behind the dialogue box, and it is shown only with the box (<see cref="ShowNarratorWithBox"/>).
     /// </summary>
     public static readonly (string Id, float CenterX, float Bottom, float Scale)[] Positions =
     [
-        ("LEJOS1", 300, 990, 0.72f),
-        ("LEJOS2", 740, 990, 0.72f),
-        ("LEJOS3", 1180, 990, 0.72f),
-        ("LEJOS4", 1620, 990, 0.72f),
+        ("LEJOS1", 300, 1080, 0.72f),
+        ("LEJOS2", 740, 1080, 0.72f),
+        ("LEJOS3", 1180, 1080, 0.72f),
+        ("LEJOS4", 1620, 1080, 0.72f),
         ("MedioIzquierda", 480, 1080, 1f),
         ("MedioDerecha", 1440, 1080, 1f),
         ("MedioMedio", 960, 1080, 1f),
-        ("RELATOR", 190, 780, 0.45f),
+        (NarratorSpot, 190, 780, 0.45f),
     ];
 
     /// <summary>
@@ -62,11 +67,29 @@ public static class StageScreens
         registry.goAdministradorFondos = catalogue;
     }
 
+    /// <summary>
+    /// Shows the narrator's spot exactly while the dialogue box is shown: the spot stands over the box's
+    /// top edge, so with the box hidden its figure would end in a bare cut. Call once both are built.
+    /// </summary>
+    public static void ShowNarratorWithBox(KiruneEngine registry)
+    {
+        var spot = registry.goControladorPersonaje?.listaPosiciones.Find(p => p.idPosicion == NarratorSpot)?.posicion?.Node;
+        if (spot is null || registry.goControladorDialogos?.MenuDialogo is not { } box)
+        {
+            return;
+        }
+
+        var follow = spot.Parent!.AddComponent<FollowActive>();
+        (follow.source, follow.follower) = (box, spot);
+    }
+
     private static ControladorFondo BuildBackgroundLayers(Node parent)
     {
         var layer = parent.CreateChild("CanvasFondos");
         Stretch(layer);
         layer.AddComponent<Canvas>().SortOrder = BackgroundOrder;
+        // Shakes move the stage and the box; the backgrounds hold still, so no edge of theirs shows.
+        layer.AddComponent<Kirune.Effects.StillDuringShake>();
         var controller = layer.AddComponent<ControladorFondo>();
         controller.FondoFrente = Layer(layer, "FondoFrente");
         controller.FondoBack = Layer(layer, "FondoBack");

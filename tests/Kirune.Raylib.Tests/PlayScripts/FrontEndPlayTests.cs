@@ -4,7 +4,8 @@ using Xunit.Abstractions;
 namespace Kirune.Raylib.Tests.PlayScripts;
 
 /// <summary>
-/// The front end as a player goes through it, headless, on fresh data folders and the built-in server:
+/// The front end as a player goes through it, headless (the first start also in the window), on fresh
+/// data folders and the built-in server:
 /// a first start to a save, the next start loading it as the same guest, a registration from the guest,
 /// the start after it logged in by itself; the chapter and extras menus; the language asked again. The
 /// logs of the account runs hold no password and no guest credential.
@@ -35,14 +36,25 @@ public sealed partial class FrontEndPlayTests(ITestOutputHelper output) : IDispo
         Assert.DoesNotContain(Password, File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
     }
 
+    // The first start in the window: the same script, pressed through the window's input layer.
+    [SkippableFact]
+    public void TheFirstStartReachesAnasLineAndSavesInTheWindow()
+    {
+        using var display = VirtualDisplay.Open(out var why);
+        Skip.If(display is null, why);
+        Play(Directory.CreateDirectory(Path.Combine(dir, "window")).FullName, "frontend-1-first-start.play", display.Name);
+    }
+
     [Theory]
     [InlineData("frontend-chapters-and-extras.play")]
     [InlineData("frontend-language-again.play")]
     public void TheCoversMenusDoWhatTheySay(string script) => Play(Directory.CreateDirectory(Path.Combine(dir, script)).FullName, script);
 
-    private string Play(string data, string script)
+    private string Play(string data, string script, string? display = null)
     {
-        using var game = GameProcess.Start("", data, "--headless", "--play", PlayScriptGameTests.Script(script));
+        using var game = display is null
+            ? GameProcess.Start("", data, "--headless", "--play", PlayScriptGameTests.Script(script))
+            : GameProcess.Start(display, data, "--play", PlayScriptGameTests.Script(script));
         Assert.True(game.WaitForExit(RunTimeout), $"{script} did not end:\n" + game.Output);
         output.WriteLine($"{script}: exit code {game.ExitCode}");
         Assert.True(game.ExitCode == 0, $"{script} failed (exit code {game.ExitCode}):\n" + game.Output);

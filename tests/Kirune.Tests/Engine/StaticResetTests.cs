@@ -17,7 +17,7 @@ public sealed class StaticResetTests
     private static readonly HashSet<string> Caches =
     [
         "Component.OverridesUpdate",
-        "FieldCache.All", "FieldCache.Atomic", "FieldCache.Plain",
+        "FieldCache.All", "FieldCache.Atomic", "FieldCache.Plain", "FieldCache.MayRefer", "FieldCache.NotPlain",
         "ComponentCatalog.ByName", "ComponentCatalog.NamesByType", "ComponentCatalog.Ambiguous", "ComponentCatalog.scanned",
         "StoredTypes.Shapes", "StoredTypes.StoredFieldLists", "StoredTypes.NullableFields", "StoredTypes.IntegerTypes",
         "ResourceReferences.FrameworkTypes",

@@ -86,7 +86,7 @@ public class ComposerTests
     }
 
     [Fact]
-    public void FadeChangesOnlyAlphaOfEveryImageAndTextIncludingSwitchedOffParts()
+    public void FadeSetsOneAlphaForTheWholeFigureAndLeavesItsPartsOpaque()
     {
         var figure = NewFigure(out _);
         figure.SetEstado("Feliz");
@@ -95,11 +95,13 @@ public class ComposerTests
 
         figure.Fade(0.5f);
 
-        var after = figure.Node.GetComponentsInChildren<Image>().Select(i => i.Color).ToList();
-        Assert.Equal(before.Select(c => c with { A = 0.5f }), after);
-        Assert.Equal(textBefore with { A = 0.5f }, figure.Node.GetComponentInChildren<TextLabel>()!.Color);
-        figure.SetEstado("Triste"); // ojos3 was off during the fade: it shows at the same alpha
-        Assert.Equal(0.5f, figure.Node.FindChild("ojos")!.FindChild("3")!.GetComponent<Image>()!.Color.A);
+        // The figure is drawn as one picture at that alpha; its parts keep their colours, so a part
+        // switched on during the fade shows at the same alpha as the rest.
+        Assert.Equal((0.5f, 0.5f), (figure.Alpha, figure.GetComponent<DrawAsOne>()!.Alpha));
+        Assert.Equal(before, figure.Node.GetComponentsInChildren<Image>().Select(i => i.Color).ToList());
+        Assert.Equal(textBefore, figure.Node.GetComponentInChildren<TextLabel>()!.Color);
+        figure.Fade(1);
+        Assert.Equal(1f, figure.Alpha);
     }
 
     [Fact]

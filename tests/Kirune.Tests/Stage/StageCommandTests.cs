@@ -27,7 +27,7 @@ public sealed class StageCommandTests : IDisposable
     private static void Enter(Node s, string who, string where, float fade) =>
         Command<EntrarPersonaje>(s, "entra " + who + " " + where, c => (c.idPersonaje, c.idPosicion, c.FadeInTime) = (who, where, fade));
 
-    private float HikariAlpha(string where) => f.FigureAt(where)!.Node.FindInSubtree("pelo")!.GetComponent<Image>()!.Color.A;
+    private float HikariAlpha(string where) => f.FigureAt(where)!.Alpha;
 
     [Fact]
     public void AFadeInReachesHalfAlphaHalfWayAndTheStoryMovesOnInTheFirstFrameAfterIt()

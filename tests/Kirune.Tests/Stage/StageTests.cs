@@ -9,7 +9,7 @@ public sealed class StageTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private float FigureAlpha(string id) => f.FigureAt(id)!.Node.FindInSubtree("pelo")!.GetComponent<Image>()!.Color.A;
+    private float FigureAlpha(string id) => f.FigureAt(id)!.Alpha;
 
     private void Enter(string who, string where, string state = "Feliz")
     {

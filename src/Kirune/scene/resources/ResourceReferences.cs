@@ -50,7 +50,7 @@ internal static class ResourceReferences
                 continue;
             }
 
-            foreach (var f in FieldCache.InstanceFields(o.GetType()))
+            foreach (var f in FieldCache.NonPlainFields(o.GetType()))
             {
                 Take(f.GetValue(o), used, pending);
             }

@@ -47,6 +47,12 @@ internal sealed partial class TemplateReader
 
     private static object ReadInteger(JsonElement e, Type type, string place)
     {
+        // Nearly every whole number of a chapter is an int (ids, times, values): read it directly.
+        if (type == typeof(int) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var whole))
+        {
+            return whole;
+        }
+
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetDecimal(out var d) || d != decimal.Truncate(d))
         {
             throw Wrong(place, $"a whole number ({type.Name})", e);
@@ -95,6 +101,12 @@ internal sealed partial class TemplateReader
 
     private static object ReadEnum(JsonElement e, Type type, string place)
     {
+        // One exact value name, the usual case, needs neither the name list nor a split.
+        if (e.ValueKind == JsonValueKind.String && Text(e, place) is var one && !one.Contains(',', StringComparison.Ordinal) && Enum.IsDefined(type, one))
+        {
+            return Enum.Parse(type, one);
+        }
+
         var names = Enum.GetNames(type);
         var flags = type.IsDefined(typeof(FlagsAttribute), false);
         string Expected() => $"a value name of {type.Name} ({string.Join(", ", names)}){(flags ? ", or several joined by \", \"" : "")}";

@@ -14,4 +14,13 @@ public enum DrawKind
 
     /// <summary>One line of text whose glyph box starts at the rectangle's top-left corner.</summary>
     Text,
+
+    /// <summary>
+    /// The commands up to the matching <see cref="GroupEnd"/> are composed as one picture, which is then
+    /// drawn at this command's alpha. Groups do not nest.
+    /// </summary>
+    GroupBegin,
+
+    /// <summary>Ends the group begun by the last <see cref="GroupBegin"/>.</summary>
+    GroupEnd,
 }

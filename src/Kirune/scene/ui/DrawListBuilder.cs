@@ -50,9 +50,39 @@ public sealed class DrawListBuilder
         list ??= new DrawList();
         list.Clear();
         world.Ui.Layout.Update();
+        Node? group = null;
+        Node? hidden = null;
         foreach (var entry in world.Ui.Layout.Ordered)
         {
+            if (hidden is not null && (entry.Node == hidden || entry.Node.IsDescendantOf(hidden)))
+            {
+                continue;
+            }
+
+            if (group is not null && entry.Node != group && !entry.Node.IsDescendantOf(group))
+            {
+                list.Add(new DrawCommand(DrawKind.GroupEnd, CanvasRect.FullCanvas, Color.White, null));
+                group = null;
+            }
+
+            if (group is null && entry.Node.GetComponent<DrawAsOne>() is { IsActiveAndEnabled: true } one && one.Alpha < 1)
+            {
+                if (one.Alpha <= 0)
+                {
+                    hidden = entry.Node;
+                    continue;
+                }
+
+                group = entry.Node;
+                list.Add(new DrawCommand(DrawKind.GroupBegin, CanvasRect.FullCanvas, Color.White.WithAlpha(one.Alpha), null));
+            }
+
             Emit(entry, list);
+        }
+
+        if (group is not null)
+        {
+            list.Add(new DrawCommand(DrawKind.GroupEnd, CanvasRect.FullCanvas, Color.White, null));
         }
 
         EmitFocusRing(list);

@@ -286,27 +286,7 @@ public sealed class FocusNavigator
         return null;
     }
 
-    // The control a node stands for: its first enabled, interactable button, slider or input field.
-    private static Component? ControlOf(Node n)
-    {
-        foreach (var c in n.ComponentList)
-        {
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            switch (c)
-            {
-                case Button b:
-                    return b.Interactable ? b : null;
-                case TextInput t:
-                    return t.Interactable ? t : null;
-                case Slider s:
-                    return s.Interactable ? s : null;
-            }
-        }
-
-        return null;
-    }
+    // The control a node stands for: its first enabled, interactable button, slider or input field
+    // (a scroll view is scrolled by the focus, never focused itself).
+    private static Component? ControlOf(Node n) => UiSystem.ControlOn(n).Control is { } c and not ScrollView ? c : null;
 }

@@ -189,28 +189,42 @@ public sealed class UiSystem
     {
         for (var n = hit; n is not null; n = n.Parent)
         {
-            foreach (var c in n.ComponentList)
+            if (ControlOn(n) is (true, var control))
             {
-                if (!c.IsActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                switch (c)
-                {
-                    case Button b:
-                        return b.Interactable ? b : null;
-                    case TextInput t:
-                        return t.Interactable ? t : null;
-                    case Slider s:
-                        return s.Interactable ? s : null;
-                    case ScrollView v:
-                        return v.Interactable ? v : null;
-                }
+                return control;
             }
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The node's first enabled control (button, input field, slider or scroll view): Found is false when
+    /// it has none; Control is null when that control is not interactable.
+    /// </summary>
+    internal static (bool Found, Component? Control) ControlOn(Node n)
+    {
+        foreach (var c in n.ComponentList)
+        {
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case Button b:
+                    return (true, b.Interactable ? b : null);
+                case TextInput t:
+                    return (true, t.Interactable ? t : null);
+                case Slider s:
+                    return (true, s.Interactable ? s : null);
+                case ScrollView v:
+                    return (true, v.Interactable ? v : null);
+            }
+        }
+
+        return (false, null);
     }
 
     private static ScrollView? ScrollViewAbove(Node? hit)

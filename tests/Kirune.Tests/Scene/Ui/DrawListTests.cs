@@ -121,4 +121,26 @@ public class DrawListTests
 
         Assert.Equal(red, image.Color.R, 2);
     }
+
+    [Fact]
+    public void ANodeDrawnAsOneIsComposedOpaqueThenBlendedAtItsAlpha()
+    {
+        var (ui, builder) = Setup();
+        var figure = ui.Box("Figura", 100, 100, 400, 600);
+        var one = figure.AddComponent<DrawAsOne>();
+        ui.Box("Cara", 0, 0, 400, 300, figure).AddComponent<Image>();
+        ui.Box("Pelo", 0, 0, 400, 200, figure).AddComponent<Image>();
+        ui.Box("Caja", 0, 0, 1920, 300).AddComponent<Image>();
+
+        DrawKind[] Kinds() => [.. builder.Build().Commands.Select(c => c.Kind)];
+
+        Assert.Equal([DrawKind.Rect, DrawKind.Rect, DrawKind.Rect], Kinds()); // opaque: no group
+        one.Alpha = 0.4f;
+        var list = builder.Build();
+        Assert.Equal([DrawKind.GroupBegin, DrawKind.Rect, DrawKind.Rect, DrawKind.GroupEnd, DrawKind.Rect], list.Commands.Select(c => c.Kind));
+        Assert.Equal(0.4f, list.Commands[0].Color.A);
+        Assert.All(list.Commands.Skip(1).Take(2), c => Assert.Equal(1f, c.Color.A));
+        one.Alpha = 0;
+        Assert.Equal([DrawKind.Rect], Kinds()); // only the box
+    }
 }
