@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kirune.Scene;
 using Xunit.Abstractions;
 using static Kirune.Raylib.Tests.StageScenarios;
 
@@ -29,6 +30,14 @@ public class StageBlemishWindowTests(ITestOutputHelper output)
 
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
 
+    // Every scenario: the classroom, and Hikari standing at once at the position named.
+    private static void HikariIn(Node scene, string where)
+    {
+        Background(scene, "aula", 0);
+        Expression(scene, "Hikari", "normal");
+        Enter(scene, "Hikari", where, 0);
+    }
+
     [SkippableFact]
     public void ShakesScaledFiguresAndTheNarratorShowNoEdgeOfAPicture()
     {
@@ -41,34 +50,24 @@ public class StageBlemishWindowTests(ITestOutputHelper output)
                 Path.Combine(dir, "content"),
                 (Quieto, s =>
                 {
-                    Background(s, "aula", 0);
-                    Expression(s, "Hikari", "normal");
-                    Enter(s, "Hikari", "MedioMedio", 0);
+                    HikariIn(s, "MedioMedio");
                 }),
                 (Temblor, s =>
                 {
-                    Background(s, "aula", 0);
-                    Expression(s, "Hikari", "normal");
-                    Enter(s, "Hikari", "MedioMedio", 0);
+                    HikariIn(s, "MedioMedio");
                     Shake(s, 0.12f, 16, 1); // 60 px wide: the offset sweeps from 0 to 60 px in the first 4 s
                 }),
                 (Lejos, s =>
                 {
-                    Background(s, "aula", 0);
-                    Expression(s, "Hikari", "normal");
-                    Enter(s, "Hikari", "LEJOS2", 0);
+                    HikariIn(s, "LEJOS2");
                 }),
                 (RelatorSinCaja, s =>
                 {
-                    Background(s, "aula", 0);
-                    Expression(s, "Hikari", "normal");
-                    Enter(s, "Hikari", "RELATOR", 0);
+                    HikariIn(s, "RELATOR");
                 }),
                 (RelatorConCaja, s =>
                 {
-                    Background(s, "aula", 0);
-                    Expression(s, "Hikari", "normal");
-                    Enter(s, "Hikari", "RELATOR", 0);
+                    HikariIn(s, "RELATOR");
                     ShowBox(s);
                 }));
 
