@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Reading time of one path through the story, from the bilingual masters.
 
-    reading-time.py es|en PICK... [--pause SECONDS]
+    reading-time.py es|en PICK... [--pause SECONDS] [--from CODE]
 
 Walks the masters from the prologue to an ending the way the game plays them: chapter by chapter,
 following jumps, conditional jumps and CG conditions on the story variables (which go back to 0 at
@@ -9,7 +9,7 @@ every chapter start), and taking one PICK at every menu and at the battle, in or
 label an option leads to, or "victoria" / "derrota"). Prints the lines and characters shown per
 chapter and the time they take at the default text speed (20 characters a second) in read mode: the
 line types out, then the reader takes PAUSE seconds (default 1) before the next click; the script's
-own pauses are added. Fails with a clear message when a pick does not belong to the menu it meets.
+own pauses are added. --from starts at another master (EXTRA1 for the extra scene). Fails with a clear message when a pick does not belong to the menu it meets.
 """
 import re
 import sys
@@ -52,9 +52,9 @@ def holds(cond, variables):
     return {'>=': v >= n, '>': v > n, '<=': v <= n, '<': v < n, '==': v == n, '=': v == n}[op]
 
 
-def walk(lang, picks, pause):
+def walk(lang, picks, start):
     picks = list(picks)
-    code, report = 'INTRO', []
+    code, report = start, []
     while code:
         steps, labels = parse(code)
         variables, at, lines, chars, waits, nxt = {}, 0, 0, 0, 0.0, None
@@ -104,15 +104,19 @@ def walk(lang, picks, pause):
 
 def main():
     args = sys.argv[1:]
-    pause = 1.0
+    pause, start = 1.0, 'INTRO'
     if '--pause' in args:
         i = args.index('--pause')
         pause = float(args[i + 1])
         del args[i:i + 2]
+    if '--from' in args:
+        i = args.index('--from')
+        start = args[i + 1]
+        del args[i:i + 2]
     if not args or args[0] not in ('es', 'en'):
         sys.exit(__doc__)
     total = [0, 0, 0.0]
-    for code, lines, chars, waits in walk(args[0], args[1:], pause):
+    for code, lines, chars, waits in walk(args[0], args[1:], start):
         secs = chars / CHARS_PER_SECOND + lines * pause + waits
         total = [total[0] + lines, total[1] + chars, total[2] + secs]
         print(f'{code:7} {lines:4} lines {chars:6} characters {secs / 60:5.1f} min')

@@ -154,8 +154,8 @@ Mirei: Lo sabía. Todavía la llevas contigo. || I knew it. You still carry it w
 [EFECTO ESTRELLAS]
 ~ Cientos de estrellas cayeron a la vez, dejando estelas de luz sobre los cerezos y los tejados. || Hundreds of stars fell at once, leaving trails of light over the cherry trees and the rooftops.
 Hikari: ¡Rápido, pedid un deseo! || Quick, make a wish!
-Daichi: ¡Que el año que viene no se me queme ni uno! || That next year I don't burn a single one!
-Ren: Has gastado un deseo en takoyaki. || You've just wasted a wish on takoyaki.
+Daichi: ¡Que el año que viene no se me queme ni uno! || Not to burn a single one next year!
+Ren: Acabas de gastar un deseo en takoyaki. || You've just spent a wish on takoyaki.
 Daichi: Un deseo bien gastado. || A wish well spent.
 ~ Cerré los ojos. Y por primera vez en diez años recordé su voz con claridad. || I closed my eyes. And for the first time in ten years, I remembered her voice clearly.
 Niña|Girl: Cuando vuelvan a caer, búscame. No me dejes caer sola. || When they fall again, find me. Don't let me fall alone.

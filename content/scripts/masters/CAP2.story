@@ -5,6 +5,7 @@
 [CHGFONDO aula]
 ~ Capítulo 2. Guardianes de luz. || Chapter 2. Guardians of Light.
 ~ A la mañana siguiente me llevé la caja de zapatos a clase. No me atreví a dejarla en casa. || The next morning I took the shoebox to class. I didn't dare leave it at home.
+~ Por el camino nadie se fijó en que la caja zumbaba un poco, como una nevera pequeña. || On the way, nobody noticed that the box was humming softly, like a tiny fridge.
 [#EXPBISH#=Hikari #EXP#=hablando]
 [Hikari izquierda]
 Hikari: ¿Siguen ahí dentro? ¿Puedo mirar? Solo un poquito. || Are they still in there? Can I look? Just a peek.
@@ -102,7 +103,7 @@ Daichi: Vale, vale, lo pillo. ...Oye, lo de anoche. Yo también la vi. La sombra
 Daichi: No dije nada para no asustar a Hikari. Pero si vuelve, pienso estar ahí. || I didn't say anything so I wouldn't scare Hikari. But if it comes back, I'm going to be there.
 Sayume: Entonces estaremos los dos. || Then we'll both be there.
 [#EXPBISH#=Daichi #EXP#=pulgar]
-Daichi: Los cinco. No te olvides de tus estrellas. Ni de mis takoyaki. || All five of us. Don't forget your stars. Or my takoyaki.
+Daichi: Los seis. No te olvides de tus cuatro estrellas. Ni de mis takoyaki. || All six of us. Don't forget your four stars. Or my takoyaki.
 [SALTO Anochecer]
 [LABEL Tarde Ren]
 [ASIGNAR Valor += 1]
@@ -215,6 +216,7 @@ Sayume: Mañana es la última noche. || Tomorrow is the last night.
 ~ El móvil vibró sobre la mesa. Era Hikari, otra vez. || My phone buzzed on the desk. It was Hikari, again.
 Hikari: Mañana subimos juntas y bajamos juntas. Es una orden. || Tomorrow we go up together and we come down together. That's an order.
 Sayume: A sus órdenes, capitana. || Aye aye, captain.
+~ Me quedé dormida con el móvil en una mano y el lazo en la otra. || I fell asleep with my phone in one hand and the ribbon in the other.
 ~ Por la ventana, sobre la colina, la mancha sin estrellas seguía creciendo. || Through the window, above the hill, the starless patch kept growing.
 [PAUSA 600]
 [CAPITULO CAP3]

@@ -66,18 +66,26 @@ Daichi: Contando a Mirei... una. || Counting Mirei... one.
 [ASIGNAR KAEDRIN += 1]
 [#EXPBISH#=Hikari #EXP#=sonrojo]
 Hikari: Si tienes miedo, apriétame la mano. Yo haré como que no me doy cuenta. || If you're scared, squeeze my hand. I'll pretend I haven't noticed.
+Sayume: ¿Y si la que tiene miedo eres tú? || And what if you're the one who's scared?
+[#EXPBISH#=Hikari #EXP#=feliz]
+Hikari: Entonces me la aprietas tú a mí. Así es como funciona. || Then you squeeze mine. That's how it works.
 [SALTO Cima]
 [LABEL Subir con Ren]
 [ASIGNAR Valor += 1]
 [ASIGNAR YORIK += 1]
 [#EXPBISH#=Ren #EXP#=hablando]
 Ren: Te tiembla la voz. A mí también. Sigamos andando de todas formas. || Your voice is shaking. So is mine. Let's keep walking anyway.
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: Mi abuelo dice que eso es el valor: tener miedo y seguir andando igual. || My grandfather says that's what courage is: being scared and walking on anyway.
 [SALTO Cima]
 [LABEL Subir con Daichi]
 [ASIGNAR Amistad += 1]
 [ASIGNAR MIRO += 1]
 [#EXPBISH#=Daichi #EXP#=hablando]
 Daichi: Cuando esto acabe, te invito a takoyaki de por vida. De los buenos, te lo juro. || When this is over, I'm treating you to takoyaki for life. The good ones, I swear.
+Sayume: ¿De por vida? Te vas a arruinar. || For life? You'll go broke.
+[#EXPBISH#=Daichi #EXP#=pulgar]
+Daichi: Merece la pena. Además, con el fuego bajo ya casi no se me queman. || It's worth it. Besides, with the heat down I hardly burn any now.
 [LABEL Cima]
 [HIDEBISH todos]
 [PLAYMUSIC TENSION]
@@ -91,6 +99,9 @@ Mirei: Ya viene. || It's coming.
 Sayume: Mirei, ¿estás bien? || Mirei, are you all right?
 [#EXPBISH#=Mirei #EXP#=triste]
 Mirei: La última vez era tan pequeña que no entendía nada. Ahora lo entiendo todo, y es peor. || Last time I was so small I didn't understand anything. Now I understand everything, and it's worse.
+Sayume: Esta vez no estás sola. Estamos todos aquí. || This time you're not alone. We're all here.
+[#EXPBISH#=Mirei #EXP#=serio]
+Mirei: Lo sé. Por eso sigo de pie. || I know. That's why I'm still standing.
 [PLAYSOUND VIENTO]
 Soryu: Pequeña guardiana, ha llegado la hora. Una de tus estrellas debe llevar tu confianza. || Little guardian, the time has come. One of your stars must carry your trust.
 Soryu: Elige bien. La estrella que más crea en ti golpeará con el doble de fuerza. || Choose well. The star that believes in you most will strike twice as hard.
@@ -170,7 +181,7 @@ Sayume: Tú también, Mirei. Sin ti no habríamos llegado hasta aquí. || You to
 [#EXPBISH#=Hikari #EXP#=apurado]
 Hikari: Un momento. ¿He luchado contra la Sombra con caramelo en la nariz? || Wait a second. Did I fight the Shadow with caramel on my nose?
 [#EXPBISH#=Daichi #EXP#=feliz]
-Daichi: Desde la calle. Ren no me dejó decírtelo. || Since we were in the street. Ren wouldn't let me tell you.
+Daichi: Desde la calle. Ren no me dejó decírtelo. || Ever since the street. Ren wouldn't let me tell you.
 [SALTO Amanecer]
 [LABEL Derrota]
 ~ Las cuatro estrellas cayeron a la hierba, apagadas. La Sombra se inclinó sobre ellas. || The four stars fell to the grass, their light gone dim. The Shadow leaned over them.
@@ -210,6 +221,8 @@ Mirei: Soryu... ¿y si no quiero volver? || Soryu... and what if I don't want to
 [SALTOCOND Amor >= 3 Quedarse]
 [LABEL Despedida]
 Soryu: El cielo te espera, pequeña. Todavía no has aprendido a quedarte. || The sky is waiting for you, little one. You haven't learned how to stay yet.
+Sayume: ¿Y cómo se aprende a quedarse? || And how do you learn to stay?
+Soryu: Igual que se aprende a volver. Con tiempo, y con alguien que te espere. || The same way you learn to come back. With time, and with someone waiting for you.
 [#EXPBISH#=Mirei #EXP#=sonrojo]
 Mirei: Sayume... Gracias por buscarme. || Sayume... Thank you for finding me.
 [OPCIONES dinamico: Prometerle que la esperará / Promise to wait for her -> Prometer ; Pedirle que no se vaya / Ask her not to go -> Pedir]
@@ -230,6 +243,7 @@ Mirei: Cuidad de ella mientras tanto. Cuando está triste, se olvida de comer. |
 Hikari: Eso ya lo sabíamos. Pero gracias por decirlo. || We knew that already. But thanks for saying it.
 [HIDEBISH Mirei]
 ~ Mirei se deshizo en luz y subió hacia el cielo, y las cuatro estrellas subieron tras ella. || Mirei dissolved into light and rose into the sky, and the four stars rose after her.
+~ Por un momento, cinco luces brillaron juntas sobre la colina. Luego se perdieron entre las demás. || For a moment, five lights shone together above the hill. Then they were lost among the others.
 Hikari: Sayume... || Sayume...
 ~ Hikari me cogió de la mano. Ren me dio su linterna. Daichi no dijo nada, por primera vez en su vida. || Hikari took my hand. Ren gave me his flashlight. Daichi said nothing, for the first time in his life.
 [#EXPBISH#=Daichi #EXP#=triste]
