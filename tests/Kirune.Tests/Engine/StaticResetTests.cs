@@ -20,6 +20,7 @@ public sealed class StaticResetTests
         "FieldCache.All", "FieldCache.Atomic", "FieldCache.Plain", "FieldCache.MayRefer", "FieldCache.NotPlain",
         "ComponentCatalog.ByName", "ComponentCatalog.NamesByType", "ComponentCatalog.Ambiguous", "ComponentCatalog.scanned",
         "StoredTypes.Shapes", "StoredTypes.StoredFieldLists", "StoredTypes.NullableFields", "StoredTypes.IntegerTypes",
+        "StoredLayout.Layouts", "TemplateReader.EnumValues",
         "ResourceReferences.FrameworkTypes",
         "SpriteAnimator.Methods",
 
