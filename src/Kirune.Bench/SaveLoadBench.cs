@@ -9,17 +9,20 @@ using StarlitVow.Screens;
 namespace Kirune.Bench;
 
 /// <summary>
-/// Saving and loading in the game's main scene, built headless on the festival street (two characters on
-/// stage, music, 3 variables). Save: from the press on the name window's confirm button to the record's
-/// JSON text handed to the uploader. Load: from the press on a slot's load button to the end of the frame
-/// that follows (the chapter reloaded, the state rebuilt, the stage drawn settled: a load has no fades).
-/// Then the save again through the server client to the game's embedded server on loopback, until the
-/// server has answered the upload.
+/// Saving and loading in the game's main scene, built headless, in the story's largest chapter (most
+/// commands), at the last line a player reaches there by clicking alone (characters on stage, music,
+/// variables set). Save: from the press on the name window's confirm button to the record's JSON text
+/// handed to the uploader. Load: from the press on a slot's load button to the end of the frame that
+/// follows and its draw list (the chapter reloaded, the state rebuilt, the stage drawn settled: a load
+/// has no fades). Then the save again through the server client to the game's embedded server on
+/// loopback, until the server has answered the upload.
 /// </summary>
 public static class SaveLoadBench
 {
     private const int Rounds = 300;
-    private const int SavedLine = 3010;
+
+    // Frames without a new command that count as waiting for a choice (or the chapter's end).
+    private const int StallFrames = 600;
 
     /// <summary>Measures both figures; prints.</summary>
     public static int Run()
@@ -28,13 +31,17 @@ public static class SaveLoadBench
         var engine = KiruneEngine.AdministradorEngine!;
         var sent = new TimedUploader();
         KiruneEngine.PartidasGuardadas!.Uploader = sent;
-        engine.IniciarEngineEnCapitulo("CAP1");
-        if (!BenchGame.ReadUntil(world, () => engine.accion?.GetInstancia() == SavedLine, 20_000))
+        var (chapter, commands) = LargestChapter(world);
+        engine.IniciarEngineEnCapitulo(chapter);
+        var savedLine = LastLineReachedByClicking(world, engine);
+        engine.IniciarEngineEnCapitulo(chapter);
+        if (savedLine < 0 || !BenchGame.ReadUntil(world, () => engine.accion?.GetInstancia() == savedLine, 20_000))
         {
-            Console.Error.WriteLine($"line {SavedLine} was never reached");
+            Console.Error.WriteLine($"no line of chapter {chapter} was reached by clicking");
             return 1;
         }
 
+        Console.WriteLine($"chapter {chapter} ({commands} commands, the largest), saved at its line {savedLine}");
         var window = root.GetComponentInChildren<ControladorVentanaGuardado>(includeInactive: true)!;
         var confirm = window.Node.FindChild("Confirmar")!.GetComponent<Button>()!;
         var slot = root.FindInSubtree("GuardarRanura4")!.GetComponent<Button>()!;
@@ -42,6 +49,8 @@ public static class SaveLoadBench
         var save = new List<double>(Rounds);
         var loaded = new List<double>(Rounds);
         var sw = new Stopwatch();
+        var builder = new DrawListBuilder(world, ApproximateTextMeasurer.Instance);
+        var drawList = new DrawList();
         for (var round = 0; round < Rounds + 20; round++)
         {
             // As the player: the save screen, slot 3's save button, the name, then the measured confirm.
@@ -66,8 +75,9 @@ public static class SaveLoadBench
             sw.Restart();
             load.Press();
             world.Step(1f / 60);
+            builder.Build(drawList);
             var loadMicros = sw.Elapsed.TotalMicroseconds;
-            if (engine.accion?.GetInstancia() != SavedLine)
+            if (engine.accion?.GetInstancia() != savedLine)
             {
                 Console.Error.WriteLine("the load did not come back to the saved line");
                 return 1;
@@ -87,6 +97,45 @@ public static class SaveLoadBench
         var code = ToServer(world, root, sent, window, slot, confirm);
         KiruneEngine.ResetForTests();
         return code;
+    }
+
+    // The catalogue chapter whose template holds the most commands.
+    private static (string Code, int Commands) LargestChapter(World world)
+    {
+        var best = ("", -1);
+        foreach (var item in KiruneEngine.ListadorDeCapitulos!.listaCapitulos)
+        {
+            var count = world.Templates.Load("Capitulos/" + item.idResource)?.GetComponentsInChildren<IAccion>().Count ?? -1;
+            if (count > best.Item2)
+            {
+                best = (item.idCapitulo, count);
+            }
+        }
+
+        return best;
+    }
+
+    // Reads on with clicks until the story waits for something a click does not give (a choice) or
+    // ends; the instance number of the last dialogue line on the way, or -1.
+    private static int LastLineReachedByClicking(World world, AdministradorEngine engine)
+    {
+        var (last, still, current) = (-1, 0, (IAccion?)null);
+        for (var frame = 0; frame < 40_000 && still < StallFrames && engine.accion is not null; frame++)
+        {
+            if (frame % 8 == 0)
+            {
+                engine.Click();
+            }
+
+            world.Step(1f / 60);
+            (still, current) = ReferenceEquals(engine.accion, current) ? (still + 1, current) : (0, engine.accion);
+            if (current is Kirune.Text.CambiarTexto line)
+            {
+                last = line.GetInstancia();
+            }
+        }
+
+        return last;
     }
 
     // The same save handed to the server client, measured until the embedded server has answered the upload.
