@@ -15,6 +15,9 @@ public static class EngineBench
     private const int LargeChapterCommands = 100_000;
     private const int ChainCommands = 100_000;
 
+    // Runs not counted: the first ones run code the runtime has not optimised yet.
+    private const int WarmUps = 3;
+
     /// <summary>Writes a 10,000-command chapter in the stored form, then times file load + chapter start, median of seven runs.</summary>
     public static int LoadAndStart() => LoadAndStart(ChapterCommands, 7);
 
@@ -41,7 +44,7 @@ public static class EngineBench
             List<double> loads = [], starts = [], copies = [], totals = [], pauses = [];
             long held = 0;
             var collections = "";
-            for (var run = 0; run <= runs; run++)
+            for (var run = -WarmUps; run < runs; run++)
             {
                 world.Templates.ReleaseAll();
                 // The last run's started copy goes too, so the memory figure is this run's alone.
@@ -78,8 +81,8 @@ public static class EngineBench
                 NodeCopier.Copy(template, null);
                 var copy = sw.Elapsed.TotalMilliseconds;
 
-                // The first run pays for compiling the code it runs; it is not counted.
-                if (run > 0)
+                // The first runs pay for compiling the code they run; they are not counted.
+                if (run >= 0)
                 {
                     loads.Add(load);
                     starts.Add(start);
