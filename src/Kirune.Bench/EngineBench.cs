@@ -190,8 +190,8 @@ public static class EngineBench
         return engine;
     }
 
-    // Scenes of 100 commands: labels, formulas, conditional and unconditional jumps and numbered pauses.
-    private static Node GeneratedChapter(World world, int commands)
+    /// <summary>A chapter of scenes of 100 commands: labels, formulas, conditional jumps and numbered pauses (command i, i % 10 == 9).</summary>
+    internal static Node GeneratedChapter(World world, int commands)
     {
         var root = new Node(world, "GEN");
         root.AddComponent<Capitulo>();

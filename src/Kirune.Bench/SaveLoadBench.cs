@@ -14,12 +14,17 @@ namespace Kirune.Bench;
 /// variables set). Save: from the press on the name window's confirm button to the record's JSON text
 /// handed to the uploader. Load: from the press on a slot's load button to the end of the frame that
 /// follows and its draw list (the chapter reloaded, the state rebuilt, the stage drawn settled: a load
-/// has no fades). Then the save again through the server client to the game's embedded server on
-/// loopback, until the server has answered the upload.
+/// has no fades). The same again in a generated chapter of 10,000 commands, saved halfway. Then the
+/// save again through the server client to the game's embedded server on loopback, until the server
+/// has answered the upload.
 /// </summary>
 public static class SaveLoadBench
 {
     private const int Rounds = 300;
+
+    // The long chapter of the second figure, and the numbered pause it is saved at (halfway).
+    private const int LongChapterCommands = 10_000;
+    private const int LongChapterLine = 5_009;
 
     // Frames without a new command that count as waiting for a choice (or the chapter's end).
     private const int StallFrames = 600;
@@ -42,16 +47,49 @@ public static class SaveLoadBench
         }
 
         Console.WriteLine($"chapter {chapter} ({commands} commands, the largest), saved at its line {savedLine}");
+        if (Measure(world, root, sent, savedLine, Rounds) != 0)
+        {
+            return 1;
+        }
+
+        // A chapter far longer than the story's: the load rebuilds the whole of it.
+        world.Templates.Register("Capitulos/GEN", EngineBench.GeneratedChapter(world, LongChapterCommands));
+        KiruneEngine.ListadorDeCapitulos!.listaCapitulos.Add(new ListadorDeCapitulos.Item { idCapitulo = "GEN", idResource = "GEN" });
+        engine.IniciarEngineEnCapitulo("GEN");
+        if (!BenchGame.ReadUntil(world, () => engine.accion?.GetInstancia() == LongChapterLine, 200_000))
+        {
+            Console.Error.WriteLine($"line {LongChapterLine} of the generated chapter was never reached");
+            return 1;
+        }
+
+        Console.WriteLine($"chapter GEN ({LongChapterCommands} generated commands), saved at its command {LongChapterLine}");
+        if (Measure(world, root, sent, LongChapterLine, Rounds / 5) != 0)
+        {
+            return 1;
+        }
+
+        var window = root.GetComponentInChildren<ControladorVentanaGuardado>(includeInactive: true)!;
+        var confirm = window.Node.FindChild("Confirmar")!.GetComponent<Button>()!;
+        var slot = root.FindInSubtree("GuardarRanura4")!.GetComponent<Button>()!;
+        var code = ToServer(world, root, sent, window, slot, confirm);
+        KiruneEngine.ResetForTests();
+        return code;
+    }
+
+    // Saves into slot 4 and loads it again, round after round, as a player does; prints the figures.
+    private static int Measure(World world, Node root, TimedUploader sent, int savedLine, int rounds)
+    {
+        var engine = KiruneEngine.AdministradorEngine!;
         var window = root.GetComponentInChildren<ControladorVentanaGuardado>(includeInactive: true)!;
         var confirm = window.Node.FindChild("Confirmar")!.GetComponent<Button>()!;
         var slot = root.FindInSubtree("GuardarRanura4")!.GetComponent<Button>()!;
         var load = root.FindInSubtree("CargarRanura4")!.GetComponent<Button>()!;
-        var save = new List<double>(Rounds);
-        var loaded = new List<double>(Rounds);
+        var save = new List<double>(rounds);
+        var loaded = new List<double>(rounds);
         var sw = new Stopwatch();
         var builder = new DrawListBuilder(world, ApproximateTextMeasurer.Instance);
         var drawList = new DrawList();
-        for (var round = 0; round < Rounds + 20; round++)
+        for (var round = 0; round < rounds + 20; round++)
         {
             // As the player: the save screen, slot 3's save button, the name, then the measured confirm.
             SaveScreens.OpenSave();
@@ -94,9 +132,7 @@ public static class SaveLoadBench
         Console.WriteLine($"record: {System.Text.Encoding.UTF8.GetByteCount(sent.Last)} bytes of JSON");
         Console.WriteLine($"save (confirm press -> record sent): {Figures(save)}");
         Console.WriteLine($"load (load press -> frame settled):  {Figures(loaded)}");
-        var code = ToServer(world, root, sent, window, slot, confirm);
-        KiruneEngine.ResetForTests();
-        return code;
+        return 0;
     }
 
     // The catalogue chapter whose template holds the most commands.
