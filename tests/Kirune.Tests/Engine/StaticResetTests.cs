@@ -23,9 +23,6 @@ public sealed class StaticResetTests
         "StoredLayout.Layouts", "TemplateReader.EnumValues",
         "ResourceReferences.FrameworkTypes",
         "SpriteAnimator.Methods",
-
-        // Weak: the ids a loaded template's nodes had in their file, gone with the nodes.
-        "StoredIds.Ids",
     ];
 
     private static readonly BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
