@@ -15,6 +15,9 @@ public sealed class AppHost
     /// <summary>True when the audio device opened; false means sounds are silently skipped.</summary>
     public bool AudioReady { get; set; }
 
+    /// <summary>True while the host is still opening the audio device (<see cref="AudioReady"/> is not yet known); screens that play sound start after it.</summary>
+    public bool AudioPending { get; set; }
+
     /// <summary>Width over height of the screen the game is shown on; the window reports its own size every frame.</summary>
     public float ScreenAspect { get; set; } = CanvasSize.Width / (float)CanvasSize.Height;
 
