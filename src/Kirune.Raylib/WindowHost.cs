@@ -34,6 +34,7 @@ public sealed class WindowHost : IDisposable
     private AudioRaylibOutput? audio;
     private Task? audioStart;
     private bool closing;
+    private double currentFrameStart;
 
     /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, WindowSettings settings)
@@ -140,6 +141,8 @@ public sealed class WindowHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetTargetFPS(0);              // the loop paces itself
         world.Host.IsHeadless = false;
+        // Half a frame for stepped work, so the frame still draws on time.
+        world.Host.FrameTimeLeft = () => RL.GetTime() - currentFrameStart < settings.ActiveFrameSeconds / 2;
 
         // Opening the sound device can take a fifth of a second (longer when it fails), which the first
         // frame need not wait for: raylib's audio state is its own, and nothing plays before the loop
@@ -215,6 +218,7 @@ public sealed class WindowHost : IDisposable
 
             var now = RL.GetTime();
             var frameStart = now;
+            currentFrameStart = now;
 
             // Read before the step: the step ends the frame's input, key presses included.
             var debugLowMemory = world.Input.GetKeyDown(Key.F9);

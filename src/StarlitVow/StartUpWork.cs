@@ -38,8 +38,18 @@ public sealed class StartUpWork
         var log = world.Log;
         var content = world.Resources.ContentRoot;
         return new StartUpWork(
-            Task.Run(() => Credentials.DesktopCredentials.Open(dataFolder, log, Environment.GetEnvironmentVariable)),
+            Task.Run(() => OpenCredentials(dataFolder, log)),
             Task.Run(() => BundledVoices.Install(content, log, Path.Combine(dataFolder, AdministradorVoces.VoiceFolderName))));
+    }
+
+    // The storage, with the two secrets the main scene reads as it starts already read (the keyring's
+    // answer, or the key ring and the decrypted file), so the frame thread takes them from its cache.
+    private static ICredentialStore OpenCredentials(string dataFolder, DebugLog log)
+    {
+        var store = Credentials.DesktopCredentials.Open(dataFolder, log, Environment.GetEnvironmentVariable);
+        store.Get(AdministradorRed.TempUsernameKey);
+        store.Get(Kirune.Persistence.AdministracionOpcionesJuego.KeyPassword);
+        return store;
     }
 
     /// <summary>A loading step: the share of the work done while it runs (one value a frame), then the results handed over.</summary>
