@@ -241,9 +241,10 @@ public sealed class RaylibRenderer : IDisposable
                 RL.DrawRectangleRoundedLinesEx(ToRaylib(c.Rect), Roundness(c.Rect, c.CornerRadius), 12, c.Thickness, color);
                 break;
             case DrawKind.Sprite:
-                if (c.Texture is { } t && Upload(t) is { } tex)
+                if (c.Texture is { } t && Upload(t) is { } uploaded)
                 {
-                    var part = c.Source ?? new CanvasRect(0, 0, tex.Width, tex.Height);
+                    var part = c.Source ?? new CanvasRect(0, 0, uploaded.Width, uploaded.Height);
+                    var tex = Shrinks(part, c.Rect) ? WithMipmaps(t, uploaded) : uploaded;
                     var src = new Rectangle(part.X, part.Y, c.FlipX ? -part.Width : part.Width, part.Height);
                     RL.DrawTexturePro(tex, src, ToRaylib(c.Rect), Vector2.Zero, 0, color);
                 }
@@ -280,13 +281,33 @@ public sealed class RaylibRenderer : IDisposable
             return null;
         }
 
-        RL.GenTextureMipmaps(ref tex);
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // No mipmaps yet: most pictures (backgrounds, the title) are drawn at their own size, and building
+        // the chain of a full-canvas picture costs about a tenth of a second under software GL.
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         // Repeat wrap lets a scaled-down picture's edge sample the opposite edge (a figure's feet show
         // as a light line over its head); a picture is never tiled, so its edges clamp.
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         t.Backend = tex;
         loadedTextures.Add(t);
+        return tex;
+    }
+
+    // Drawn well under its size, a picture without mipmaps would shimmer: it gets them the first time.
+    private static bool Shrinks(CanvasRect source, CanvasRect dest) =>
+        Math.Abs(dest.Width) < Math.Abs(source.Width) * MipmapBelowScale || Math.Abs(dest.Height) < Math.Abs(source.Height) * MipmapBelowScale;
+
+    private const float MipmapBelowScale = 0.75f;
+
+    private static Texture2D WithMipmaps(KTexture t, Texture2D tex)
+    {
+        if (tex.Mipmaps > 1 || Math.Max(tex.Width, tex.Height) <= 1)
+        {
+            return tex;
+        }
+
+        RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        t.Backend = tex;
         return tex;
     }
 
