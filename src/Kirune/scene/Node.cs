@@ -176,6 +176,14 @@ public sealed class Node
         }
 
         c.Node = this;
+
+        // Room for one: nearly every node holds a single component (a story command), and a list grown
+        // to four for it would hold three empty slots per command.
+        if (components.Capacity == 0)
+        {
+            components.Capacity = 1;
+        }
+
         components.Add(c);
         World.HierarchyChanged();
         World.RefreshComponent(c);

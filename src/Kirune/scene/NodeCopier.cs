@@ -76,6 +76,7 @@ public static class NodeCopier
         }
 
         map[n] = c;
+        c.ComponentList.Capacity = n.ComponentList.Count;
         foreach (var component in n.ComponentList)
         {
             var cc = component.CloneBare();
