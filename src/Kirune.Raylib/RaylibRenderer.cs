@@ -42,6 +42,9 @@ public sealed class RaylibRenderer : IDisposable
         resources.TextureReleased += Unload;
     }
 
+    /// <summary>Pictures already decoded on a worker; the renderer takes from it before reading a file (may be null).</summary>
+    public PictureReadAhead? ReadAhead { get; set; }
+
     /// <summary>Number of pictures uploaded now.</summary>
     public int TextureCount => loadedTextures.Count;
 
@@ -273,7 +276,17 @@ public sealed class RaylibRenderer : IDisposable
                 return null; // failed before; the error was logged once
         }
 
-        var tex = RL.LoadTexture(t.FullPath);
+        Texture2D tex;
+        if (ReadAhead?.Take(t.FullPath) is { } decoded)
+        {
+            tex = RL.LoadTextureFromImage(decoded);
+            RL.UnloadImage(decoded);
+        }
+        else
+        {
+            tex = RL.LoadTexture(t.FullPath);
+        }
+
         if (!RL.IsTextureValid(tex))
         {
             t.Backend = "failed";
