@@ -99,7 +99,7 @@ Daichi: ¿Y alquilarlo? Por horas. || What about renting him out? By the hour.
 Daichi: ¡Ay! ¡Vale! ¡Nada de alquilar! || Ow! Fine! No renting!
 ~ Aquella tarde vendimos más takoyaki que nunca, y por primera vez ninguno salió quemado. || That afternoon we sold more takoyaki than ever, and for the first time not a single one came out burnt.
 [#EXPBISH#=Daichi #EXP#=serio]
-Daichi: Vale, lo reconozco: Miro es un genio. ...Oye, lo de anoche. Yo también la vi. La sombra, entre los árboles, justo antes de que cayeran las estrellas. || Okay, I admit it: Miro's a genius. ...Hey, about last night. I saw it too. The shadow, between the trees, just before the stars fell.
+Daichi: Vale, lo reconozco: Miro es un genio. ...Oye, lo de anoche. Yo también la vi. La Sombra, entre los árboles, justo antes de que cayeran las estrellas. || Okay, I admit it: Miro's a genius. ...Hey, about last night. I saw it too. The Shadow, among the trees, just before the stars fell.
 Daichi: No dije nada para no asustar a Hikari. Pero si vuelve, pienso estar ahí. || I didn't say anything so I wouldn't scare Hikari. But if it comes back, I'm going to be there.
 Sayume: Entonces estaremos los dos. || Then we'll both be there.
 [#EXPBISH#=Daichi #EXP#=pulgar]
@@ -134,7 +134,7 @@ Ren: Ya. Pero lo pensabas. Todo el mundo lo piensa, incluido yo. || I know. But 
 [PLAYMUSIC TENSION]
 [CHGFONDO colina]
 ~ Al anochecer nos reunimos todos en lo alto de la colina, junto a la cúpula del observatorio. || At nightfall we all met at the top of the hill, beside the observatory dome.
-~ La segunda noche de la lluvia empezó más tranquila. Caían estrellas sueltas, una aquí, otra allá. || The second night of the shower began more quietly. Stars fell one at a time, one here, another there.
+~ La segunda noche de la lluvia empezó más tranquila. Caían estrellas sueltas, una aquí, otra allá. || The second night of the shower began more quietly. Stars fell one at a time, here and there.
 [#EXPBISH#=Hikari #EXP#=serio]
 [Hikari izquierda]
 [#EXPBISH#=Ren #EXP#=normal]
@@ -194,7 +194,7 @@ Soryu: No. || No.
 Daichi: Vale. Más para mí. || Fine. More for me.
 Soryu: Tus cuatro estrellas lucharán a tu lado. Mañana, en la colina, te preguntaré en cuál confías más. || Your four stars will fight beside you. Tomorrow, on the hill, I will ask you which one you trust most.
 [#EXPBISH#=Ren #EXP#=hablando]
-Ren: Mañana es la última noche de la lluvia. Mi abuelo dice que será la más fuerte. || Tomorrow is the last night of the shower. My grandfather says it'll be the strongest.
+Ren: Mañana es la última noche de la lluvia. Mi abuelo dice que será la más intensa. || Tomorrow is the last night of the shower. My grandfather says it'll be the most intense.
 [LABEL Confianza]
 ~ Las cuatro estrellas se juntaron en mis manos, y por un momento su calor fue también el mío. || The four stars gathered in my hands, and for a moment their warmth was mine as well.
 [#EXPBISH#=Mirei #EXP#=sonrojo]

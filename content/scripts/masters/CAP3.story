@@ -125,7 +125,7 @@ Sayume: Yorik. Tú nunca te rindes. Yo tampoco. || Yorik. You never give up. Nei
 [LABEL Confia Soryu]
 [ASIGNAR SORYU += 6]
 Sayume: Soryu, ¿tú en quién confiarías? || Soryu, who would you trust?
-Soryu: En todas por igual. Pero la confianza repartida no dobla la fuerza de nadie. || All of them alike. But trust that is shared out doubles no one's strength.
+Soryu: En todas por igual. Pero la confianza repartida no dobla la fuerza de nadie. || All of them equally. But trust that is shared out doubles no one's strength.
 [LABEL Confianza elegida]
 ~ Las cuatro estrellas salieron de la caja y se colocaron a mi alrededor, latiendo al mismo ritmo. || The four stars left the box and took their places around me, pulsing in time.
 [OPCIONES dinamico: Tomar la mano de Mirei / Take Mirei's hand -> Mano Mirei ; Ponerse delante de todos / Step in front of everyone -> Delante]

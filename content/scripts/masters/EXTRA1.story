@@ -55,7 +55,7 @@ Hikari: ¡Exacto! Así que cobra en sonrisas. Como yo. || Exactly! So you get pa
 [#EXPBISH#=Daichi #EXP#=feliz]
 Daichi: La noche del festival, cuando caigan las estrellas, os invito a todos. Con el fuego bajo. || On festival night, when the stars fall, it's on me. With the heat down.
 [#EXPBISH#=Ren #EXP#=hablando]
-Ren: Eso habrá que verlo. || That I'll have to see.
+Ren: Eso habrá que verlo. || That I'd like to see.
 [#EXPBISH#=Hikari #EXP#=sonrojo]
 Hikari: Pues yo ya lo veo. ¿Sabes qué, Daichi? Estoy orgullosa de ti. || Well, I can see it already. You know what, Daichi? I'm proud of you.
 [#EXPBISH#=Daichi #EXP#=sonrojo]
