@@ -7,12 +7,14 @@ namespace Kirune.Raylib;
 
 /// <summary>
 /// Fonts rasterised at the exact pixel size they are drawn at (rounded), so text stays crisp at
-/// every size on the canvas; loaded on first use with the Latin-1 codepoints and kept until
-/// <see cref="Dispose"/>. Also measures text exactly as it is drawn.
+/// every size on the canvas; loaded on first use with the Latin-1 codepoints and kept until no text has
+/// used it for a while (<see cref="EvictNotUsedSince"/>) or <see cref="Dispose"/>. Only the atlas on the GPU
+/// and the glyph metrics are kept, not the glyphs' CPU bitmaps. Also measures text exactly as it is drawn.
 /// </summary>
 public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     private readonly Dictionary<(string Path, int Size), RFont> loaded = [];
+    private readonly Dictionary<(string Path, int Size), double> lastUsed = [];
     private readonly DebugLog log;
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
     private readonly HashSet<string> checkedFiles = new(StringComparer.Ordinal);
@@ -41,6 +43,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
         if (loaded.TryGetValue((font.FullPath, px), out var f))
         {
+            lastUsed[(font.FullPath, px)] = RL.GetTime();
             return f;
         }
 
@@ -62,8 +65,43 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
 
         RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        DropGlyphBitmaps(f);
         loaded[(font.FullPath, px)] = f;
+        lastUsed[(font.FullPath, px)] = RL.GetTime();
         return f;
+    }
+
+    /// <summary>Unloads every atlas no text has drawn or measured since <paramref name="time"/> (a time of <c>GetTime</c>); returns how many.</summary>
+    public int EvictNotUsedSince(double time)
+    {
+        var gone = 0;
+        foreach (var (key, used) in lastUsed.ToArray())
+        {
+            if (used < time && loaded.Remove(key, out var f))
+            {
+                lastUsed.Remove(key);
+                RL.UnloadFont(f);
+                gone++;
+            }
+        }
+
+        return gone;
+    }
+
+    // Drawing and measuring read only the atlas, the rectangles and the advances; each glyph's own bitmap
+    // (a CPU copy of its part of the atlas) is freed, and its pointer cleared so unloading the font later
+    // does not free it again.
+    private static unsafe void DropGlyphBitmaps(RFont f)
+    {
+        for (var i = 0; i < f.GlyphCount; i++)
+        {
+            ref var image = ref f.Glyphs[i].Image;
+            if (image.Data != null)
+            {
+                RL.UnloadImage(image);
+                image.Data = null;
+            }
+        }
     }
 
     private int SizesOf(string path)
@@ -103,5 +141,6 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
 
         loaded.Clear();
+        lastUsed.Clear();
     }
 }

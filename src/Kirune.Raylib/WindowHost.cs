@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private int stillTurns;
     private MouseCursor cursor = MouseCursor.Default;
     private AudioRaylibOutput? audio;
+    private IdleTrim? trim;
 
     /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, WindowSettings settings)
@@ -127,6 +128,7 @@ public sealed class WindowHost : IDisposable
 
         fonts = new RaylibFonts(world.Log);
         renderer = new RaylibRenderer(fonts, world.Resources, world.Log);
+        trim = new IdleTrim(renderer, fonts, world.Log);
         input = new RaylibInput();
         builder = new DrawListBuilder(world, fonts);
         world.Ui.Clipboard = new RaylibClipboard();
@@ -259,6 +261,7 @@ public sealed class WindowHost : IDisposable
             }
 
             ReportSettled(changed, RL.GetTime());
+            trim!.Step(changed, RL.GetTime());
             Sleep(frameStart, changed);
         }
     }

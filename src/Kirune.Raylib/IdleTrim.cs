@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+using RL = Raylib_cs.Raylib;
+
+namespace Kirune.Raylib;
+
+/// <summary>
+/// Gives memory back: pictures, font atlases and the group layer that no frame used in the last
+/// <see cref="KeepSeconds"/> are unloaded (they load again when a frame needs them), checked once a second;
+/// and once the screen has stood still for <see cref="StillSeconds"/> after such an unload, the C heap returns
+/// its free pages to the system (a pass over the heap that a moving frame should not wait for). The window
+/// loop calls <see cref="Step"/> every turn.
+/// </summary>
+internal sealed partial class IdleTrim
+{
+    /// <summary>How long the screen must stand still before anything is unloaded.</summary>
+    public const double StillSeconds = 1;
+
+    /// <summary>What was used this recently stays loaded.</summary>
+    public const double KeepSeconds = 5;
+
+    private readonly RaylibRenderer renderer;
+    private readonly RaylibFonts fonts;
+    private readonly Kirune.Scene.DebugLog log;
+    private double lastChange;
+    private double lastCheck;
+    private bool heapToTrim;
+    private bool trimAvailable = OperatingSystem.IsLinux();
+
+    public IdleTrim(RaylibRenderer renderer, RaylibFonts fonts, Kirune.Scene.DebugLog log)
+    {
+        this.renderer = renderer;
+        this.fonts = fonts;
+        this.log = log;
+        lastChange = lastCheck = RL.GetTime();
+    }
+
+    /// <summary>Things unloaded so far.</summary>
+    public int Unloaded { get; private set; }
+
+    /// <summary>One loop turn: <paramref name="changed"/> when a new frame was drawn in it.</summary>
+    public void Step(bool changed, double now)
+    {
+        if (changed)
+        {
+            lastChange = now;
+        }
+
+        if (now - lastCheck >= 1)
+        {
+            lastCheck = now;
+            var gone = renderer.EvictNotDrawnSince(now - KeepSeconds) + fonts.EvictNotUsedSince(now - KeepSeconds);
+            if (gone > 0)
+            {
+                Unloaded += gone;
+                heapToTrim = true;
+                log.Info($"Unloaded {gone} pictures, font sizes or layers no frame used for {KeepSeconds:0} s.");
+            }
+        }
+
+        if (heapToTrim && now - lastChange >= StillSeconds)
+        {
+            heapToTrim = false;
+            TrimHeap();
+        }
+    }
+
+    // The GL driver and the picture decoder free large blocks in the middle of the C heap, which stay
+    // resident until the heap is told to hand free pages back.
+    private void TrimHeap()
+    {
+        if (!trimAvailable)
+        {
+            return;
+        }
+
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            trimAvailable = false; // not glibc: nothing to trim this way
+            log.Info("The C heap cannot be trimmed here: " + e.Message);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+}

@@ -1,0 +1,148 @@
+using Kirune.Scene;
+using Raylib_cs;
+using KTexture = Kirune.Scene.Texture;
+using RImage = Raylib_cs.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace Kirune.Raylib;
+
+/// <summary>
+/// The pictures on the GPU. A picture is uploaded on the first frame that draws it; its PNG is decoded on
+/// a worker thread (every picture a frame needs new is decoded side by side, <see cref="Prefetch"/>) and
+/// uploaded on the frame thread, and the decoded pixels are freed at once, so no CPU copy is kept.
+/// Mipmaps are made only once a picture is drawn smaller than its size (they cost a third more memory
+/// and change nothing at full size or larger). <see cref="EvictNotDrawnSince"/> unloads what no frame has
+/// drawn for a while; such a picture is uploaded again from its file the next time it is drawn.
+/// </summary>
+internal sealed class RaylibTextures : IDisposable
+{
+    private readonly DebugLog log;
+    private readonly Dictionary<KTexture, Uploaded> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<KTexture, Task<RImage>> decoding = new(ReferenceEqualityComparer.Instance);
+
+    public RaylibTextures(DebugLog log) => this.log = log;
+
+    /// <summary>Pictures on the GPU now.</summary>
+    public int Count => uploaded.Count;
+
+    /// <summary>Starts decoding, on worker threads, every picture of <paramref name="list"/> that is not on the GPU yet.</summary>
+    public void Prefetch(DrawList list)
+    {
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind == DrawKind.Sprite && c.Texture is { } t && t.Backend is null && !decoding.ContainsKey(t))
+            {
+                var path = t.FullPath;
+                decoding[t] = Task.Run(() => RL.LoadImage(path));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The GPU texture of <paramref name="t"/> for a draw at <paramref name="scale"/> (destination size over
+    /// source size, the smaller axis), uploaded now when needed; null when the picture cannot be loaded
+    /// (logged once). Marks it drawn at <paramref name="now"/>.
+    /// </summary>
+    public Texture2D? Get(KTexture t, float scale, double now)
+    {
+        if (t.Backend is string)
+        {
+            return null; // failed before; the error was logged once
+        }
+
+        if (t.Backend is not Uploaded u || !uploaded.ContainsKey(t))
+        {
+            if (Upload(t) is not { } fresh)
+            {
+                return null;
+            }
+
+            u = fresh;
+        }
+
+        u.LastDrawn = now;
+        if (scale < 1 && !u.Mipmapped)
+        {
+            // Drawn smaller than its size for the first time: from now on it is sampled from mipmaps, as
+            // every scaled-down picture always was.
+            RL.GenTextureMipmaps(ref u.Texture);
+            RL.SetTextureFilter(u.Texture, TextureFilter.Trilinear);
+            u.Mipmapped = true;
+        }
+
+        return u.Texture;
+    }
+
+    /// <summary>Unloads every picture no frame has drawn since <paramref name="time"/>; returns how many.</summary>
+    public int EvictNotDrawnSince(double time)
+    {
+        var gone = 0;
+        foreach (var (t, u) in uploaded.ToArray())
+        {
+            if (u.LastDrawn < time)
+            {
+                Unload(t);
+                gone++;
+            }
+        }
+
+        return gone;
+    }
+
+    /// <summary>Frees the GPU copy of <paramref name="t"/> (and a decode still under way).</summary>
+    public void Unload(KTexture t)
+    {
+        if (decoding.Remove(t, out var pending))
+        {
+            RL.UnloadImage(pending.Result);
+        }
+
+        if (uploaded.Remove(t, out var u))
+        {
+            RL.UnloadTexture(u.Texture);
+        }
+
+        if (t.Backend is Uploaded)
+        {
+            t.Backend = null;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var t in uploaded.Keys.Concat(decoding.Keys).ToArray())
+        {
+            Unload(t);
+        }
+    }
+
+    private Uploaded? Upload(KTexture t)
+    {
+        var image = decoding.Remove(t, out var pending) ? pending.Result : RL.LoadImage(t.FullPath);
+        var tex = RL.IsImageValid(image) ? RL.LoadTextureFromImage(image) : default;
+        RL.UnloadImage(image);
+        if (!RL.IsTextureValid(tex))
+        {
+            t.Backend = "failed";
+            log.Error($"Picture '{t.Path}' could not be uploaded.");
+            return null;
+        }
+
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        // Repeat wrap lets a scaled-down picture's edge sample the opposite edge (a figure's feet show
+        // as a light line over its head); a picture is never tiled, so its edges clamp.
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        var u = new Uploaded { Texture = tex };
+        t.Backend = u;
+        uploaded[t] = u;
+        return u;
+    }
+
+    private sealed class Uploaded
+    {
+        public Texture2D Texture;
+        public bool Mipmapped;
+        public double LastDrawn;
+    }
+}
