@@ -15,16 +15,17 @@ public static class EngineBench
     private const int LargeChapterCommands = 100_000;
     private const int ChainCommands = 100_000;
 
-    /// <summary>Writes a 10,000-command chapter in the stored form, then times file load + chapter start, best of several runs.</summary>
-    public static int LoadAndStart() => LoadAndStart(ChapterCommands, 6);
+    /// <summary>Writes a 10,000-command chapter in the stored form, then times file load + chapter start, median of seven runs.</summary>
+    public static int LoadAndStart() => LoadAndStart(ChapterCommands, 7);
 
-    /// <summary>The same for 100,000 commands (fewer runs: each one is ten times longer).</summary>
-    public static int LoadAndStartLarge() => LoadAndStart(LargeChapterCommands, 3);
+    /// <summary>The same for 100,000 commands (five runs: each one is ten times longer).</summary>
+    public static int LoadAndStartLarge() => LoadAndStart(LargeChapterCommands, 5);
 
     /// <summary>
     /// Writes a chapter of <paramref name="commandCount"/> commands in the stored form, then times file
-    /// load + chapter start, best of <paramref name="runs"/>, and prints the managed memory the loaded
-    /// template and its started copy hold (so growth with the chapter's length shows).
+    /// load + chapter start over <paramref name="runs"/> runs (after one warm-up run) and prints the
+    /// medians and the best, the garbage collector's pauses inside them, and the managed memory the
+    /// loaded template and its started copy hold (so growth with the chapter's length shows).
     /// </summary>
     private static int LoadAndStart(int commandCount, int runs)
     {
@@ -37,9 +38,10 @@ public static class EngineBench
             var size = new FileInfo(Path.Combine(content, "Capitulos", "GEN.json")).Length;
             var engine = Setup(world, "GEN");
 
-            double bestLoad = double.MaxValue, bestStart = double.MaxValue, bestCopy = double.MaxValue;
+            List<double> loads = [], starts = [], copies = [], totals = [], pauses = [];
             long held = 0;
-            for (var run = 0; run < runs; run++)
+            var collections = "";
+            for (var run = 0; run <= runs; run++)
             {
                 world.Templates.ReleaseAll();
                 // The last run's started copy goes too, so the memory figure is this run's alone.
@@ -49,6 +51,8 @@ public static class EngineBench
                 }
 
                 var before = GC.GetTotalMemory(forceFullCollection: true);
+                var paused = GC.GetTotalPauseDuration();
+                int[] counts = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
                 var sw = Stopwatch.StartNew();
                 var template = world.Templates.Load("Capitulos/GEN");
                 var load = sw.Elapsed.TotalMilliseconds;
@@ -59,11 +63,10 @@ public static class EngineBench
                 }
 
                 sw.Restart();
-                NodeCopier.Copy(template, null).DestroyImmediate();
-                bestCopy = Math.Min(bestCopy, sw.Elapsed.TotalMilliseconds);
-                sw.Restart();
                 engine.IniciarEngineEnCapitulo("GEN");
                 var start = sw.Elapsed.TotalMilliseconds;
+                var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
+                collections = $"{GC.CollectionCount(0) - counts[0]}/{GC.CollectionCount(1) - counts[1]}/{GC.CollectionCount(2) - counts[2]}";
                 if (engine.accion is not Pausa)
                 {
                     Console.Error.WriteLine("the chapter did not run to its first pause");
@@ -71,15 +74,27 @@ public static class EngineBench
                 }
 
                 held = GC.GetTotalMemory(forceFullCollection: true) - before;
-                bestLoad = Math.Min(bestLoad, load);
-                bestStart = Math.Min(bestStart, start);
+                sw.Restart();
+                NodeCopier.Copy(template, null);
+                var copy = sw.Elapsed.TotalMilliseconds;
+
+                // The first run pays for compiling the code it runs; it is not counted.
+                if (run > 0)
+                {
+                    loads.Add(load);
+                    starts.Add(start);
+                    copies.Add(copy);
+                    totals.Add(load + start);
+                    pauses.Add(pause);
+                }
             }
 
             var commands = engine.raizJuego!.GetComponentsInChildren<IAccion>().Count;
-            Console.WriteLine($"chapter: {commands} commands, file {size / 1024} KiB");
-            Console.WriteLine($"load file:            {Ms(bestLoad)} ms");
-            Console.WriteLine($"start (copy, lists):  {Ms(bestStart)} ms, of which the copy alone {Ms(bestCopy)} ms");
-            Console.WriteLine($"load + start:         {Ms(bestLoad + bestStart)} ms");
+            Console.WriteLine($"chapter: {commands} commands, file {size / 1024} KiB; medians of {runs} runs (best in brackets)");
+            Console.WriteLine($"load file:            {Figure(loads)} ms");
+            Console.WriteLine($"start (copy, lists):  {Figure(starts)} ms; a copy alone {Figure(copies)} ms");
+            Console.WriteLine($"load + start:         {Figure(totals)} ms, of which collector pauses {Figure(pauses)} ms");
+            Console.WriteLine("runs: " + string.Join(" ", totals.Select(Ms)) + $"; collections (gen 0/1/2) in the last: {collections}");
             Console.WriteLine($"managed memory held:  {held / (1024 * 1024)} MiB (template and started copy), {held / commands} bytes a command");
             return 0;
         }
@@ -87,6 +102,12 @@ public static class EngineBench
         {
             Directory.Delete(content, recursive: true);
         }
+    }
+
+    private static string Figure(List<double> ms)
+    {
+        var sorted = ms.Order().ToList();
+        return $"{Ms(sorted[sorted.Count / 2])} ({Ms(sorted[0])})";
     }
 
     /// <summary>Times a chain of 100,000 labels and formulas that finish at once, run by one story start, per command.</summary>

@@ -117,6 +117,10 @@ public static class Program
             if (!restart && stats.Succeeded > 0)
                 line += string.Create(CultureInfo.InvariantCulture,
                     $", server {serverCpuMs * 1000 / stats.Succeeded:F0} µs processor time per request ({serverCpuMs / 1000 / elapsed:F1} cores), load program {selfCpuMs / 1000 / elapsed:F1} cores");
+            // A log that never starts over grows by every commit, and every read searches it.
+            var log = new FileInfo(Path.Combine(folder, StarlitVow.Server.Storage.GameStoreFactory.DefaultSqliteFileName + "-wal"));
+            if (postgres is null && log.Exists)
+                line += string.Create(CultureInfo.InvariantCulture, $", SQLite log {log.Length / 1048576.0:F0} MiB");
             if (downtime is { } down)
                 line += string.Create(CultureInfo.InvariantCulture, $", server down {down.TotalSeconds:F2} s");
             Console.WriteLine(line);

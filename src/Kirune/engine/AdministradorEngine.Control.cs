@@ -42,8 +42,15 @@ public sealed partial class AdministradorEngine
         run++;
         chainPending = false;
         cartelCargando?.SetActive(true);
-        World.Resources.ReleaseUnused();
-        KiruneEngine.OptimizadorJuego?.DescargarRecursos();
+        // The optimiser's release is the same walk over every tree; a second one right after finds nothing.
+        if (KiruneEngine.OptimizadorJuego is { } optimizador)
+        {
+            optimizador.DescargarRecursos();
+        }
+        else
+        {
+            World.Resources.ReleaseUnused();
+        }
         bAvanzarRapido = false;
         if (!sinCap)
         {

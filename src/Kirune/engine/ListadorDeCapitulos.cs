@@ -94,8 +94,7 @@ public sealed class ListadorDeCapitulos : Component
             }
 
             // Copied detached and switched off before it joins the root, so nothing in it wakes.
-            var copy = world.Instantiate(template, null);
-            copy.SetActive(false);
+            var copy = NodeCopier.Copy(template, null, active: false);
             copy.SetParent(root);
             SetMeterButton(idCapitulo, copy);
         }

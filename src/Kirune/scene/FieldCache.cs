@@ -35,9 +35,16 @@ internal static class FieldCache
     public static FieldInfo[] RemappableFields(Type type) => MayRefer.GetOrAdd(type, static t =>
         [.. InstanceFields(t).Where(f => !(f.IsInitOnly && f.FieldType.IsValueType) && !AlwaysAtomic(f.FieldType))]);
 
-    /// <summary>The instance fields of <paramref name="type"/> whose declared type is not plain data: only these can lead to a resource.</summary>
+    /// <summary>
+    /// The instance fields of <paramref name="type"/> that can lead to a resource: not plain data, and not
+    /// declared as a node, a component or a delegate (the resource search never follows those; a chapter's
+    /// jumps are full of node fields).
+    /// </summary>
     public static FieldInfo[] NonPlainFields(Type type) => NotPlain.GetOrAdd(type, static t =>
-        [.. InstanceFields(t).Where(f => !IsPlainData(f.FieldType))]);
+        [.. InstanceFields(t).Where(f => !IsPlainData(f.FieldType) && !NeverFollowed(f.FieldType))]);
+
+    private static bool NeverFollowed(Type declared) =>
+        declared == typeof(Node) || typeof(Component).IsAssignableFrom(declared) || typeof(Delegate).IsAssignableFrom(declared) || declared == typeof(Type);
 
     private static bool AlwaysAtomic(Type declared) =>
         (declared.IsValueType || declared.IsSealed || typeof(Delegate).IsAssignableFrom(declared))

@@ -14,6 +14,7 @@ public sealed class Node
     private readonly List<Component> components = [];
     private Node? parent;
     private bool activeSelf = true;
+    private HashSet<string>? tags;
 
     /// <summary>Creates a detached node in <paramref name="world"/>; give it a parent with <see cref="SetParent"/>.</summary>
     public Node(World world, string name = "Node")
@@ -29,7 +30,10 @@ public sealed class Node
     public string Name { get; set; }
 
     /// <summary>Free-form tags (for example "FIJO").</summary>
-    public HashSet<string> Tags { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> Tags => tags ??= new(StringComparer.Ordinal);
+
+    /// <summary>True when the node has a tag; asks without making the set (most nodes never get one).</summary>
+    internal bool HasTags => tags is { Count: > 0 };
 
     /// <summary>Position relative to the parent, in canvas pixels.</summary>
     public Vector2 LocalPosition { get; set; }
@@ -266,18 +270,32 @@ public sealed class Node
         where T : class
     {
         var result = new List<T>();
-        foreach (var n in Subtree(includeInactive))
+        CollectComponents(this, includeInactive, result);
+        return result;
+    }
+
+    // The subtree order of Subtree(), walked without an iterator and its stack: a chapter start
+    // gathers every command of a long chapter this way several times.
+    private static void CollectComponents<T>(Node n, bool includeInactive, List<T> result)
+        where T : class
+    {
+        if (!includeInactive && !n.activeSelf)
         {
-            foreach (var c in n.components)
+            return;
+        }
+
+        foreach (var c in n.components)
+        {
+            if (c is T t)
             {
-                if (c is T t)
-                {
-                    result.Add(t);
-                }
+                result.Add(t);
             }
         }
 
-        return result;
+        foreach (var child in n.children)
+        {
+            CollectComponents(child, includeInactive, result);
+        }
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> in the subtree, or null.</summary>
@@ -318,6 +336,9 @@ public sealed class Node
     internal long LayoutStamp { get; set; }
 
     internal List<Node> ChildList => children;
+
+    /// <summary>The local id the node had in its stored file (see <c>StoredIds</c>); a copy starts without one.</summary>
+    internal string? StoredId { get; set; }
 
     internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
 

@@ -16,29 +16,24 @@ public static class NodeCopier
     private static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>Copies <paramref name="original"/> and its subtree under <paramref name="parent"/> (null: a detached root).</summary>
-    public static Node Copy(Node original, Node? parent)
+    public static Node Copy(Node original, Node? parent) => Copy(original, parent, active: original.ActiveSelf);
+
+    /// <summary>
+    /// <see cref="Copy(Node, Node?)"/> with the copy's own active flag set to <paramref name="active"/>:
+    /// an inactive copy of an active template is switched off before its first child is added, so no
+    /// pass over the whole copy is needed to switch it off afterwards.
+    /// </summary>
+    public static Node Copy(Node original, Node? parent, bool active)
     {
         var world = parent?.World ?? original.World;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyNodes(original, world, map);
-        var pairs = new List<(Component From, Component To)>();
-        foreach (var n in original.Subtree(includeInactive: true))
-        {
-            var nc = (Node)map[n];
-            foreach (var c in n.ComponentList)
-            {
-                var cc = c.CloneBare();
-                map[c] = cc;
-                pairs.Add((c, cc));
-                nc.ComponentList.Add(cc);
-                cc.Node = nc;
-            }
-        }
 
-        var visited = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        foreach (var (_, to) in pairs)
+        // Only components with a field that can point somewhere are walked again once every copy exists.
+        var toRemap = new List<Component>();
+        var copy = CopyNodes(original, world, map, toRemap, active);
+        foreach (var to in toRemap)
         {
-            RemapFields(to, map, visited);
+            RemapFields(to, map);
         }
 
         if (parent is not null)
@@ -49,27 +44,39 @@ public static class NodeCopier
         return copy;
     }
 
-    private static Node CopyNodes(Node n, World world, Dictionary<object, object> map)
+    private static Node CopyNodes(Node n, World world, Dictionary<object, object> map, List<Component> toRemap, bool active)
     {
         var c = new Node(world, n.Name)
         {
             LocalPosition = n.LocalPosition,
             LocalScale = n.LocalScale,
         };
-        foreach (var tag in n.Tags)
+        if (n.HasTags)
         {
-            c.Tags.Add(tag);
+            c.Tags.UnionWith(n.Tags);
         }
 
-        if (!n.ActiveSelf)
+        if (!active)
         {
             c.SetActive(false);
         }
 
         map[n] = c;
+        foreach (var component in n.ComponentList)
+        {
+            var cc = component.CloneBare();
+            map[component] = cc;
+            c.ComponentList.Add(cc);
+            cc.Node = c;
+            if (FieldCache.RemappableFields(cc.GetType()).Length > 0)
+            {
+                toRemap.Add(cc);
+            }
+        }
+
         foreach (var child in n.ChildList)
         {
-            var cc = CopyNodes(child, world, map);
+            var cc = CopyNodes(child, world, map, toRemap, child.ActiveSelf);
             c.ChildList.Add(cc);
             cc.SetParentRaw(c);
         }
@@ -77,13 +84,10 @@ public static class NodeCopier
         return c;
     }
 
-    private static void RemapFields(object target, Dictionary<object, object> map, HashSet<object> visited)
+    // Each object is remapped once: a component copy once from the list, a record copy once when made
+    // (the map then hands that copy to every later reference, cycles included).
+    private static void RemapFields(object target, Dictionary<object, object> map)
     {
-        if (!visited.Add(target))
-        {
-            return;
-        }
-
         foreach (var f in FieldCache.RemappableFields(target.GetType()))
         {
             var v = f.GetValue(target);
@@ -92,7 +96,7 @@ public static class NodeCopier
                 continue;
             }
 
-            var nv = Remap(v, map, visited);
+            var nv = Remap(v, map);
             if (!ReferenceEquals(nv, v))
             {
                 f.SetValue(target, nv);
@@ -100,7 +104,7 @@ public static class NodeCopier
         }
     }
 
-    private static object Remap(object v, Dictionary<object, object> map, HashSet<object> visited)
+    private static object Remap(object v, Dictionary<object, object> map)
     {
         if (v is Node or Component)
         {
@@ -127,7 +131,7 @@ public static class NodeCopier
                 var e = na.GetValue(i);
                 if (e is not null && !FieldCache.IsAtomic(e.GetType()))
                 {
-                    na.SetValue(Remap(e, map, visited), i);
+                    na.SetValue(Remap(e, map), i);
                 }
             }
 
@@ -140,7 +144,7 @@ public static class NodeCopier
             map[v] = nl;
             foreach (var e in list)
             {
-                nl.Add(e is null || FieldCache.IsAtomic(e.GetType()) ? e : Remap(e, map, visited));
+                nl.Add(e is null || FieldCache.IsAtomic(e.GetType()) ? e : Remap(e, map));
             }
 
             return nl;
@@ -154,7 +158,7 @@ public static class NodeCopier
             map[v] = nd;
             foreach (DictionaryEntry e in dict)
             {
-                nd[e.Key] = e.Value is null || FieldCache.IsAtomic(e.Value.GetType()) ? e.Value : Remap(e.Value, map, visited);
+                nd[e.Key] = e.Value is null || FieldCache.IsAtomic(e.Value.GetType()) ? e.Value : Remap(e.Value, map);
             }
 
             return nd;
@@ -169,7 +173,7 @@ public static class NodeCopier
         // A plain record object (or a boxed struct holding references): its own copy, with its references remapped.
         var clone = CloneMethod.Invoke(v, null)!;
         map[v] = clone;
-        RemapFields(clone, map, visited);
+        RemapFields(clone, map);
         return clone;
     }
 }

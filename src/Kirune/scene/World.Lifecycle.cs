@@ -156,12 +156,19 @@ public sealed partial class World
         var active = n.ActiveSelf && (n.Parent is null || n.Parent.ActiveInHierarchy);
         n.SetActiveInHierarchy(active);
         n.IsLive = live;
-        if (n.ComponentList.Count == 0)
+        var components = n.ComponentList;
+        if (components.Count <= 1)
         {
+            // Most nodes (every story command) hold one component: nothing to snapshot.
+            if (components.Count == 1)
+            {
+                ApplyComponentState(components[0]);
+            }
+
             return;
         }
 
-        foreach (var c in n.ComponentList.ToArray())
+        foreach (var c in components.ToArray())
         {
             ApplyComponentState(c);
         }

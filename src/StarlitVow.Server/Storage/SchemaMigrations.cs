@@ -51,6 +51,11 @@ public static class SchemaMigrations
                 secret {blob} NOT NULL
             );
             """),
+        // Every save sums the account's slot sizes for the quota; with the sizes in an index that sum
+        // reads one index page instead of every slot's whole row.
+        (3, "slot sizes indexed for the quota check", """
+            CREATE INDEX save_slots_quota ON save_slots (account_id, slot, data_bytes);
+            """),
     ];
 
     /// <summary>A step's text with the engine's column types filled in.</summary>

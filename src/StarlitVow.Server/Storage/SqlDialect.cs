@@ -24,6 +24,12 @@ public abstract class SqlDialect : IAsyncDisposable
     /// <summary>An open connection with this engine's per-connection settings applied.</summary>
     public abstract Task<DbConnection> OpenAsync(CancellationToken ct);
 
+    /// <summary>
+    /// A connection a group-commit writer keeps open from one group to the next; by default an
+    /// ordinary one. An engine may give it settings that pay off only for a long-lived writer.
+    /// </summary>
+    public virtual Task<DbConnection> OpenWriterAsync(CancellationToken ct) => OpenAsync(ct);
+
     /// <summary>Takes the lock that keeps racing instances from migrating at once; held until the transaction ends.</summary>
     public abstract Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct);
 

@@ -10,32 +10,16 @@ public sealed class SqlGameStore : IGameStore
 {
     private const string AccountColumns = "id, user_name, email, guest_key, password_hash";
 
-    // The quota is checked in the write itself, so no request can slip past it between a read and a write
-    // of this instance. (Instances sharing PostgreSQL may overshoot by the writes they commit at the same moment.)
-    private const string SaveSlotSql = """
-        INSERT INTO save_slots (account_id, slot, data, data_bytes, updated_at)
-        SELECT @a, @s, @d, @b, @t
-        WHERE @b + (SELECT COALESCE(SUM(data_bytes), 0) FROM save_slots WHERE account_id = @a AND slot <> @s) <= @q
-        ON CONFLICT (account_id, slot) DO UPDATE
-        SET data = excluded.data, data_bytes = excluded.data_bytes, updated_at = excluded.updated_at;
-        """;
-
-    private const string AddCgSql = """
-        INSERT INTO unlocked_cgs (account_id, code)
-        SELECT @a, @c WHERE (SELECT COUNT(*) FROM unlocked_cgs WHERE account_id = @a) < @q
-        ON CONFLICT (account_id, code) DO NOTHING;
-        """;
-
     private readonly SqlDialect dialect;
-    private readonly StoreQuotas quotas;
+    private readonly UploadCommitter committer;
     private readonly GroupCommitQueue uploads;
 
     /// <summary>A store on the dialect's database, refusing uploads past <paramref name="quotas"/> (none when null).</summary>
     public SqlGameStore(SqlDialect dialect, StoreQuotas? quotas = null)
     {
         this.dialect = dialect;
-        this.quotas = quotas ?? StoreQuotas.None;
-        uploads = new GroupCommitQueue(CommitUploadsAsync, dialect.GroupWriters);
+        committer = new UploadCommitter(dialect, quotas ?? StoreQuotas.None);
+        uploads = new GroupCommitQueue(committer.CommitAsync, dialect.GroupWriters);
     }
 
     /// <summary>The engine underneath, for the log.</summary>
@@ -57,7 +41,7 @@ public sealed class SqlGameStore : IGameStore
             """, ct);
 
         var applied = new HashSet<int>();
-        await using (var read = Command(connection, tx, "SELECT version FROM schema_migrations;"))
+        await using (var read = SqlCommands.Create(connection, tx, "SELECT version FROM schema_migrations;"))
         await using (var reader = await read.ExecuteReaderAsync(ct))
         {
             while (await reader.ReadAsync(ct))
@@ -76,7 +60,7 @@ public sealed class SqlGameStore : IGameStore
             await ExecuteAsync(connection, tx, SchemaMigrations.For(dialect, sql), ct);
             await ExecuteAsync(connection, tx,
                 "INSERT INTO schema_migrations (version, name, applied_at) VALUES (@v, @n, @t);", ct,
-                ("@v", version), ("@n", name), ("@t", Now()));
+                ("@v", version), ("@n", name), ("@t", SqlCommands.Now()));
         }
         await tx.CommitAsync(ct);
     }
@@ -87,9 +71,9 @@ public sealed class SqlGameStore : IGameStore
         await using var connection = await dialect.OpenAsync(ct);
         try
         {
-            await using var command = Command(connection, null,
+            await using var command = SqlCommands.Create(connection, null,
                 "INSERT INTO accounts (guest_key, password_hash, created_at) VALUES (@k, @h, @t) RETURNING id;",
-                ("@k", guestKey), ("@h", passwordHash), ("@t", Now()));
+                ("@k", guestKey), ("@h", passwordHash), ("@t", SqlCommands.Now()));
             return Convert.ToInt64(await command.ExecuteScalarAsync(ct));
         }
         catch (DbException e) when (dialect.IsUniqueViolation(e))
@@ -139,12 +123,12 @@ public sealed class SqlGameStore : IGameStore
                 }
             }
 
-            await using var insert = Command(connection, tx, """
+            await using var insert = SqlCommands.Create(connection, tx, """
                 INSERT INTO accounts (user_name, user_key, email, email_key, password_hash, created_at)
                 VALUES (@n, @uk, @e, @ek, @h, @t) RETURNING id;
                 """,
                 ("@n", account.UserName), ("@uk", account.UserKey), ("@e", account.Email),
-                ("@ek", account.EmailKey), ("@h", account.PasswordHash), ("@t", Now()));
+                ("@ek", account.EmailKey), ("@h", account.PasswordHash), ("@t", SqlCommands.Now()));
             var newId = Convert.ToInt64(await insert.ExecuteScalarAsync(ct));
             await tx.CommitAsync(ct);
             return (RegistrationOutcome.Created, newId);
@@ -177,7 +161,7 @@ public sealed class SqlGameStore : IGameStore
     public async Task<IReadOnlyList<(int Slot, string Data)>> LoadSlotsAsync(long accountId, CancellationToken ct = default)
     {
         await using var connection = await dialect.OpenAsync(ct);
-        await using var command = Command(connection, null,
+        await using var command = SqlCommands.Create(connection, null,
             "SELECT slot, data FROM save_slots WHERE account_id = @a ORDER BY slot;", ("@a", accountId));
         await using var reader = await command.ExecuteReaderAsync(ct);
         var slots = new List<(int, string)>();
@@ -192,7 +176,7 @@ public sealed class SqlGameStore : IGameStore
     public async Task<IReadOnlyList<string>> LoadCgsAsync(long accountId, CancellationToken ct = default)
     {
         await using var connection = await dialect.OpenAsync(ct);
-        await using var command = Command(connection, null,
+        await using var command = SqlCommands.Create(connection, null,
             "SELECT code FROM unlocked_cgs WHERE account_id = @a ORDER BY seq;", ("@a", accountId));
         await using var reader = await command.ExecuteReaderAsync(ct);
         var codes = new List<string>();
@@ -206,7 +190,7 @@ public sealed class SqlGameStore : IGameStore
         using var gate = await dialect.EnterWriteAsync(ct);
         await using var connection = await dialect.OpenAsync(ct);
         await using var tx = await connection.BeginTransactionAsync(ct);
-        await ExecuteAsync(connection, tx, "DELETE FROM password_resets WHERE expires_at <= @now;", ct, ("@now", Now()));
+        await ExecuteAsync(connection, tx, "DELETE FROM password_resets WHERE expires_at <= @now;", ct, ("@now", SqlCommands.Now()));
         await ExecuteAsync(connection, tx,
             "INSERT INTO password_resets (token_hash, account_id, expires_at) VALUES (@h, @a, @x);", ct,
             ("@h", tokenHash), ("@a", accountId), ("@x", expiresAt.ToUnixTimeSeconds()));
@@ -220,7 +204,7 @@ public sealed class SqlGameStore : IGameStore
         await using var tx = await connection.BeginTransactionAsync(ct);
         long accountId;
         long expiresAt;
-        await using (var take = Command(connection, tx,
+        await using (var take = SqlCommands.Create(connection, tx,
             "DELETE FROM password_resets WHERE token_hash = @h RETURNING account_id, expires_at;", ("@h", tokenHash)))
         await using (var reader = await take.ExecuteReaderAsync(ct))
         {
@@ -249,7 +233,7 @@ public sealed class SqlGameStore : IGameStore
         await ExecuteAsync(connection, null,
             "INSERT INTO server_secrets (name, secret) VALUES (@n, @s) ON CONFLICT (name) DO NOTHING;", ct,
             ("@n", name), ("@s", candidate));
-        await using var read = Command(connection, null, "SELECT secret FROM server_secrets WHERE name = @n;", ("@n", name));
+        await using var read = SqlCommands.Create(connection, null, "SELECT secret FROM server_secrets WHERE name = @n;", ("@n", name));
         return (byte[])(await read.ExecuteScalarAsync(ct))!;
     }
 
@@ -257,97 +241,14 @@ public sealed class SqlGameStore : IGameStore
     {
         // Queued uploads are committed before the connections close.
         await uploads.DisposeAsync();
+        await committer.DisposeAsync();
         await dialect.DisposeAsync();
-    }
-
-    /// <summary>One group of uploads in one transaction; the caller acknowledges them after this returns.</summary>
-    private async Task CommitUploadsAsync(IReadOnlyList<PendingWrite> group)
-    {
-        var ct = CancellationToken.None; // an acknowledged request's client may be gone; its save is kept all the same
-        using var gate = await dialect.EnterWriteAsync(ct);
-        await using var connection = await dialect.OpenAsync(ct);
-        await using var tx = await connection.BeginTransactionAsync(ct);
-        // A fixed order of rows keeps two writers (of one instance or of two) from waiting on each other
-        // in a cycle; the sort is stable, so two saves of one slot keep their order and the later wins.
-        var ordered = group.OrderBy(w => w.AccountId).ThenBy(w => w.Slot).ToList();
-        if (connection.CanCreateBatch)
-            await ApplyAsBatchAsync(connection, tx, ordered, ct);
-        else
-            await ApplyOneByOneAsync(connection, tx, ordered, ct);
-        await tx.CommitAsync(ct);
-    }
-
-    /// <summary>The whole group in one round trip to the database server.</summary>
-    private async Task ApplyAsBatchAsync(DbConnection connection, DbTransaction tx, List<PendingWrite> ordered, CancellationToken ct)
-    {
-        await using var batch = connection.CreateBatch();
-        batch.Transaction = tx;
-        var now = Now();
-        foreach (var write in ordered)
-        {
-            var command = batch.CreateBatchCommand();
-            (string, object?)[] values = write.Data is { } data
-                ? [("@a", write.AccountId), ("@s", write.Slot), ("@d", data), ("@b", write.DataBytes), ("@t", now), ("@q", quotas.SlotBytes)]
-                : [("@a", write.AccountId), ("@c", write.Code), ("@q", quotas.CgCodes)];
-            command.CommandText = write.Data is null ? AddCgSql : SaveSlotSql;
-            foreach (var (name, value) in values)
-            {
-                var parameter = command.CreateParameter();
-                parameter.ParameterName = name;
-                parameter.Value = value ?? DBNull.Value;
-                command.Parameters.Add(parameter);
-            }
-            batch.BatchCommands.Add(command);
-        }
-        await batch.ExecuteNonQueryAsync(ct);
-        for (var i = 0; i < ordered.Count; i++)
-            ordered[i].Stored = batch.BatchCommands[i].RecordsAffected == 1;
-        // A code that was not added is stored all the same when the account already had it.
-        await using var has = HasCodeCommand(connection, tx);
-        foreach (var write in ordered.Where(w => w.Code is not null && !w.Stored))
-        {
-            Set(has, ("@a", write.AccountId), ("@c", write.Code));
-            write.Stored = Convert.ToInt64(await has.ExecuteScalarAsync(ct)) > 0;
-        }
-    }
-
-    /// <summary>The group statement by statement, for an engine in the same process (no round trips to save).</summary>
-    private async Task ApplyOneByOneAsync(DbConnection connection, DbTransaction tx, List<PendingWrite> ordered, CancellationToken ct)
-    {
-        await using var slot = Command(connection, tx, SaveSlotSql,
-            ("@a", 0L), ("@s", 0), ("@d", ""), ("@b", 0L), ("@t", Now()), ("@q", quotas.SlotBytes));
-        await using var code = Command(connection, tx, AddCgSql, ("@a", 0L), ("@c", ""), ("@q", quotas.CgCodes));
-        await using var has = HasCodeCommand(connection, tx);
-        foreach (var write in ordered)
-        {
-            if (write.Data is { } data)
-            {
-                Set(slot, ("@a", write.AccountId), ("@s", write.Slot), ("@d", data), ("@b", write.DataBytes));
-                write.Stored = await slot.ExecuteNonQueryAsync(ct) == 1;
-            }
-            else
-            {
-                Set(code, ("@a", write.AccountId), ("@c", write.Code));
-                Set(has, ("@a", write.AccountId), ("@c", write.Code));
-                write.Stored = await code.ExecuteNonQueryAsync(ct) == 1
-                    || Convert.ToInt64(await has.ExecuteScalarAsync(ct)) > 0;
-            }
-        }
-    }
-
-    private static DbCommand HasCodeCommand(DbConnection connection, DbTransaction tx) => Command(connection, tx,
-        "SELECT COUNT(*) FROM unlocked_cgs WHERE account_id = @a AND code = @c;", ("@a", 0L), ("@c", ""));
-
-    private static void Set(DbCommand command, params (string Name, object? Value)[] values)
-    {
-        foreach (var (name, value) in values)
-            command.Parameters[name].Value = value ?? DBNull.Value;
     }
 
     private async Task<AccountRecord?> FindAsync(string condition, object value, CancellationToken ct)
     {
         await using var connection = await dialect.OpenAsync(ct);
-        await using var command = Command(connection, null,
+        await using var command = SqlCommands.Create(connection, null,
             $"SELECT {AccountColumns} FROM accounts WHERE {condition};", ("@v", value));
         await using var reader = await command.ExecuteReaderAsync(ct);
         if (!await reader.ReadAsync(ct))
@@ -362,7 +263,7 @@ public sealed class SqlGameStore : IGameStore
 
     private static async Task<RegistrationOutcome?> ClashAsync(DbConnection connection, DbTransaction tx, NewAccount account, CancellationToken ct)
     {
-        await using var command = Command(connection, tx, """
+        await using var command = SqlCommands.Create(connection, tx, """
             SELECT
                 (SELECT COUNT(*) FROM accounts WHERE user_key = @uk),
                 (SELECT COUNT(*) FROM accounts WHERE email_key = @ek);
@@ -376,26 +277,9 @@ public sealed class SqlGameStore : IGameStore
         return null;
     }
 
-    private static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-
-    private static DbCommand Command(DbConnection connection, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = tx;
-        command.CommandText = sql;
-        foreach (var (name, value) in args)
-        {
-            var p = command.CreateParameter();
-            p.ParameterName = name;
-            p.Value = value ?? DBNull.Value;
-            command.Parameters.Add(p);
-        }
-        return command;
-    }
-
     private static async Task<int> ExecuteAsync(DbConnection connection, DbTransaction? tx, string sql, CancellationToken ct, params (string Name, object? Value)[] args)
     {
-        await using var command = Command(connection, tx, sql, args);
+        await using var command = SqlCommands.Create(connection, tx, sql, args);
         return await command.ExecuteNonQueryAsync(ct);
     }
 }

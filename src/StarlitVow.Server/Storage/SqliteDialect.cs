@@ -8,12 +8,25 @@ namespace StarlitVow.Server.Storage;
 public sealed class SqliteDialect : SqlDialect
 {
     private readonly string connectionString;
+    // Connections that stay out of the pool: the group writer's and the checkpointer's.
+    private readonly string writerConnectionString;
     private static readonly object Configured = new();
     private readonly SemaphoreSlim writeGate = new(1, 1);
     private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> configured = new();
+    private const int WriterCacheKiB = 64 * 1024;
+    private const int CheckpointReaderWaitMs = 100;
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromMilliseconds(250);
     private readonly CancellationTokenSource stopping = new();
     private Task? checkpointer;
+
+    static SqliteDialect()
+    {
+        // SQLite counts every allocation under one process-wide mutex unless told not to, and with many
+        // connections at work the threads queue on that mutex. The setting is taken only before SQLite's
+        // first connection in the process; after that SQLite refuses it and nothing changes.
+        SQLitePCL.Batteries_V2.Init();
+        SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+    }
 
     public SqliteDialect(string path)
     {
@@ -25,6 +38,7 @@ public sealed class SqliteDialect : SqlDialect
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
+        writerConnectionString = new SqliteConnectionStringBuilder(connectionString) { Pooling = false }.ToString();
     }
 
     /// <summary>The database file.</summary>
@@ -54,29 +68,77 @@ public sealed class SqliteDialect : SqlDialect
 
     /// <summary>
     /// Copies committed log pages into the database file a few times a second, beside the writers
-    /// (a passive checkpoint waits for no one), and empties the log whenever no reader needs it.
+    /// (a passive checkpoint waits for no one), then, between two group commits, waits for the readers
+    /// still reading from the log, so that the next commit starts the log over from its beginning.
+    /// Under steady load some reader always holds a place in the log: without that wait the log grew
+    /// by hundreds of megabytes a minute, every commit grew the file (a slower sync) and every read
+    /// searched an ever larger index of it. The wait is short, as the passive round copied nearly all.
     /// </summary>
     private async Task CheckpointLoopAsync()
     {
         var stop = stopping.Token;
-        while (!stop.IsCancellationRequested)
+        SqliteConnection? connection = null;
+        try
         {
-            try
+            while (!stop.IsCancellationRequested)
             {
-                await Task.Delay(CheckpointInterval, stop);
-                await using var connection = await OpenAsync(stop);
-                await using var command = connection.CreateCommand();
-                command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
-                await command.ExecuteNonQueryAsync(stop);
+                try
+                {
+                    await Task.Delay(CheckpointInterval, stop);
+                    connection ??= await OpenCheckpointerAsync(stop);
+                    await using var command = connection.CreateCommand();
+                    command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+                    // One row: busy, pages in the log, pages copied; an empty log needs no restart.
+                    await using (var reader = await command.ExecuteReaderAsync(stop))
+                    {
+                        if (!await reader.ReadAsync(stop) || reader.GetInt64(1) <= 0)
+                            continue;
+                    }
+                    using (await EnterWriteAsync(stop))
+                    {
+                        command.CommandText = "PRAGMA wal_checkpoint(RESTART);";
+                        await command.ExecuteNonQueryAsync(stop);
+                    }
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+                catch (SqliteException)
+                {
+                    // Busy or briefly unavailable: the next round catches up, on a fresh connection.
+                    if (connection is not null)
+                        await connection.DisposeAsync();
+                    connection = null;
+                }
             }
-            catch (OperationCanceledException)
-            {
-                return;
-            }
-            catch (SqliteException)
-            {
-                // Busy or briefly unavailable: the next round catches up.
-            }
+        }
+        finally
+        {
+            if (connection is not null)
+                await connection.DisposeAsync();
+        }
+    }
+
+    /// <summary>
+    /// The checkpointer's own connection, out of the pool: it waits at most a moment for readers to
+    /// leave the log (the group writers wait behind it meanwhile), and gives up the restart until
+    /// the next round when a reader takes longer.
+    /// </summary>
+    private async Task<SqliteConnection> OpenCheckpointerAsync(CancellationToken ct)
+    {
+        var connection = (SqliteConnection)await OpenAsync(writerConnectionString, ct);
+        try
+        {
+            await using var command = connection.CreateCommand();
+            command.CommandText = $"PRAGMA busy_timeout={CheckpointReaderWaitMs};";
+            await command.ExecuteNonQueryAsync(ct);
+            return connection;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
         }
     }
 
@@ -104,7 +166,9 @@ public sealed class SqliteDialect : SqlDialect
         }
     }
 
-    public override async Task<DbConnection> OpenAsync(CancellationToken ct)
+    public override Task<DbConnection> OpenAsync(CancellationToken ct) => OpenAsync(connectionString, ct);
+
+    private async Task<DbConnection> OpenAsync(string connectionString, CancellationToken ct)
     {
         var connection = new SqliteConnection(connectionString);
         try
@@ -117,10 +181,33 @@ public sealed class SqliteDialect : SqlDialect
             await using var command = connection.CreateCommand();
             // FULL syncs the log at every commit: in WAL mode NORMAL may lose the last commits on power loss.
             // No checkpoint inside a commit: the background checkpointer does it, so no save waits for
-            // the log to be copied into the database file.
-            command.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000; PRAGMA wal_autocheckpoint=0;";
+            // the log to be copied into the database file. A log that once grew large is cut back to
+            // 64 MiB when it starts over.
+            command.CommandText = "PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=30000; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=67108864;";
             await command.ExecuteNonQueryAsync(ct);
             configured.AddOrUpdate(connection.Handle!, Configured);
+            return connection;
+        }
+        catch
+        {
+            await connection.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The group writer's connection, with a page cache large enough for the rows it keeps touching:
+    /// it is the only connection that writes, so what it caches stays valid from one group to the next.
+    /// It stays out of the pool, so no reader inherits that cache.
+    /// </summary>
+    public override async Task<DbConnection> OpenWriterAsync(CancellationToken ct)
+    {
+        var connection = await OpenAsync(writerConnectionString, ct);
+        try
+        {
+            await using var command = connection.CreateCommand();
+            command.CommandText = $"PRAGMA cache_size=-{WriterCacheKiB};";
+            await command.ExecuteNonQueryAsync(ct);
             return connection;
         }
         catch

@@ -20,11 +20,9 @@ public sealed class StaticResetTests
         "FieldCache.All", "FieldCache.Atomic", "FieldCache.Plain", "FieldCache.MayRefer", "FieldCache.NotPlain",
         "ComponentCatalog.ByName", "ComponentCatalog.NamesByType", "ComponentCatalog.Ambiguous", "ComponentCatalog.scanned",
         "StoredTypes.Shapes", "StoredTypes.StoredFieldLists", "StoredTypes.NullableFields", "StoredTypes.IntegerTypes",
+        "StoredLayout.Layouts", "TemplateReader.EnumValues",
         "ResourceReferences.FrameworkTypes",
         "SpriteAnimator.Methods",
-
-        // Weak: the ids a loaded template's nodes had in their file, gone with the nodes.
-        "StoredIds.Ids",
     ];
 
     private static readonly BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

@@ -21,7 +21,11 @@ internal static class ResourceReferences
             {
                 foreach (var c in n.ComponentList)
                 {
-                    pending.Push(c);
+                    // Most story commands hold only numbers, texts and node references.
+                    if (FieldCache.NonPlainFields(c.GetType()).Length > 0)
+                    {
+                        pending.Push(c);
+                    }
                 }
             }
         }

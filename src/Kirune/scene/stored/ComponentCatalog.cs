@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Kirune.Scene;
@@ -11,10 +12,11 @@ namespace Kirune.Scene;
 public static class ComponentCatalog
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
-    private static readonly Dictionary<Type, string> NamesByType = [];
+    // Read without the lock (every component of every template is looked up); written under it.
+    private static readonly ConcurrentDictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<Type, string> NamesByType = new();
     private static readonly HashSet<string> Ambiguous = new(StringComparer.Ordinal);
-    private static bool scanned;
+    private static volatile bool scanned;
 
     /// <summary>Names that more than one engine class carries; templates cannot use them.</summary>
     public static IReadOnlyCollection<string> AmbiguousNames
@@ -62,20 +64,25 @@ public static class ComponentCatalog
     /// <summary>The component type stored under <paramref name="name"/> (exact case), or null.</summary>
     public static Type? Find(string name)
     {
-        lock (Gate)
-        {
-            EnsureScanned();
-            return ByName.GetValueOrDefault(name);
-        }
+        Scan();
+        return ByName.GetValueOrDefault(name);
     }
 
     /// <summary>The name <paramref name="type"/> is stored under, or null when it is not in the catalogue.</summary>
     public static string? NameOf(Type type)
     {
-        lock (Gate)
+        Scan();
+        return NamesByType.GetValueOrDefault(type);
+    }
+
+    private static void Scan()
+    {
+        if (!scanned)
         {
-            EnsureScanned();
-            return NamesByType.GetValueOrDefault(type);
+            lock (Gate)
+            {
+                EnsureScanned();
+            }
         }
     }
 
@@ -90,7 +97,6 @@ public static class ComponentCatalog
             return;
         }
 
-        scanned = true;
         foreach (var t in typeof(Component).Assembly.GetExportedTypes().Where(IsStorableComponent).OrderBy(t => t.FullName, StringComparer.Ordinal))
         {
             if (Ambiguous.Contains(t.Name))
@@ -98,9 +104,9 @@ public static class ComponentCatalog
                 continue;
             }
 
-            if (ByName.Remove(t.Name, out var first))
+            if (ByName.TryRemove(t.Name, out var first))
             {
-                NamesByType.Remove(first);
+                NamesByType.TryRemove(first, out _);
                 Ambiguous.Add(t.Name);
                 continue;
             }
@@ -108,5 +114,8 @@ public static class ComponentCatalog
             ByName[t.Name] = t;
             NamesByType[t] = t.Name;
         }
+
+        // Set last: a reader that sees it sees the whole scan.
+        scanned = true;
     }
 }

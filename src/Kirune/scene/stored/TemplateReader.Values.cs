@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -9,53 +10,137 @@ namespace Kirune.Scene;
 /// <summary>Field values: each stored kind read from its JSON shape, with a fault naming the place.</summary>
 internal sealed partial class TemplateReader
 {
-    private object? ReadValue(JsonElement e, Type type, string place)
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, object>> EnumValues = new();
+
+    /// <summary>Sets the fields named in the object under <paramref name="r"/> on <paramref name="target"/>; the others keep their defaults.</summary>
+    private void ReadFields(ref Utf8JsonReader r, object target)
+    {
+        var at = r.TokenStartIndex;
+        if (r.TokenType != JsonTokenType.StartObject)
+        {
+            throw Wrong(ref r, "an object { ... }");
+        }
+
+        var layout = StoredLayout.Of(target.GetType());
+        var fields = layout.Fields;
+        Span<bool> seen = fields.Length <= 256 ? stackalloc bool[fields.Length] : new bool[fields.Length];
+        var next = 0;
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            var i = layout.Find(ref r, ref next);
+            if (i < 0 || seen[i])
+            {
+                var name = PropertyName(ref r, at);
+                r.Read();
+                throw Fault(r.TokenStartIndex, i >= 0 ? $"the key '{name}' appears twice." : UnknownField(layout.Type, name));
+            }
+
+            seen[i] = true;
+            r.Read();
+            ReadField(ref r, fields[i], target);
+        }
+    }
+
+    private void ReadField(ref Utf8JsonReader r, StoredField field, object target)
+    {
+        var token = r.TokenType;
+        if (token == JsonTokenType.Null)
+        {
+            // A null written for a field declared without "?" counts as empty, as if it were left out:
+            // the field keeps its default (an empty text or list) instead of a null the code never expects.
+            if (!field.Type.IsValueType && field.Info.GetValue(target) is not null && !StoredTypes.AdmitsNull(field.Info))
+            {
+                return;
+            }
+        }
+        else if (field.Type == typeof(int) && token == JsonTokenType.Number && r.TryGetInt32(out var whole))
+        {
+            // Nearly every whole number of a chapter is an int (ids, times, values).
+            field.Set(target, whole);
+            return;
+        }
+        else if (field.Type == typeof(string) && token == JsonTokenType.String)
+        {
+            field.Set<string?>(target, Text(ref r));
+            return;
+        }
+        else if (field.Type == typeof(float) && token == JsonTokenType.Number)
+        {
+            field.Set(target, (float)ReadNumber(ref r, single: true));
+            return;
+        }
+        else if (field.Type == typeof(bool) && token is JsonTokenType.True or JsonTokenType.False)
+        {
+            field.Set(target, token == JsonTokenType.True);
+            return;
+        }
+
+        var value = ReadValue(ref r, field.Type);
+        if (value is Deferred later)
+        {
+            later.Field = field;
+            later.Target = target;
+        }
+        else
+        {
+            field.Set(target, value);
+        }
+    }
+
+    private static string UnknownField(Type type, string name)
+    {
+        var known = string.Join(", ", StoredTypes.Fields(type).Select(f => f.Name));
+        return StoredTypes.HasUnstoredField(type, name)
+            ? $"{type.Name}.{name} is not kept in stored templates."
+            : $"{type.Name} has no field '{name}' (its fields: {(known.Length > 0 ? known : "none")}).";
+    }
+
+    /// <summary>The value under <paramref name="r"/> as <paramref name="type"/>; a reference (or a struct holding one) comes back as a <see cref="Deferred"/>.</summary>
+    private object? ReadValue(ref Utf8JsonReader r, Type type)
     {
         var shape = StoredTypes.Of(type);
-        if (e.ValueKind == JsonValueKind.Null)
+        if (r.TokenType == JsonTokenType.Null)
         {
-            return !type.IsValueType || shape.Kind == ValueKind.Nullable ? null : throw Wrong(place, Describe(shape), e);
+            return !type.IsValueType || shape.Kind == ValueKind.Nullable ? null : throw Wrong(ref r, Describe(shape));
         }
 
         return shape.Kind switch
         {
-            ValueKind.Bool => e.ValueKind switch
+            ValueKind.Bool => r.TokenType switch
             {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw Wrong(place, "true or false", e),
+                JsonTokenType.True => true,
+                JsonTokenType.False => false,
+                _ => throw Wrong(ref r, "true or false"),
             },
-            ValueKind.Integer => ReadInteger(e, type, place),
-            ValueKind.Single => (float)ReadNumber(e, place, single: true),
-            ValueKind.Double => ReadNumber(e, place, single: false),
-            ValueKind.String => e.ValueKind == JsonValueKind.String ? Text(e, place) : throw Wrong(place, "a text \"...\"", e),
-            ValueKind.Enum => ReadEnum(e, type, place),
-            ValueKind.Vector2 => new Vector2(ReadFloats(e, 2, place)),
-            ValueKind.Vector3 => new Vector3(ReadFloats(e, 3, place)),
-            ValueKind.Vector4 => new Vector4(ReadFloats(e, 4, place)),
-            ValueKind.Color => ReadColor(e, place),
-            ValueKind.Texture or ValueKind.Font or ValueKind.Clip => ReadResource(e, shape.Kind, place),
-            ValueKind.NodeRef => ReadReference(e, type, place),
-            ValueKind.ComponentRef => ReadReference(e, type, place),
-            ValueKind.List => ReadList(e, type, shape.Element!, place),
-            ValueKind.Array => ReadArray(e, shape.Element!, place),
-            ValueKind.Nullable => ReadValue(e, shape.Element!, place),
-            ValueKind.Record => ReadRecord(e, type, place),
-            _ => throw new StoredFormException(place, $"values of type {type.Name} are not kept in stored templates."),
+            ValueKind.Integer => ReadInteger(ref r, type),
+            ValueKind.Single => (float)ReadNumber(ref r, single: true),
+            ValueKind.Double => ReadNumber(ref r, single: false),
+            ValueKind.String => r.TokenType == JsonTokenType.String ? Text(ref r) : throw Wrong(ref r, "a text \"...\""),
+            ValueKind.Enum => ReadEnum(ref r, type),
+            ValueKind.Vector2 => new Vector2(ReadFloats(ref r, 2)),
+            ValueKind.Vector3 => new Vector3(ReadFloats(ref r, 3)),
+            ValueKind.Vector4 => new Vector4(ReadFloats(ref r, 4)),
+            ValueKind.Color => ReadColor(ref r),
+            ValueKind.Texture or ValueKind.Font or ValueKind.Clip => ReadResource(ref r, shape.Kind),
+            ValueKind.NodeRef or ValueKind.ComponentRef => ReadReference(ref r, type),
+            ValueKind.List => ReadList(ref r, type, shape.Element!),
+            ValueKind.Array => ReadArray(ref r, shape.Element!),
+            ValueKind.Nullable => ReadValue(ref r, shape.Element!),
+            ValueKind.Record => ReadRecord(ref r, type),
+            _ => throw Fault(r.TokenStartIndex, $"values of type {type.Name} are not kept in stored templates."),
         };
     }
 
-    private static object ReadInteger(JsonElement e, Type type, string place)
+    private object ReadInteger(ref Utf8JsonReader r, Type type)
     {
-        // Nearly every whole number of a chapter is an int (ids, times, values): read it directly.
-        if (type == typeof(int) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var whole))
+        if (type == typeof(int) && r.TokenType == JsonTokenType.Number && r.TryGetInt32(out var whole))
         {
             return whole;
         }
 
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDecimal(out var d) || d != decimal.Truncate(d))
+        if (r.TokenType != JsonTokenType.Number || !r.TryGetDecimal(out var d) || d != decimal.Truncate(d))
         {
-            throw Wrong(place, $"a whole number ({type.Name})", e);
+            throw Wrong(ref r, $"a whole number ({type.Name})");
         }
 
         try
@@ -64,16 +149,16 @@ internal sealed partial class TemplateReader
         }
         catch (OverflowException)
         {
-            throw new StoredFormException(place, $"{d} is outside the range of {type.Name}.");
+            throw Fault(r.TokenStartIndex, $"{d} is outside the range of {type.Name}.");
         }
     }
 
-    private static double ReadNumber(JsonElement e, string place, bool single)
+    private double ReadNumber(ref Utf8JsonReader r, bool single)
     {
-        if (e.ValueKind == JsonValueKind.String)
+        if (r.TokenType == JsonTokenType.String)
         {
             // Non-finite values are written as names, since JSON has no literal for them.
-            switch (Text(e, place))
+            switch (Text(ref r))
             {
                 case "NaN": return double.NaN;
                 case "Infinity": return double.PositiveInfinity;
@@ -81,86 +166,101 @@ internal sealed partial class TemplateReader
             }
         }
 
-        if (e.ValueKind == JsonValueKind.Number)
+        if (r.TokenType == JsonTokenType.Number)
         {
-            if (single && e.TryGetSingle(out var f) && float.IsFinite(f))
+            if (single && r.TryGetSingle(out var f) && float.IsFinite(f))
             {
                 return f;
             }
 
-            if (!single && e.TryGetDouble(out var d) && double.IsFinite(d))
+            if (!single && r.TryGetDouble(out var d) && double.IsFinite(d))
             {
                 return d;
             }
 
-            throw new StoredFormException(place, $"{e.GetRawText()} is outside the range of {(single ? "Single" : "Double")}.");
+            throw Fault(r.TokenStartIndex, $"{Raw(ref r)} is outside the range of {(single ? "Single" : "Double")}.");
         }
 
-        throw Wrong(place, "a number", e);
+        throw Wrong(ref r, "a number");
     }
 
-    private static object ReadEnum(JsonElement e, Type type, string place)
+    private object ReadEnum(ref Utf8JsonReader r, Type type)
     {
+        var values = EnumValues.GetOrAdd(type, static t => Enum.GetNames(t).ToDictionary(n => n, n => Enum.Parse(t, n), StringComparer.Ordinal));
+
         // One exact value name, the usual case, needs neither the name list nor a split.
-        if (e.ValueKind == JsonValueKind.String && Text(e, place) is var one && !one.Contains(',', StringComparison.Ordinal) && Enum.IsDefined(type, one))
+        if (r.TokenType == JsonTokenType.String && values.TryGetValue(Text(ref r), out var one))
         {
-            return Enum.Parse(type, one);
+            return one;
         }
 
         var names = Enum.GetNames(type);
         var flags = type.IsDefined(typeof(FlagsAttribute), false);
-        string Expected() => $"a value name of {type.Name} ({string.Join(", ", names)}){(flags ? ", or several joined by \", \"" : "")}";
-        if (e.ValueKind != JsonValueKind.String)
+        var expected = $"a value name of {type.Name} ({string.Join(", ", names)}){(flags ? ", or several joined by \", \"" : "")}";
+        if (r.TokenType != JsonTokenType.String)
         {
-            throw Wrong(place, Expected(), e);
+            throw Wrong(ref r, expected);
         }
 
-        var text = Text(e, place);
+        var text = Text(ref r);
         var parts = flags ? text.Split(',', StringSplitOptions.TrimEntries) : [text];
         if (parts.Any(p => Array.IndexOf(names, p) < 0))
         {
-            throw Wrong(place, Expected(), e);
+            throw Wrong(ref r, expected);
         }
 
         // Only exact value names get here, so the parse neither guesses case nor takes numbers.
         return Enum.Parse(type, string.Join(", ", parts));
     }
 
-    private static float[] ReadFloats(JsonElement e, int count, string place)
+    private float[] ReadFloats(ref Utf8JsonReader r, int count)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count)
+        if (r.TokenType != JsonTokenType.StartArray || CountItems(r) != count)
         {
-            throw Wrong(place, count == 2 ? "[x, y]" : count == 3 ? "[x, y, z]" : "[a, b, c, d]", e);
+            throw Wrong(ref r, count == 2 ? "[x, y]" : count == 3 ? "[x, y, z]" : "[a, b, c, d]");
         }
 
         var result = new float[count];
-        var i = 0;
-        foreach (var item in e.EnumerateArray())
+        for (var i = 0; i < count; i++)
         {
-            result[i] = (float)ReadNumber(item, $"{place}[{i}]", single: true);
-            i++;
+            r.Read();
+            result[i] = (float)ReadNumber(ref r, single: true);
         }
 
+        r.Read();
         return result;
     }
 
-    private static Color ReadColor(JsonElement e, string place)
+    private Color ReadColor(ref Utf8JsonReader r)
     {
-        if (e.ValueKind == JsonValueKind.String && Text(e, place) is var s && s.StartsWith('#') && Color.TryParse(s, out var c))
+        if (r.TokenType == JsonTokenType.String && Text(ref r) is var s && s.StartsWith('#') && Color.TryParse(s, out var c))
         {
             return c;
         }
 
-        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 4)
+        if (r.TokenType == JsonTokenType.StartArray && CountItems(r) == 4)
         {
-            var f = ReadFloats(e, 4, place);
+            var f = ReadFloats(ref r, 4);
             return new Color(f[0], f[1], f[2], f[3]);
         }
 
-        throw Wrong(place, "a colour \"#RRGGBBAA\" (or [r, g, b, a])", e);
+        throw Wrong(ref r, "a colour \"#RRGGBBAA\" (or [r, g, b, a])");
     }
 
-    private object? ReadResource(JsonElement e, ValueKind kind, string place)
+    // The number of entries of the list under a copy of the reader (the caller's reader stays where it is).
+    private static int CountItems(Utf8JsonReader probe)
+    {
+        var n = 0;
+        while (probe.Read() && probe.TokenType != JsonTokenType.EndArray)
+        {
+            n++;
+            probe.Skip();
+        }
+
+        return n;
+    }
+
+    private object? ReadResource(ref Utf8JsonReader r, ValueKind kind)
     {
         var (what, extension) = kind switch
         {
@@ -168,10 +268,10 @@ internal sealed partial class TemplateReader
             ValueKind.Clip => ("sound", ".ogg"),
             _ => ("font", ""),
         };
-        var path = e.ValueKind == JsonValueKind.String ? Text(e, place) : "";
+        var path = r.TokenType == JsonTokenType.String ? Text(ref r) : "";
         if (!ContentFileRules.IsSafeRelative(path))
         {
-            throw Wrong(place, $"a {what} path relative to content/, '/'-separated, without '..'", e);
+            throw Wrong(ref r, $"a {what} path relative to content/, '/'-separated, without '..'");
         }
 
         if (extension.Length > 0 && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
@@ -181,7 +281,7 @@ internal sealed partial class TemplateReader
 
         if (!files.Exists(path, out var caseHint))
         {
-            Warnings.Add($"{place}: {what} '{path}' " + (caseHint is null ? "not found" : $"not found (names are case-sensitive; on disk it is '{caseHint}')") + "; the field is left empty.");
+            warnings.Add((r.TokenStartIndex, $"{what} '{path}' " + (caseHint is null ? "not found" : $"not found (names are case-sensitive; on disk it is '{caseHint}')") + "; the field is left empty."));
             return null;
         }
 
@@ -194,48 +294,30 @@ internal sealed partial class TemplateReader
         };
     }
 
-    private object ReadReference(JsonElement e, Type type, string place)
+    private IList ReadList(ref Utf8JsonReader r, Type listType, Type element)
     {
-        if (e.ValueKind != JsonValueKind.Object)
-        {
-            throw Wrong(place, "a reference {\"ref\": id}", e);
-        }
-
-        var m = Members(e, place, ["ref", "component"], "a reference has");
-        if (!m.TryGetValue("ref", out var id) || id.ValueKind != JsonValueKind.String)
-        {
-            throw Wrong(place + ".ref", "the id of a node of this file", id.ValueKind == JsonValueKind.Undefined ? e : id);
-        }
-
-        var target = Text(id, place + ".ref");
-        if (!ids.TryGetValue(target, out var node))
-        {
-            throw new StoredFormException(place + ".ref", $"no node of this file has the id \"{target}\".");
-        }
-
-        if (type == typeof(Node))
-        {
-            return m.ContainsKey("component") ? throw new StoredFormException(place + ".component", "a node reference names no component.") : node;
-        }
-
-        if (m.TryGetValue("component", out var index))
-        {
-            var k = (int)ReadInteger(index, typeof(int), place + ".component");
-            return k >= 0 && k < node.Components.Count && type.IsInstanceOfType(node.Components[k])
-                ? node.Components[k]
-                : throw new StoredFormException(place + ".component", $"component {k} of node \"{target}\" is not a {type.Name}.");
-        }
-
-        return node.GetComponent(type) ?? throw new StoredFormException(place + ".ref", $"the node \"{target}\" ('{node.Name}') has no {type.Name}.");
-    }
-
-    private IList ReadList(JsonElement e, Type listType, Type element, string place)
-    {
+        ExpectList(ref r);
         var list = (IList)Activator.CreateInstance(listType)!;
-        var i = 0;
-        foreach (var item in Items(e, place))
+        if (list is List<int> ints)
         {
-            list.Add(ReadEntry(item, element, $"{place}[{i++}]"));
+            while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+            {
+                ints.Add(r.TokenType == JsonTokenType.Number && r.TryGetInt32(out var whole) ? whole : (int)ReadEntry(ref r, element)!);
+            }
+
+            return list;
+        }
+
+        while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+        {
+            var value = ReadEntry(ref r, element);
+            if (value is Deferred later)
+            {
+                (later.List, later.Index) = (list, list.Count);
+                value = later.Placeholder;
+            }
+
+            list.Add(value);
         }
 
         return list;
@@ -243,25 +325,37 @@ internal sealed partial class TemplateReader
 
     // A list of texts or records is walked by code that never expects a hole in it; a reference
     // list may hold an empty slot (a node or component left unassigned).
-    private object? ReadEntry(JsonElement item, Type element, string place) =>
-        item.ValueKind == JsonValueKind.Null && StoredTypes.Of(element).Kind is ValueKind.String or ValueKind.Record
-            ? throw new StoredFormException(place, "a list entry cannot be null.")
-            : ReadValue(item, element, place);
+    private object? ReadEntry(ref Utf8JsonReader r, Type element) =>
+        r.TokenType == JsonTokenType.Null && StoredTypes.Of(element).Kind is ValueKind.String or ValueKind.Record
+            ? throw Fault(r.TokenStartIndex, "a list entry cannot be null.")
+            : ReadValue(ref r, element);
 
-    private Array ReadArray(JsonElement e, Type element, string place)
+    private Array ReadArray(ref Utf8JsonReader r, Type element)
     {
-        var array = Array.CreateInstance(element, Items(e, place).Count());
-        var i = 0;
-        foreach (var item in e.EnumerateArray())
+        ExpectList(ref r);
+        var items = new List<object?>();
+        while (r.Read() && r.TokenType != JsonTokenType.EndArray)
         {
-            array.SetValue(ReadEntry(item, element, $"{place}[{i}]"), i);
-            i++;
+            items.Add(ReadEntry(ref r, element));
+        }
+
+        var array = Array.CreateInstance(element, items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var value = items[i];
+            if (value is Deferred later)
+            {
+                (later.Array, later.Index) = (array, i);
+                value = later.Placeholder;
+            }
+
+            array.SetValue(value, i);
         }
 
         return array;
     }
 
-    private object ReadRecord(JsonElement e, Type type, string place)
+    private object ReadRecord(ref Utf8JsonReader r, Type type)
     {
         object record;
         try
@@ -270,11 +364,14 @@ internal sealed partial class TemplateReader
         }
         catch (TargetInvocationException ex)
         {
-            throw new StoredFormException(place, $"a new {type.Name} could not be made: {ex.InnerException?.Message ?? ex.Message}");
+            throw Fault(r.TokenStartIndex, $"a new {type.Name} could not be made: {ex.InnerException?.Message ?? ex.Message}");
         }
 
-        ReadFields(record, e, place);
-        return record;
+        var waiting = deferred.Count;
+        ReadFields(ref r, record);
+
+        // A struct is stored by value: once the references inside its box are set, the box is stored again.
+        return type.IsValueType && deferred.Count > waiting ? Defer(new BoxDeferred(record)) : record;
     }
 
     private static string Describe(StoredType shape) => shape.Kind switch

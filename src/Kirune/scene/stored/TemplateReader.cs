@@ -5,47 +5,45 @@ using System.Text.Json;
 namespace Kirune.Scene;
 
 /// <summary>
-/// Builds a template tree from its stored form. The tree is built detached (not live, so no
-/// lifecycle runs): first every node and component, so that every local id is known, then every
-/// component's fields. The first fault stops the read with a <see cref="StoredFormException"/>
-/// naming its place; nothing half-built escapes. Resources that are missing leave their field empty
-/// and are reported in <see cref="Warnings"/>; the template still loads.
+/// Builds a template tree from its stored form in one pass over the UTF-8 text. The tree is built
+/// detached (not live, so no lifecycle runs): each node, its components and their fields as they come;
+/// references to nodes (which may come later in the file) are collected and resolved once every node
+/// is known. The first fault stops the read with a <see cref="StoredFormException"/> naming its place
+/// (broken JSON anywhere in the file is reported before any other fault); nothing half-built escapes.
+/// Places are worked out only for a fault, by walking the file again to the faulty value. Resources
+/// that are missing leave their field empty and are reported as warnings; the template
+/// still loads.
 /// </summary>
 internal sealed partial class TemplateReader
 {
     /// <summary>The only version of the form so far; a file without "version" is read as this one.</summary>
     public const int FormVersion = 1;
 
-    private static readonly string[] TopKeys = ["version", "root"];
-    private static readonly string[] NodeKeys = ["name", "id", "active", "tags", "position", "scale", "components", "children"];
-    private static readonly string[] ComponentKeys = ["type", "fields"];
-
     private const string BrokenText = "a text that is not valid UTF-8 or has a broken \\u escape (half of a surrogate pair).";
 
+    private static readonly JsonReaderOptions Options = new() { MaxDepth = 256 };
+
+    // Node keys in the order the writer uses; a node's parts are applied in this order whatever the file's order.
+    private static readonly string[] NodeKeys = ["name", "id", "active", "tags", "position", "scale", "components", "children"];
+    private static readonly byte[][] NodeKeyBytes = [.. NodeKeys.Select(k => System.Text.Encoding.UTF8.GetBytes(k))];
+    private const int KeyName = 0, KeyId = 1, KeyActive = 2, KeyTags = 3, KeyPosition = 4, KeyScale = 5, KeyComponents = 6, KeyChildren = 7;
+
     private readonly World world;
+    private readonly ReadOnlyMemory<byte> utf8;
     private readonly ContentFileRules files;
     private readonly Dictionary<string, Node> ids = new(StringComparer.Ordinal);
-    private readonly List<(Component Component, JsonElement Fields, string Place)> pendingFields = [];
+    private readonly List<Deferred> deferred = [];
+    private readonly List<(long At, string Text)> warnings = [];
 
-    private TemplateReader(World world)
+    private TemplateReader(World world, ReadOnlyMemory<byte> utf8)
     {
         this.world = world;
+        this.utf8 = utf8;
         files = new ContentFileRules(world.Resources.ContentRoot, world.Files);
     }
 
-    /// <summary>Non-fatal faults (missing resources), each naming its place.</summary>
-    public List<string> Warnings { get; } = [];
-
     /// <summary>Reads a template from UTF-8 JSON; throws <see cref="StoredFormException"/> at the first fault.</summary>
     public static Node Read(World world, ReadOnlyMemory<byte> utf8, out List<string> warnings)
-    {
-        var reader = new TemplateReader(world);
-        var root = reader.ReadDocument(utf8);
-        warnings = reader.Warnings;
-        return root;
-    }
-
-    private Node ReadDocument(ReadOnlyMemory<byte> utf8)
     {
         // Editors on some systems start files with a byte-order mark; the JSON reader does not accept one.
         if (utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
@@ -53,121 +51,295 @@ internal sealed partial class TemplateReader
             utf8 = utf8[3..];
         }
 
-        JsonDocument doc;
+        var reader = new TemplateReader(world, utf8);
+        var root = reader.ReadDocument();
+        warnings = reader.WarningTexts();
+        return root;
+    }
+
+    private Node ReadDocument()
+    {
+        var r = new Utf8JsonReader(utf8.Span, Options);
         try
         {
-            doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = 256 });
+            try
+            {
+                var root = ReadTop(ref r);
+                ResolveDeferred();
+                return root;
+            }
+            catch (StoredFormException)
+            {
+                // Broken JSON further on is the fault to report: a file cut short shows as cut short.
+                while (r.Read())
+                {
+                }
+
+                throw;
+            }
         }
         catch (JsonException e)
         {
-            // The reader's message ends with its own 0-based position and may quote the rest of the file.
-            var message = e.Message;
-            var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            message = string.Join(' ', (cut > 0 ? message[..cut] : message).Split((char[])['\r', '\n', ' '], StringSplitOptions.RemoveEmptyEntries));
-            message = message.Length > 160 ? message[..160] + "…" : message;
-            throw new StoredFormException($"line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}", "invalid JSON: " + message);
-        }
-
-        using (doc)
-        {
-            var top = Members(doc.RootElement, "(file)", TopKeys, "a template file has");
-            if (top.TryGetValue("version", out var v) && (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var version) || version != FormVersion))
-            {
-                throw new StoredFormException("version", $"this game reads version {FormVersion} of the stored form, found {Show(v)}.");
-            }
-
-            if (!top.TryGetValue("root", out var rootElement))
-            {
-                throw new StoredFormException("(file)", "the key \"root\" (the root node) is missing.");
-            }
-
-            var root = ReadNode(rootElement, "root", null);
-            foreach (var (component, fields, place) in pendingFields)
-            {
-                ReadFields(component, fields, place);
-            }
-
-            return root;
+            throw Syntax(e);
         }
     }
 
-    private Node ReadNode(JsonElement e, string place, Node? parent)
+    private Node ReadTop(ref Utf8JsonReader r)
     {
-        var m = Members(e, place, NodeKeys, "a node has");
-        if (!m.TryGetValue("name", out var nameElement) || nameElement.ValueKind != JsonValueKind.String)
+        r.Read();
+        if (r.TokenType != JsonTokenType.StartObject)
         {
-            throw new StoredFormException(place + ".name", nameElement.ValueKind == JsonValueKind.Undefined ? "every node needs a name." : $"expected a text, found {Show(nameElement)}.");
+            throw new StoredFormException("(file)", $"expected an object {{ ... }}, found {Show(ref r)}.");
         }
 
-        var node = new Node(world, Text(nameElement, place + ".name"));
-        if (m.TryGetValue("id", out var idElement))
+        var at = r.TokenStartIndex;
+        Node? root = null;
+        var seen = 0;
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            var id = idElement.ValueKind == JsonValueKind.String ? Text(idElement, place + ".id") : throw Wrong(place + ".id", "a text", idElement);
-            if (id.Length == 0 || !ids.TryAdd(id, node))
+            var key = r.ValueTextEquals("version"u8) ? 0 : r.ValueTextEquals("root"u8) ? 1 : -1;
+            if (key < 0 || (seen & (1 << key)) != 0)
             {
-                throw new StoredFormException(place + ".id", id.Length == 0 ? "an id cannot be empty." : $"the id \"{id}\" is used by another node of this file.");
+                var name = PropertyName(ref r, at);
+                throw new StoredFormException("(file)." + name, key < 0 ? $"unknown key '{name}' (a template file has version, root)." : $"the key '{name}' appears twice.");
             }
 
-            StoredIds.Remember(node, id);
-        }
-
-        // Inactive first and attached before the children: each attach then only touches the new node.
-        if (m.TryGetValue("active", out var active) && !(bool)ReadValue(active, typeof(bool), place + ".active")!)
-        {
-            node.SetActive(false);
-        }
-
-        node.SetParent(parent);
-        if (m.TryGetValue("tags", out var tags))
-        {
-            foreach (var tag in (List<string>?)ReadValue(tags, typeof(List<string>), place + ".tags") ?? [])
+            seen |= 1 << key;
+            r.Read();
+            if (key == 0)
             {
-                node.Tags.Add(tag ?? throw new StoredFormException(place + ".tags", "a tag cannot be null."));
+                if (r.TokenType != JsonTokenType.Number || !r.TryGetInt32(out var version) || version != FormVersion)
+                {
+                    throw new StoredFormException("version", $"this game reads version {FormVersion} of the stored form, found {Show(ref r)}.");
+                }
             }
-        }
-
-        if (m.TryGetValue("position", out var position))
-        {
-            node.LocalPosition = (Vector2)ReadValue(position, typeof(Vector2), place + ".position")!;
-        }
-
-        if (m.TryGetValue("scale", out var scale))
-        {
-            node.LocalScale = (Vector2)ReadValue(scale, typeof(Vector2), place + ".scale")!;
-        }
-
-        if (m.TryGetValue("components", out var components))
-        {
-            var i = 0;
-            foreach (var c in Items(components, place + ".components"))
+            else
             {
-                ReadComponent(c, $"{place}.components[{i++}]", node);
+                root = ReadNode(ref r, null);
             }
         }
 
-        if (m.TryGetValue("children", out var children))
+        if (root is null)
         {
-            var i = 0;
-            foreach (var c in Items(children, place + ".children"))
-            {
-                ReadNode(c, $"{place}.children[{i++}]", node);
-            }
+            throw new StoredFormException("(file)", "the key \"root\" (the root node) is missing.");
         }
 
+        // Anything after the top object is broken JSON; the reader says so.
+        while (r.Read())
+        {
+        }
+
+        return root;
+    }
+
+    private Node ReadNode(ref Utf8JsonReader r, Node? parent)
+    {
+        var at = r.TokenStartIndex;
+        if (r.TokenType != JsonTokenType.StartObject)
+        {
+            throw Wrong(ref r, "an object { ... }");
+        }
+
+        // The usual file lists a node's keys in the writer's order, name first, and is read as it
+        // comes. Parts written before the name wait (a copy of the reader at each) until it is known.
+        Node? node = null;
+        var attached = false;
+        var seen = 0;
+        Utf8JsonReader idAt = default, activeAt = default, tagsAt = default, positionAt = default, scaleAt = default, componentsAt = default, childrenAt = default;
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = NodeKey(ref r);
+            if (key < 0 || (seen & (1 << key)) != 0)
+            {
+                var name = PropertyName(ref r, at);
+                r.Read();
+                throw Fault(r.TokenStartIndex, key < 0 ? $"unknown key '{name}' (a node has {string.Join(", ", NodeKeys)})." : $"the key '{name}' appears twice.");
+            }
+
+            seen |= 1 << key;
+            r.Read();
+            if (key == KeyName)
+            {
+                node = NewNode(ref r);
+                ApplyWaiting(node, parent, seen, ref attached, ref idAt, ref activeAt, ref tagsAt, ref positionAt, ref scaleAt, ref componentsAt, ref childrenAt);
+                continue;
+            }
+
+            if (node is not null)
+            {
+                ApplyKey(key, ref r, node, parent, ref attached);
+                continue;
+            }
+
+            switch (key)
+            {
+                case KeyId: idAt = r; break;
+                case KeyActive: activeAt = r; break;
+                case KeyTags: tagsAt = r; break;
+                case KeyPosition: positionAt = r; break;
+                case KeyScale: scaleAt = r; break;
+                case KeyComponents: componentsAt = r; break;
+                default: childrenAt = r; break;
+            }
+
+            r.Skip();
+        }
+
+        if (node is null)
+        {
+            throw Fault(at, "every node needs a name.", ".name");
+        }
+
+        Attach(node, parent, ref attached);
         return node;
     }
 
-    private void ReadComponent(JsonElement e, string place, Node node)
+    private Node NewNode(ref Utf8JsonReader r) =>
+        r.TokenType == JsonTokenType.String ? new Node(world, Text(ref r)) : throw Wrong(ref r, "a text");
+
+    private void ApplyWaiting(
+        Node node, Node? parent, int seen, ref bool attached, ref Utf8JsonReader idAt, ref Utf8JsonReader activeAt, ref Utf8JsonReader tagsAt,
+        ref Utf8JsonReader positionAt, ref Utf8JsonReader scaleAt, ref Utf8JsonReader componentsAt, ref Utf8JsonReader childrenAt)
     {
-        var m = Members(e, place, ComponentKeys, "a component has");
-        if (!m.TryGetValue("type", out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
+        if (seen == 1 << KeyName)
         {
-            throw new StoredFormException(place + ".type", typeElement.ValueKind == JsonValueKind.Undefined ? "every component needs a type." : $"expected a type name, found {Show(typeElement)}.");
+            return;
         }
 
-        var name = Text(typeElement, place + ".type");
-        var type = ComponentCatalog.Find(name) ?? throw new StoredFormException(
-            place + ".type",
+        if ((seen & (1 << KeyId)) != 0) ApplyKey(KeyId, ref idAt, node, parent, ref attached);
+        if ((seen & (1 << KeyActive)) != 0) ApplyKey(KeyActive, ref activeAt, node, parent, ref attached);
+        if ((seen & (1 << KeyTags)) != 0) ApplyKey(KeyTags, ref tagsAt, node, parent, ref attached);
+        if ((seen & (1 << KeyPosition)) != 0) ApplyKey(KeyPosition, ref positionAt, node, parent, ref attached);
+        if ((seen & (1 << KeyScale)) != 0) ApplyKey(KeyScale, ref scaleAt, node, parent, ref attached);
+        if ((seen & (1 << KeyComponents)) != 0) ApplyKey(KeyComponents, ref componentsAt, node, parent, ref attached);
+        if ((seen & (1 << KeyChildren)) != 0) ApplyKey(KeyChildren, ref childrenAt, node, parent, ref attached);
+    }
+
+    private void ApplyKey(int key, ref Utf8JsonReader r, Node node, Node? parent, ref bool attached)
+    {
+        switch (key)
+        {
+            case KeyId:
+                var id = r.TokenType == JsonTokenType.String ? Text(ref r) : throw Wrong(ref r, "a text");
+                if (id.Length == 0 || !ids.TryAdd(id, node))
+                {
+                    throw Fault(r.TokenStartIndex, id.Length == 0 ? "an id cannot be empty." : $"the id \"{id}\" is used by another node of this file.");
+                }
+
+                StoredIds.Remember(node, id);
+                return;
+            case KeyActive:
+                // Inactive before it is attached (the writer's order): each attach then only touches the new node.
+                if (!(bool)ReadValue(ref r, typeof(bool))!)
+                {
+                    node.SetActive(false);
+                }
+
+                return;
+        }
+
+        Attach(node, parent, ref attached);
+        switch (key)
+        {
+            case KeyTags:
+                foreach (var tag in (List<string>?)ReadValue(ref r, typeof(List<string>)) ?? [])
+                {
+                    node.Tags.Add(tag);
+                }
+
+                break;
+            case KeyPosition:
+                node.LocalPosition = (Vector2)ReadValue(ref r, typeof(Vector2))!;
+                break;
+            case KeyScale:
+                node.LocalScale = (Vector2)ReadValue(ref r, typeof(Vector2))!;
+                break;
+            case KeyComponents:
+                ExpectList(ref r);
+                while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+                {
+                    ReadComponent(ref r, node);
+                }
+
+                break;
+            default:
+                ExpectList(ref r);
+                while (r.Read() && r.TokenType != JsonTokenType.EndArray)
+                {
+                    ReadNode(ref r, node);
+                }
+
+                break;
+        }
+    }
+
+    private static void Attach(Node node, Node? parent, ref bool attached)
+    {
+        if (!attached)
+        {
+            node.SetParent(parent);
+            attached = true;
+        }
+    }
+
+    private void ReadComponent(ref Utf8JsonReader r, Node node)
+    {
+        var at = r.TokenStartIndex;
+        if (r.TokenType != JsonTokenType.StartObject)
+        {
+            throw Wrong(ref r, "an object { ... }");
+        }
+
+        Component? component = null;
+        var seen = 0;
+        var fieldsAt = default(Utf8JsonReader);
+        while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = r.ValueTextEquals("type"u8) ? 0 : r.ValueTextEquals("fields"u8) ? 1 : -1;
+            if (key < 0 || (seen & (1 << key)) != 0)
+            {
+                var name = PropertyName(ref r, at);
+                r.Read();
+                throw Fault(r.TokenStartIndex, key < 0 ? $"unknown key '{name}' (a component has type, fields)." : $"the key '{name}' appears twice.");
+            }
+
+            seen |= 1 << key;
+            r.Read();
+            if (key == 0)
+            {
+                component = NewComponent(ref r, node);
+                if ((seen & 2) != 0)
+                {
+                    ReadFields(ref fieldsAt, component);
+                }
+            }
+            else if (component is not null)
+            {
+                ReadFields(ref r, component);
+            }
+            else
+            {
+                fieldsAt = r;
+                r.Skip();
+            }
+        }
+
+        if (component is null)
+        {
+            throw Fault(at, "every component needs a type.", ".type");
+        }
+    }
+
+    private Component NewComponent(ref Utf8JsonReader r, Node node)
+    {
+        if (r.TokenType != JsonTokenType.String)
+        {
+            throw Fault(r.TokenStartIndex, $"expected a type name, found {Show(ref r)}.");
+        }
+
+        var name = Text(ref r);
+        var type = ComponentCatalog.Find(name) ?? throw Fault(
+            r.TokenStartIndex,
             ComponentCatalog.AmbiguousNames.Contains(name) ? $"two component classes are named '{name}'; the name cannot be used." : $"unknown component type '{name}'.");
         Component component;
         try
@@ -176,104 +348,31 @@ internal sealed partial class TemplateReader
         }
         catch (TargetInvocationException ex)
         {
-            throw new StoredFormException(place + ".type", $"a new {name} could not be made: {ex.InnerException?.Message ?? ex.Message}");
+            throw Fault(r.TokenStartIndex, $"a new {name} could not be made: {ex.InnerException?.Message ?? ex.Message}");
         }
 
         node.AttachComponent(component);
-        if (m.TryGetValue("fields", out var fields))
-        {
-            pendingFields.Add((component, fields, place + ".fields"));
-        }
+        return component;
     }
 
-    /// <summary>Sets the fields named in <paramref name="e"/> on <paramref name="target"/>; the others keep their defaults.</summary>
-    private void ReadFields(object target, JsonElement e, string place)
+    private static int NodeKey(ref Utf8JsonReader r)
     {
-        var type = target.GetType();
-        foreach (var (name, value) in Members(e, place, null, null))
+        for (var i = 0; i < NodeKeyBytes.Length; i++)
         {
-            var field = StoredTypes.Field(type, name);
-            if (field is null)
+            if (r.ValueTextEquals(NodeKeyBytes[i]))
             {
-                var known = string.Join(", ", StoredTypes.Fields(type).Select(f => f.Name));
-                throw new StoredFormException($"{place}.{name}", StoredTypes.HasUnstoredField(type, name)
-                    ? $"{type.Name}.{name} is not kept in stored templates."
-                    : $"{type.Name} has no field '{name}' (its fields: {(known.Length > 0 ? known : "none")}).");
+                return i;
             }
-
-            // A null written for a field declared without "?" counts as empty, as if it were left out:
-            // the field keeps its default (an empty text or list) instead of a null the code never expects.
-            if (value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType && field.GetValue(target) is not null && !StoredTypes.AdmitsNull(field))
-            {
-                continue;
-            }
-
-            field.SetValue(target, ReadValue(value, field.FieldType, $"{place}.{name}"));
         }
+
+        return -1;
     }
 
-    /// <summary>The members of a JSON object by name; rejects duplicates and, when <paramref name="allowed"/> is given, other keys.</summary>
-    private static Dictionary<string, JsonElement> Members(JsonElement e, string place, string[]? allowed, string? what)
+    private void ExpectList(ref Utf8JsonReader r)
     {
-        if (e.ValueKind != JsonValueKind.Object)
+        if (r.TokenType != JsonTokenType.StartArray)
         {
-            throw Wrong(place, "an object { ... }", e);
+            throw Wrong(ref r, "a list [ ... ]");
         }
-
-        var members = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var p in e.EnumerateObject())
-        {
-            string name;
-            try
-            {
-                name = p.Name;
-            }
-            catch (InvalidOperationException)
-            {
-                throw new StoredFormException(place, BrokenText);
-            }
-
-            if (allowed is not null && Array.IndexOf(allowed, name) < 0)
-            {
-                throw new StoredFormException($"{place}.{name}", $"unknown key '{name}' ({what} {string.Join(", ", allowed)}).");
-            }
-
-            if (!members.TryAdd(name, p.Value))
-            {
-                throw new StoredFormException($"{place}.{name}", $"the key '{name}' appears twice.");
-            }
-        }
-
-        return members;
-    }
-
-    /// <summary>The text of a JSON string; an escape that names half a character pair cannot become text.</summary>
-    private static string Text(JsonElement e, string place)
-    {
-        try
-        {
-            return e.GetString()!;
-        }
-        catch (InvalidOperationException)
-        {
-            throw new StoredFormException(place, BrokenText);
-        }
-    }
-
-    private static JsonElement.ArrayEnumerator Items(JsonElement e, string place) =>
-        e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw Wrong(place, "a list [ ... ]", e);
-
-    private static StoredFormException Wrong(string place, string expected, JsonElement found) =>
-        new(place, $"expected {expected}, found {Show(found)}.");
-
-    private static string Show(JsonElement e)
-    {
-        var raw = e.ValueKind switch
-        {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "a list",
-            _ => e.GetRawText(),
-        };
-        return raw.Length > 40 ? raw[..40] + "…" : raw;
     }
 }

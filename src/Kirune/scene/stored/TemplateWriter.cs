@@ -123,7 +123,7 @@ public sealed partial class TemplateWriter
             o["active"] = false;
         }
 
-        if (n.Tags.Count > 0)
+        if (n.HasTags)
         {
             o["tags"] = new JsonArray([.. n.Tags.Order(StringComparer.Ordinal).Select(t => (JsonNode?)t)]);
         }

@@ -200,6 +200,32 @@ public sealed class RoundTripTests : IDisposable
     }
 
     [Fact]
+    public void KeysInAnyOrderAndReferencesToLaterNodesReadAsTheWriterWouldWriteThem()
+    {
+        // Hand-written: children before the name, fields before the type, references to nodes further on.
+        content.Write("Capitulos/INTRO.json", """
+            {"root": {"children": [
+                {"components": [{"fields": {"Anclas": [{"X": 2, "Destino": {"ref": "fin"}}], "Destino": {"ref": "fin"}}, "type": "Jump"}],
+                 "position": [1, 2], "active": false, "name": "Salto"},
+                {"tags": ["B"], "id": "fin", "name": "Fin", "components": [{"type": "Step", "fields": {"Tiempo": 3}}]}
+              ], "name": "INTRO"},
+             "version": 1}
+            """);
+        var w = content.World;
+
+        var loaded = w.Templates.Load("Capitulos/INTRO")!;
+
+        Assert.Empty(content.Errors);
+        var (salto, fin) = (loaded.Children[0], loaded.Children[1]);
+        var jump = salto.GetComponent<Jump>()!;
+        Assert.Equal(("Salto", false, new Vector2(1, 2), "Fin"), (salto.Name, salto.ActiveSelf, salto.LocalPosition, fin.Name));
+        Assert.Same(fin, jump.Destino);
+        Assert.Equal((fin, 2f), (jump.Anclas[0].Destino, jump.Anclas[0].X));
+        Assert.Contains("\"Anclas\": [\n", TemplateWriter.Write(loaded));
+        Assert.Equal(TemplateWriter.Write(loaded), TemplateWriter.Write(TemplateReader.Read(w, System.Text.Encoding.UTF8.GetBytes(TemplateWriter.Write(loaded)), out _)));
+    }
+
+    [Fact]
     public void SavingAnEditedTreeKeepsTheIdsOfItsFile()
     {
         content.Write("Capitulos/INTRO.json", """

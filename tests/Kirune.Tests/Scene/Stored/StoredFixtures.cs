@@ -33,6 +33,13 @@ public static class StoredFixtures
         public float Y;
     }
 
+    /// <summary>A struct record holding a reference: read into its box, which is stored once the reference is known.</summary>
+    public struct Anchor
+    {
+        public Node? Destino;
+        public float X;
+    }
+
     public sealed class Entry
     {
         public string Texto = "";
@@ -87,6 +94,7 @@ public static class StoredFixtures
         public IStep? Accion;
         public List<Node> Destinos = [];
         public Entry Registro = new();
+        public List<Anchor> Anclas = [];
     }
 
     /// <summary>Adds the fixtures to the catalogue (idempotent, safe from parallel tests).</summary>

@@ -1,0 +1,100 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
+using System.Text;
+
+namespace Kirune.Scene;
+
+/// <summary>
+/// One stored field of a component or record type, as the reader sets it: its name in UTF-8 (matched
+/// against the file's bytes without making a string), its shape, and setters. A field set only a few
+/// times goes through reflection; once it has been set <see cref="CompileAfter"/> times (a chapter's
+/// thousands of commands of one kind), it gets a compiled setter, typed for the common value types so
+/// the value is not boxed. A start-up screen full of one-off fields so never pays for compiling.
+/// </summary>
+internal sealed class StoredField
+{
+    /// <summary>Sets through reflection before this many uses; then compiled.</summary>
+    public const int CompileAfter = 16;
+
+    private int uses;
+    private Action<object, object?>? setObject;
+    private Delegate? setTyped;
+
+    public StoredField(FieldInfo info)
+    {
+        Info = info;
+        Name = Encoding.UTF8.GetBytes(info.Name);
+        Shape = StoredTypes.Of(info.FieldType);
+    }
+
+    public FieldInfo Info { get; }
+
+    public byte[] Name { get; }
+
+    public StoredType Shape { get; }
+
+    public Type Type => Info.FieldType;
+
+    /// <summary>Sets a value of the field's own type (boxed), or null.</summary>
+    public void Set(object target, object? value)
+    {
+        if (setObject is not null)
+        {
+            setObject(target, value);
+        }
+        else if (++uses < CompileAfter)
+        {
+            Info.SetValue(target, value);
+        }
+        else
+        {
+            setObject = Compile<object?>(Info);
+            setObject(target, value);
+        }
+    }
+
+    /// <summary>Sets a field whose declared type is exactly <typeparamref name="T"/>, without boxing once compiled.</summary>
+    public void Set<T>(object target, T value)
+    {
+        if (setTyped is Action<object, T> typed)
+        {
+            typed(target, value);
+        }
+        else if (++uses < CompileAfter)
+        {
+            Info.SetValue(target, value);
+        }
+        else
+        {
+            var compiled = Compile<T>(Info);
+            setTyped = compiled;
+            compiled(target, value);
+        }
+    }
+
+    // `target.field = value` as a method of its own: castclass (or unbox, for a struct record held in
+    // a box, so the box itself changes), then the store.
+    private static Action<object, T> Compile<T>(FieldInfo f)
+    {
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            return (o, v) => f.SetValue(o, v);
+        }
+
+        var owner = f.DeclaringType!;
+        var method = new DynamicMethod("set_" + f.Name, null, [typeof(object), typeof(T)], typeof(StoredField).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        if (typeof(T) != f.FieldType)
+        {
+            il.Emit(f.FieldType.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, f.FieldType);
+        }
+
+        il.Emit(OpCodes.Stfld, f);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, T>>();
+    }
+}
