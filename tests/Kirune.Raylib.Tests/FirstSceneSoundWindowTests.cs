@@ -15,7 +15,7 @@ public partial class FirstSceneSoundWindowTests(ITestOutputHelper output)
 {
     private const string FirstChapter = "CAP1";
     // The chapter opens on three lines of narration, which stay silent; the first voice is Hikari's.
-    private const string FirstLine = "40";
+    private const string FirstLine = "50";
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
 
     [SkippableFact]

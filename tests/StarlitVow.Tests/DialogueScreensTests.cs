@@ -31,7 +31,7 @@ public sealed class DialogueScreensTests : IDisposable
     [Fact]
     public void HistoryPanelHoldsTheStoryStillWhileOpen()
     {
-        AdvanceTo(41); // a spoken line, typing
+        AdvanceTo(51); // a spoken line, typing
         Step(2);
         Press("BotonHistorial");
         Step(1); // this frame shows what the last running frame's time reached
@@ -46,7 +46,7 @@ public sealed class DialogueScreensTests : IDisposable
             Step(1);
         }
 
-        Assert.Equal(41, Dialogos.prevText!.id);
+        Assert.Equal(51, Dialogos.prevText!.id);
         Assert.Equal(shown, ControladorDialogos.VisibleText(Dialogos.textoDialogo!));
         Assert.Equal(0, game.World.Time.TimeScale);
 
@@ -59,7 +59,7 @@ public sealed class DialogueScreensTests : IDisposable
     [Fact]
     public void LongBacklogScrollsByWheelAndDragDownToItsOldestLine()
     {
-        AdvanceTo(37); // the box and its buttons show with the first line
+        AdvanceTo(47); // the box and its buttons show with the first line
         var historial = KiruneEngine.ControladorHistorial!;
         for (var i = 1; i <= 200; i++)
         {
@@ -99,7 +99,7 @@ public sealed class DialogueScreensTests : IDisposable
     [Fact]
     public void HiddenBoxComesBackOnAPressWithoutAdvancing()
     {
-        AdvanceTo(40);
+        AdvanceTo(50);
         Press("BotonOcultar");
         Step(1);
         Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
@@ -110,7 +110,7 @@ public sealed class DialogueScreensTests : IDisposable
         Step(1);
         Assert.True(Dialogos.MenuDialogo.ActiveSelf);
         Assert.False(catcher.ActiveSelf);
-        Assert.Equal(40, Dialogos.prevText!.id);
+        Assert.Equal(50, Dialogos.prevText!.id);
     }
 
     [Theory]
@@ -118,17 +118,17 @@ public sealed class DialogueScreensTests : IDisposable
     [InlineData(Key.Space)]
     public void HiddenBoxComesBackOnAConfirmKeyWithoutAdvancing(Key key)
     {
-        AdvanceTo(40);
+        AdvanceTo(50);
         Step(80); // the line is complete: a confirm key would move on
         Tap(DialogueScreens.ButtonRects[3]);
         Assert.False(Dialogos.MenuDialogo!.ActiveSelf);
 
         PressKey(key);
         Assert.True(Dialogos.MenuDialogo.ActiveSelf);
-        Assert.Equal(40, Dialogos.prevText!.id);
+        Assert.Equal(50, Dialogos.prevText!.id);
 
         PressKey(key);
-        Assert.Equal(41, Dialogos.prevText!.id);
+        Assert.Equal(51, Dialogos.prevText!.id);
     }
 
     // Fast mode and read mode, switched on by their buttons, are ended by the next confirm key.
@@ -137,7 +137,7 @@ public sealed class DialogueScreensTests : IDisposable
     [InlineData(1, Key.Space)]
     public void ConfirmKeysStillAdvanceAfterAButtonAboveTheBoxIsPressed(int button, Key key)
     {
-        AdvanceTo(40);
+        AdvanceTo(50);
         Tap(DialogueScreens.ButtonRects[button]);
         Assert.True(Engine.bAvanzarRapido || Engine.modolectura);
 
@@ -149,17 +149,17 @@ public sealed class DialogueScreensTests : IDisposable
     [Fact]
     public void APressOnTheLockedMeterButtonDoesNotAdvance()
     {
-        AdvanceTo(40);
+        AdvanceTo(50);
         Step(80); // the line is complete: a press anywhere else would move on
         var button = KiruneEngine.Kirunometro!.botonKirunometro!;
         Assert.False(button.Interactable); // this chapter does not open the meter
         game.World.Ui.Layout.Update();
         Tap(game.World.Ui.Layout.RectOf(button.Node));
-        Assert.Equal(40, Dialogos.prevText!.id);
+        Assert.Equal(50, Dialogos.prevText!.id);
         Assert.False(button.Node.Parent!.FindChild("Panel")!.ActiveSelf);
 
         Tap(DialogueScreens.BoxRect);
-        Assert.Equal(41, Dialogos.prevText!.id);
+        Assert.Equal(51, Dialogos.prevText!.id);
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public sealed class DialogueScreensTests : IDisposable
             }
         }
 
-        AdvanceTo(56);
+        AdvanceTo(72);
         Engine.Click();
         Step(1);
         Engine.Click();

@@ -19,9 +19,21 @@ Daichi: Estoy trabajando. Esto se llama publicidad. || I am working. This is cal
 Ren: Su madre lo ha echado del puesto. Ha quemado dos bandejas. || His mother threw him off the stall. He burned two trays.
 [#EXPBISH#=Daichi #EXP#=apurado]
 Daichi: ¡Eso es información confidencial, Ren! || That's classified information, Ren!
+[#EXPBISH#=Hikari #EXP#=feliz]
+Hikari: ¡Vamos a la pesca de pececitos! Este año gano yo, lo presiento. || Let's go goldfish scooping! I'm winning this year, I can feel it.
+[HIDEBISH Ren]
+~ Hikari rompió tres redes de papel seguidas sin sacar ni un pez. || Hikari tore three paper scoops in a row without landing a single fish.
+[#EXPBISH#=Hikari #EXP#=apurado]
+Hikari: ¡Los peces de este año están entrenados! Esto es una conspiración. || This year's fish are trained! It's a conspiracy.
+[#EXPBISH#=Daichi #EXP#=feliz]
+Daichi: O a lo mejor es que metes la red como si fuera un martillo. || Or maybe it's that you swing the scoop like a hammer.
+[#EXPBISH#=Ren #EXP#=feliz]
+[Ren medio]
+Ren: Técnicamente, el pez te ha ganado tres veces. || Technically, the fish has beaten you three times.
 ~ El sol empezaba a bajar detrás de los tejados, y alguien fue encendiendo los farolillos de la calle uno a uno. || The sun was beginning to sink behind the rooftops, and someone was lighting the street's lanterns one by one.
 [MODOCG cg_04 siempre]
 Hikari: ¡Sayume, mira! ¡Ya se encienden! Sácame una foto, rápido, antes de que se haga de noche. || Sayume, look! They're coming on! Take my picture, quick, before it gets dark.
+Sayume: Quieta... Un poco más a la izquierda... ¡Ya! || Hold still... A bit more to the left... Got it!
 ~ Hikari me saludó entre los farolillos con una sonrisa enorme. Fue la única foto buena de toda la semana. || Hikari waved at me among the lanterns with an enormous smile. It was the only good photo of the whole week.
 [MODOCG off]
 [#EXPBISH#=Hikari #EXP#=hablando]
@@ -57,6 +69,10 @@ Daichi: Yo tampoco. Yo estaba vendiendo takoyaki. || Me neither. I was selling t
 Hikari: ¡Ren, mira qué colores! Ven aquí, que nos hago una foto. || Ren, look at those colours! Come here, I'll take a photo of us.
 [#EXPBISH#=Ren #EXP#=apurado]
 Ren: No pienso posar. ...Vale. Una. || I'm not posing. ...Fine. One.
+[#EXPBISH#=Daichi #EXP#=apurado]
+Daichi: ¿Y yo qué? ¿Soy el fotógrafo o qué? || What about me? Am I the photographer now?
+[#EXPBISH#=Hikari #EXP#=hablando]
+Hikari: Tú eres el que vigila la puerta por si viene el conserje. || You're the one watching the door in case the janitor comes.
 [MODOCG cg_02 siempre]
 ~ Hikari se le pegó al hombro y sonrió como si el atardecer fuera suyo. || Hikari pressed up against his shoulder and smiled as if the sunset belonged to her.
 ~ Detrás de ellos, el sol se hundía en el mar de tejados. || Behind them, the sun was sinking into the sea of rooftops.
@@ -77,6 +93,9 @@ Hikari: Vale, lo admito. Es precioso. Pero no se lo digas, que se le sube a la c
 [#EXPBISH#=Ren #EXP#=normal]
 [Ren lejos2]
 Ren: Demasiado tarde. || Too late.
+~ Nos sentamos en un banco bajo los farolillos. Los pétalos nos caían en el pelo y en los takoyaki de Daichi. || We sat on a bench under the lanterns. Petals kept falling into our hair and onto Daichi's takoyaki.
+[#EXPBISH#=Daichi #EXP#=feliz]
+Daichi: Takoyaki con pétalos. Acabo de inventar el plato de la temporada. || Takoyaki with petals. I've just invented the dish of the season.
 [LABEL Encuentro]
 [PLAYMUSIC NOCHE]
 ~ Entonces la vi. Un poco apartada de todos, una chica de pelo plateado miraba el cielo sin parpadear. || Then I saw her. A little apart from everyone, a girl with silver hair was gazing at the sky without blinking.
@@ -98,6 +117,14 @@ Ren: Mirei, ¿verdad? Yo soy Ren. Ella es Hikari, y ese es Daichi. No le hagas m
 Daichi: ¡Oye! || Hey!
 [#EXPBISH#=Mirei #EXP#=feliz]
 Mirei: Encantada. Tenéis suerte. No todo el mundo tiene a alguien con quien mirar el cielo. || Nice to meet you. You're lucky. Not everyone has someone to watch the sky with.
+[#EXPBISH#=Hikari #EXP#=hablando]
+Hikari: ¿Y tú has venido sola? ¿No tienes a nadie con quien ver la lluvia? || Did you come on your own? Don't you have anyone to watch the shower with?
+[#EXPBISH#=Mirei #EXP#=normal]
+Mirei: He venido con el cielo. Llevamos toda la tarde haciéndonos compañía. || I came with the sky. We've been keeping each other company all afternoon.
+[#EXPBISH#=Daichi #EXP#=hablando]
+Daichi: Vale, es oficial. Es más rara que Ren. || Okay, it's official. She's weirder than Ren.
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: Me lo tomaré como un cumplido. Para los dos. || I'll take that as a compliment. For both of us.
 [#EXPBISH#=Mirei #EXP#=hablando]
 Mirei: Sayume, antes de que caiga la primera estrella, quiero preguntarte algo. ¿Por qué has venido esta noche? || Sayume, before the first star falls, I want to ask you something. Why did you come tonight?
 [OPCIONES dinamico: Por las estrellas. / For the stars. -> Respuesta estrellas ; Por mis amigos. / For my friends. -> Respuesta amigos ; Soy Sayume. He venido a cumplir una promesa. / I am Sayume. I came to keep a promise. -> Respuesta promesa]
@@ -127,6 +154,9 @@ Mirei: Lo sabía. Todavía la llevas contigo. || I knew it. You still carry it w
 [EFECTO ESTRELLAS]
 ~ Cientos de estrellas cayeron a la vez, dejando estelas de luz sobre los cerezos y los tejados. || Hundreds of stars fell at once, leaving trails of light over the cherry trees and the rooftops.
 Hikari: ¡Rápido, pedid un deseo! || Quick, make a wish!
+Daichi: ¡Que el año que viene no se me queme ni uno! || Not to burn a single one next year!
+Ren: Acabas de gastar un deseo en takoyaki. || You've just spent a wish on takoyaki.
+Daichi: Un deseo bien gastado. || A wish well spent.
 ~ Cerré los ojos. Y por primera vez en diez años recordé su voz con claridad. || I closed my eyes. And for the first time in ten years, I remembered her voice clearly.
 Niña|Girl: Cuando vuelvan a caer, búscame. No me dejes caer sola. || When they fall again, find me. Don't let me fall alone.
 [MODOCG off]
@@ -148,6 +178,9 @@ Ren: No son piedras. Están... flotando. || They're not rocks. They're... floati
 Mirei: Son estrellas caídas. Si nadie las protege, la Sombra las encontrará antes del amanecer. || They're fallen stars. If no one protects them, the Shadow will find them before dawn.
 Sayume: ¿La Sombra? || The Shadow?
 Mirei: Sigue a las estrellas cuando caen, y se las come. Hace diez años también vino. || It follows the stars when they fall, and devours them. It came ten years ago too.
+Sayume: ¿Y tú cómo sabes todo eso? || And how do you know all that?
+[#EXPBISH#=Mirei #EXP#=triste]
+Mirei: Porque yo también estaba aquí la última vez. Igual que tú. || Because I was here last time too. Just like you.
 ~ La estrella roja se acercó a mí, y luego las otras tres, como si esperaran algo. || The red star drifted towards me, and then the other three, as if they were waiting for something.
 [#EXPBISH#=Mirei #EXP#=hablando]
 Mirei: Te han elegido, Sayume. Dales un nombre. Así sabrán que estás con ellas. || They've chosen you, Sayume. Give them names. That way they'll know you're with them.
@@ -177,6 +210,9 @@ Mirei: Ahora están a tu cargo. Tres noches, hasta que termine la lluvia. || Now
 Hikari: Un momento. ¿Estrellas que flotan, una sombra que se las come y una chica que lo sabe todo? ¿Soy la única a la que esto le parece rarísimo? || Hold on. Floating stars, a shadow that eats them and a girl who knows all about it? Am I the only one who thinks this is incredibly weird?
 [#EXPBISH#=Daichi #EXP#=feliz]
 Daichi: A mí me parece lo mejor que me ha pasado en la vida. || I think it's the best thing that's ever happened to me.
+[#EXPBISH#=Daichi #EXP#=hablando]
+Daichi: ¿Me puedo quedar con una? Solo una. La verde, que es la que más corre. || Can I keep one? Just one. The green one, it's the fastest.
+Sayume: Ni hablar. Tú ya tienes bastante con el puesto. || No way. You've got your hands full with the stall.
 [#EXPBISH#=Ren #EXP#=serio]
 Ren: Mañana. Lo hablamos mañana, de día y con mi abuelo delante. || Tomorrow. We'll talk about it tomorrow, in daylight, with my grandfather there.
 [SALTOCOND Amor >= 2 Recuerdo]
@@ -198,6 +234,8 @@ Mirei: Me dio la mano y me prometió que, si algún día volvía a caer, me busc
 [PLAYMUSIC NOSTALGIA]
 [CHGFONDO habitacion]
 ~ Esa noche, las cuatro estrellas durmieron en una caja de zapatos junto a mi almohada. || That night, the four stars slept in a shoebox next to my pillow.
+~ Darven zumbaba bajito, como si roncara. Miro se escapó dos veces, y las dos lo encontré escondido en mi zapatilla. || Darven hummed softly, as if he were snoring. Miro escaped twice, and both times I found him hiding in my slipper.
+Sayume: Buenas noches a los cuatro. Y nada de escaparse. || Good night, all four of you. And no more escaping.
 ~ Y yo no pegué ojo. || And I didn't sleep a wink.
 [PAUSA 600]
 [CAPITULO CAP2]

@@ -5,6 +5,7 @@
 [CHGFONDO aula]
 ~ Capítulo 2. Guardianes de luz. || Chapter 2. Guardians of Light.
 ~ A la mañana siguiente me llevé la caja de zapatos a clase. No me atreví a dejarla en casa. || The next morning I took the shoebox to class. I didn't dare leave it at home.
+~ Por el camino nadie se fijó en que la caja zumbaba un poco, como una nevera pequeña. || On the way, nobody noticed that the box was humming softly, like a tiny fridge.
 [#EXPBISH#=Hikari #EXP#=hablando]
 [Hikari izquierda]
 Hikari: ¿Siguen ahí dentro? ¿Puedo mirar? Solo un poquito. || Are they still in there? Can I look? Just a peek.
@@ -35,6 +36,11 @@ Sayume: ¿Y Mirei? ¿Ha venido hoy? || And Mirei? Did she come in today?
 [#EXPBISH#=Hikari #EXP#=serio]
 Hikari: He preguntado en la clase de al lado. Dicen que allí nunca ha habido ninguna Mirei. || I asked next door. They say there has never been any Mirei in that class.
 ~ Sentí un escalofrío, aunque el sol entraba de lleno por la ventana. || I felt a shiver, even though the sun was pouring in through the window.
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: O a lo mejor no es de ninguna clase. Ni de ningún instituto. || Or maybe she isn't from any class. Or any school.
+[#EXPBISH#=Hikari #EXP#=apurado]
+Hikari: Ren, no digas esas cosas con esa cara, que me pones los pelos de punta. || Ren, don't say things like that with that face, you're giving me goosebumps.
+Sayume: Esta noche iremos a la colina. Si está en alguna parte, estará allí. || Tonight we'll go to the hill. If she's anywhere, she'll be there.
 [PLAYSOUND CAMPANA]
 ~ Cuando sonó el último timbre, cada uno tenía un plan distinto para la tarde. || When the last bell rang, everyone had a different plan for the afternoon.
 [#EXPBISH#=Hikari #EXP#=feliz]
@@ -64,6 +70,8 @@ Hikari: Pues que jueguen. Cuando se divierten, brillan más. Lo he comprobado. |
 Hikari: ¿Ves? El rápido y el cabezota. Como Daichi y yo. || See? The fast one and the stubborn one. Like Daichi and me.
 Sayume: ¿Y cuál eres tú? || And which one are you?
 Hikari: Las dos cosas, obviamente. || Both, obviously.
+Hikari: Y ahora, ¡a por un helado! Entrenar da muchísima hambre. || And now, ice cream! Training makes you starving.
+Sayume: Pero si las que han corrido son ellas. || But they're the ones who did all the running.
 [MODOCG off]
 [#EXPBISH#=Hikari #EXP#=serio]
 Hikari: Oye, Sayume... Si esa Sombra viene de verdad, no te vas a enfrentar a ella tú sola, ¿vale? || Hey, Sayume... If that Shadow really comes, you're not facing it on your own, okay?
@@ -93,6 +101,9 @@ Daichi: ¡Ay! ¡Vale! ¡Nada de alquilar! || Ow! Fine! No renting!
 [#EXPBISH#=Daichi #EXP#=serio]
 Daichi: Vale, vale, lo pillo. ...Oye, lo de anoche. Yo también la vi. La sombra, entre los árboles, justo antes de que cayeran las estrellas. || Okay, okay, I get it. ...Hey, about last night. I saw it too. The shadow, between the trees, just before the stars fell.
 Daichi: No dije nada para no asustar a Hikari. Pero si vuelve, pienso estar ahí. || I didn't say anything so I wouldn't scare Hikari. But if it comes back, I'm going to be there.
+Sayume: Entonces estaremos los dos. || Then we'll both be there.
+[#EXPBISH#=Daichi #EXP#=pulgar]
+Daichi: Los seis. No te olvides de tus cuatro estrellas. Ni de mis takoyaki. || All six of us. Don't forget your four stars. Or my takoyaki.
 [SALTO Anochecer]
 [LABEL Tarde Ren]
 [ASIGNAR Valor += 1]
@@ -113,6 +124,9 @@ Ren: Mi abuelo dice que las estrellas no tienen miedo. Solo tienen prisa por vol
 Sayume: Entonces esta no tiene prisa. Mira cómo se queda. || Then this one's in no hurry. Look how it stays.
 [#EXPBISH#=Ren #EXP#=sonrojo]
 Ren: Pues habrá que protegerlo a él también. ...No me mires así. Yo también sé ser valiente. || Then we'll have to protect it too. ...Don't look at me like that. I can be brave too.
+Sayume: Nunca he dicho que no lo fueras. || I never said you weren't.
+[#EXPBISH#=Ren #EXP#=normal]
+Ren: Ya. Pero lo pensabas. Todo el mundo lo piensa, incluido yo. || I know. But you thought it. Everyone does, me included.
 [SALTO Anochecer]
 [LABEL Anochecer]
 [HIDEBISH todos]
@@ -134,6 +148,10 @@ Mirei: Habéis venido todos. || You've all come.
 Daichi: Hemos traído mantas, linternas y takoyaki. Lo básico para una reunión secreta. || We've brought blankets, flashlights and takoyaki. The basics for a secret meeting.
 [#EXPBISH#=Ren #EXP#=serio]
 Ren: Y hemos dejado el telescopio apuntando a la mancha. Sigue ahí. || And we left the telescope pointing at the patch. It's still there.
+[#EXPBISH#=Mirei #EXP#=feliz]
+Mirei: Nunca había estado en una reunión secreta. || I've never been to a secret meeting before.
+[#EXPBISH#=Daichi #EXP#=feliz]
+Daichi: Primera norma: nadie se va a casa sin contar un secreto. || Rule number one: nobody goes home without telling a secret.
 [#EXPBISH#=Hikari #EXP#=hablando]
 Hikari: Claro. Y ahora nos vas a contar quién eres de verdad. Porque en tu clase dicen que no existes. || Of course. And now you're going to tell us who you really are. Because in your class they say you don't exist.
 [#EXPBISH#=Mirei #EXP#=triste]
@@ -153,7 +171,11 @@ Mirei: De allí arriba. || From up there.
 [LABEL Mirei cuenta]
 Mirei: Hace diez años yo también caí. Era muy pequeña, y la Sombra me perseguía. || Ten years ago, I fell too. I was very small, and the Shadow was chasing me.
 Mirei: Una niña me escondió bajo su abrigo toda la noche, hasta que el cielo me llamó de vuelta. || A little girl hid me under her coat all night, until the sky called me back.
+Mirei: Me llevé tu nombre conmigo. Lo repetía cada noche para no olvidarlo. || I took your name with me. I said it every night so I wouldn't forget it.
 Sayume: Era yo. Por eso tengo tu lazo. || It was me. That's why I have your ribbon.
+Sayume: Y yo me olvidé de ti. Lo siento mucho, Mirei. || And I forgot you. I'm so sorry, Mirei.
+[#EXPBISH#=Mirei #EXP#=sonrojo]
+Mirei: No te disculpes. Los humanos olvidáis para poder seguir adelante. Las estrellas no sabemos hacerlo. || Don't apologise. People forget so they can keep going. We stars don't know how.
 [#EXPBISH#=Mirei #EXP#=feliz]
 Mirei: Y por eso he vuelto. Para cumplir mi parte de la promesa. || And that's why I've come back. To keep my side of the promise.
 [PLAYSOUND VIENTO]
@@ -165,6 +187,11 @@ Daichi: ¿¡Quién ha dicho eso!? ¿¡El cielo habla!? || Who said that?! The sk
 Mirei: Es Soryu, el dragón de las estrellas. Es muy viejo. Ya no puede luchar, pero lo ve todo. || That's Soryu, the star dragon. He's very old. He can't fight anymore, but he sees everything.
 [#EXPBISH#=Hikari #EXP#=apurado]
 Hikari: ¿Un dragón? ¿Un dragón de verdad? ¿Y nadie pensaba decírmelo? || A dragon? A real dragon? And nobody was going to tell me?
+[#EXPBISH#=Daichi #EXP#=hablando]
+Daichi: Perdone, señor dragón. ¿Los dragones comen takoyaki? || Excuse me, Mr Dragon. Do dragons eat takoyaki?
+Soryu: No. || No.
+[#EXPBISH#=Daichi #EXP#=pulgar]
+Daichi: Vale. Más para mí. || Fine. More for me.
 Soryu: Tus cuatro estrellas lucharán a tu lado. Mañana, en la colina, te preguntaré en cuál confías más. || Your four stars will fight beside you. Tomorrow, on the hill, I will ask you which one you trust most.
 [#EXPBISH#=Ren #EXP#=hablando]
 Ren: Mañana es la última noche de la lluvia. Mi abuelo dice que será la más fuerte. || Tomorrow is the last night of the shower. My grandfather says it'll be the strongest.
@@ -186,6 +213,10 @@ Mirei: Mañana, pase lo que pase, quiero que te acuerdes de todo. || Tomorrow, w
 [CHGFONDO habitacion]
 ~ Esa noche até el lazo azul a la caja de zapatos. Las estrellas se acurrucaron a su alrededor. || That night I tied the blue ribbon around the shoebox. The stars curled up around it.
 Sayume: Mañana es la última noche. || Tomorrow is the last night.
+~ El móvil vibró sobre la mesa. Era Hikari, otra vez. || My phone buzzed on the desk. It was Hikari, again.
+Hikari: Mañana subimos juntas y bajamos juntas. Es una orden. || Tomorrow we go up together and we come down together. That's an order.
+Sayume: A sus órdenes, capitana. || Aye aye, captain.
+~ Me quedé dormida con el móvil en una mano y el lazo en la otra. || I fell asleep with my phone in one hand and the ribbon in the other.
 ~ Por la ventana, sobre la colina, la mancha sin estrellas seguía creciendo. || Through the window, above the hill, the starless patch kept growing.
 [PAUSA 600]
 [CAPITULO CAP3]

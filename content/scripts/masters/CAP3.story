@@ -21,13 +21,19 @@ Ren: Le he dicho que íbamos a ver los fuegos artificiales. Es la primera vez qu
 Hikari: ¿Y qué tal se te ha dado? || And how did that go?
 [#EXPBISH#=Ren #EXP#=apurado]
 Ren: Fatal. Me ha dado una linterna y me ha dicho que tenga cuidado. || Terribly. He gave me a flashlight and told me to be careful.
+~ Por los altavoces anunciaron los fuegos artificiales para las diez. Nos quedaba menos de una hora. || The loudspeakers announced the fireworks for ten o'clock. We had less than an hour.
 ~ Miré la caja de zapatos. Las cuatro estrellas brillaban inquietas bajo la tapa. || I looked at the shoebox. The four stars were glowing restlessly under the lid.
 [#EXPBISH#=Hikari #EXP#=feliz]
 Hikari: Antes de subir, una manzana de caramelo. Es tradición. Acabo de inventarla. || Before we go up, a candy apple. It's tradition. I just made it up.
 [#EXPBISH#=Daichi #EXP#=hablando]
 Daichi: Yo apoyo las tradiciones nuevas. Sobre todo las que llevan azúcar. || I support new traditions. Especially the ones with sugar in them.
 ~ Compramos cuatro manzanas y nos las comimos bajo los farolillos, sin decir casi nada. || We bought four apples and ate them under the lanterns, hardly saying a word.
-~ Hikari tenía caramelo en la nariz. Nadie se lo dijo. || Hikari had caramel on her nose. Nobody told her.
+~ Hikari tenía caramelo en la nariz. || Hikari had caramel on her nose.
+[#EXPBISH#=Daichi #EXP#=feliz]
+Daichi: Hikari, tienes... || Hikari, you've got...
+[#EXPBISH#=Ren #EXP#=feliz]
+Ren: Déjala. Es lo último normal que nos va a pasar esta noche. || Leave it. It's the last normal thing that's going to happen tonight.
+~ Nadie se lo dijo. || Nobody told her.
 [#EXPBISH#=Ren #EXP#=hablando]
 Ren: Sayume, ¿has traído el lazo? || Sayume, did you bring the ribbon?
 [OPCIONES dinamico: Enseñarle el lazo en la muñeca / Show him the ribbon on your wrist -> Lazo muneca ; Decirle que lo lleva en el bolsillo / Say it's in your pocket -> Lazo bolsillo]
@@ -60,18 +66,26 @@ Daichi: Contando a Mirei... una. || Counting Mirei... one.
 [ASIGNAR KAEDRIN += 1]
 [#EXPBISH#=Hikari #EXP#=sonrojo]
 Hikari: Si tienes miedo, apriétame la mano. Yo haré como que no me doy cuenta. || If you're scared, squeeze my hand. I'll pretend I haven't noticed.
+Sayume: ¿Y si la que tiene miedo eres tú? || And what if you're the one who's scared?
+[#EXPBISH#=Hikari #EXP#=feliz]
+Hikari: Entonces me la aprietas tú a mí. Así es como funciona. || Then you squeeze mine. That's how it works.
 [SALTO Cima]
 [LABEL Subir con Ren]
 [ASIGNAR Valor += 1]
 [ASIGNAR YORIK += 1]
 [#EXPBISH#=Ren #EXP#=hablando]
 Ren: Te tiembla la voz. A mí también. Sigamos andando de todas formas. || Your voice is shaking. So is mine. Let's keep walking anyway.
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: Mi abuelo dice que eso es el valor: tener miedo y seguir andando igual. || My grandfather says that's what courage is: being scared and walking on anyway.
 [SALTO Cima]
 [LABEL Subir con Daichi]
 [ASIGNAR Amistad += 1]
 [ASIGNAR MIRO += 1]
 [#EXPBISH#=Daichi #EXP#=hablando]
 Daichi: Cuando esto acabe, te invito a takoyaki de por vida. De los buenos, te lo juro. || When this is over, I'm treating you to takoyaki for life. The good ones, I swear.
+Sayume: ¿De por vida? Te vas a arruinar. || For life? You'll go broke.
+[#EXPBISH#=Daichi #EXP#=pulgar]
+Daichi: Merece la pena. Además, con el fuego bajo ya casi no se me queman. || It's worth it. Besides, with the heat down I hardly burn any now.
 [LABEL Cima]
 [HIDEBISH todos]
 [PLAYMUSIC TENSION]
@@ -82,6 +96,12 @@ Daichi: Cuando esto acabe, te invito a takoyaki de por vida. De los buenos, te l
 [Mirei medio]
 Mirei: Ya viene. || It's coming.
 ~ Mirei temblaba. Era la primera vez que la veía asustada. || Mirei was trembling. It was the first time I had seen her afraid.
+Sayume: Mirei, ¿estás bien? || Mirei, are you all right?
+[#EXPBISH#=Mirei #EXP#=triste]
+Mirei: La última vez era tan pequeña que no entendía nada. Ahora lo entiendo todo, y es peor. || Last time I was so small I didn't understand anything. Now I understand everything, and it's worse.
+Sayume: Esta vez no estás sola. Estamos todos aquí. || This time you're not alone. We're all here.
+[#EXPBISH#=Mirei #EXP#=serio]
+Mirei: Lo sé. Por eso sigo de pie. || I know. That's why I'm still standing.
 [PLAYSOUND VIENTO]
 Soryu: Pequeña guardiana, ha llegado la hora. Una de tus estrellas debe llevar tu confianza. || Little guardian, the time has come. One of your stars must carry your trust.
 Soryu: Elige bien. La estrella que más crea en ti golpeará con el doble de fuerza. || Choose well. The star that believes in you most will strike twice as hard.
@@ -126,6 +146,9 @@ Mirei: Eres muy valiente, Sayume. Siempre lo fuiste. || You're very brave, Sayum
 [SHAKE]
 [PLAYSOUND GOLPE]
 Sombra|Shadow: Estrellas... Cuántas estrellas... || Stars... So many stars...
+Sombra|Shadow: Hace diez años se me escapó una. Esta noche no se me escapará ninguna. || Ten years ago, one got away from me. Tonight, none will.
+[#EXPBISH#=Mirei #EXP#=sorpresa]
+Mirei: Se acuerda de mí. || It remembers me.
 [#EXPBISH#=Hikari #EXP#=sorpresa]
 [Hikari izquierda]
 Hikari: ¡Habla! ¿Por qué habla todo esta semana? || It talks! Why does everything talk this week?
@@ -155,6 +178,10 @@ Hikari: No estoy llorando. Es que me ha caído una estrella en el ojo. || I'm no
 [Mirei medio]
 Mirei: Lo habéis conseguido. Todos juntos. || You did it. All of you, together.
 Sayume: Tú también, Mirei. Sin ti no habríamos llegado hasta aquí. || You too, Mirei. We'd never have made it this far without you.
+[#EXPBISH#=Hikari #EXP#=apurado]
+Hikari: Un momento. ¿He luchado contra la Sombra con caramelo en la nariz? || Wait a second. Did I fight the Shadow with caramel on my nose?
+[#EXPBISH#=Daichi #EXP#=feliz]
+Daichi: Desde la calle. Ren no me dejó decírtelo. || Ever since the street. Ren wouldn't let me tell you.
 [SALTO Amanecer]
 [LABEL Derrota]
 ~ Las cuatro estrellas cayeron a la hierba, apagadas. La Sombra se inclinó sobre ellas. || The four stars fell to the grass, their light gone dim. The Shadow leaned over them.
@@ -168,11 +195,23 @@ Mirei: Hace diez años me protegiste tú. Esta vez me toca a mí. || Ten years a
 ~ Una luz blanca lo llenó todo. Cuando pude abrir los ojos, la Sombra había desaparecido. || A white light filled everything. When I could open my eyes, the Shadow was gone.
 [#EXPBISH#=Mirei #EXP#=triste]
 ~ Y Mirei apenas brillaba ya. || And Mirei was barely glowing anymore.
+[#EXPBISH#=Hikari #EXP#=triste]
+[Hikari izquierda]
+Hikari: ¡Mirei! ¿Estás bien? ¡Dinos algo! || Mirei! Are you all right? Say something!
+Mirei: Estoy cansada, nada más. Ha valido la pena. || I'm tired, that's all. It was worth it.
 [ASIGNAR Amor = 0]
 [LABEL Amanecer]
 [HIDEBISH todos]
 [PLAYMUSIC FINAL]
 [CHGFONDO cielo]
+~ Nos sentamos en la hierba, muy juntos, y esperamos en silencio. Las estrellas caían cada vez más despacio. || We sat in the grass, close together, and waited in silence. The stars were falling slower and slower.
+[#EXPBISH#=Ren #EXP#=apurado]
+[Ren derecha]
+Ren: Son casi las cinco. Mi abuelo me va a matar. || It's almost five. My grandfather is going to kill me.
+[#EXPBISH#=Daichi #EXP#=hablando]
+[Daichi lejos3]
+Daichi: Dile que los fuegos artificiales duraron muchísimo. || Tell him the fireworks went on for ages.
+[HIDEBISH todos]
 ~ Poco antes del amanecer cayó la última estrella de la lluvia, despacio, como si se despidiera. || Just before dawn the last star of the shower fell, slowly, as if it were saying goodbye.
 Soryu: Has cumplido tu voto, pequeña guardiana. || You have kept your vow, little guardian.
 Soryu: Las cuatro estrellas pueden volver al cielo. Y también la estrella que bajó a buscarte. || The four stars may return to the sky. And so may the star who came down to find you.
@@ -182,6 +221,8 @@ Mirei: Soryu... ¿y si no quiero volver? || Soryu... and what if I don't want to
 [SALTOCOND Amor >= 3 Quedarse]
 [LABEL Despedida]
 Soryu: El cielo te espera, pequeña. Todavía no has aprendido a quedarte. || The sky is waiting for you, little one. You haven't learned how to stay yet.
+Sayume: ¿Y cómo se aprende a quedarse? || And how do you learn to stay?
+Soryu: Igual que se aprende a volver. Con tiempo, y con alguien que te espere. || The same way you learn to come back. With time, and with someone waiting for you.
 [#EXPBISH#=Mirei #EXP#=sonrojo]
 Mirei: Sayume... Gracias por buscarme. || Sayume... Thank you for finding me.
 [OPCIONES dinamico: Prometerle que la esperará / Promise to wait for her -> Prometer ; Pedirle que no se vaya / Ask her not to go -> Pedir]
@@ -195,10 +236,14 @@ Sayume: No te vayas. Acabo de recordarte. || Don't go. I've only just remembered
 [#EXPBISH#=Mirei #EXP#=triste]
 Mirei: Por eso puedo irme tranquila. Ahora ya no me olvidarás. || That's why I can leave in peace. Now you won't forget me.
 [LABEL Partida]
-[HIDEBISH Mirei]
-~ Mirei se deshizo en luz y subió hacia el cielo, y las cuatro estrellas subieron tras ella. || Mirei dissolved into light and rose into the sky, and the four stars rose after her.
+[#EXPBISH#=Mirei #EXP#=hablando]
+Mirei: Cuidad de ella mientras tanto. Cuando está triste, se olvida de comer. || Look after her while I'm gone. When she's sad, she forgets to eat.
 [#EXPBISH#=Hikari #EXP#=triste]
 [Hikari izquierda]
+Hikari: Eso ya lo sabíamos. Pero gracias por decirlo. || We knew that already. But thanks for saying it.
+[HIDEBISH Mirei]
+~ Mirei se deshizo en luz y subió hacia el cielo, y las cuatro estrellas subieron tras ella. || Mirei dissolved into light and rose into the sky, and the four stars rose after her.
+~ Por un momento, cinco luces brillaron juntas sobre la colina. Luego se perdieron entre las demás. || For a moment, five lights shone together above the hill. Then they were lost among the others.
 Hikari: Sayume... || Sayume...
 ~ Hikari me cogió de la mano. Ren me dio su linterna. Daichi no dijo nada, por primera vez en su vida. || Hikari took my hand. Ren gave me his flashlight. Daichi said nothing, for the first time in his life.
 [#EXPBISH#=Daichi #EXP#=triste]
@@ -208,6 +253,7 @@ Daichi: Le guardaré un takoyaki. De los buenos. Por si vuelve con hambre. || I'
 [Ren lejos2]
 Ren: Volverá. Las estrellas siempre vuelven. Mi abuelo lleva cincuenta años apuntándolo. || She'll come back. Stars always do. My grandfather has been writing it down for fifty years.
 ~ Diez años es mucho tiempo. Pero ahora sé lo que prometí. Y esta vez no pienso olvidarlo. || Ten years is a long time. But now I know what I promised. And this time I won't forget it.
+~ Desde entonces, cada noche, antes de dormir, busco una luz plateada entre las demás. Y casi siempre la encuentro. || Since then, every night before I go to sleep, I look for a silver light among the others. And I almost always find it.
 [HIDEBISH todos]
 ~ FIN. Hasta la próxima lluvia. || THE END. Until the next shower.
 [FIN]
@@ -230,11 +276,18 @@ Soryu: Que así sea. Las cuatro pequeñas volverán conmigo. Tú quédate, Mirei
 Mirei: Tendré que aprender muchas cosas. Qué es un examen. Qué es un takoyaki quemado. || I'll have so much to learn. What an exam is. What a burnt takoyaki is.
 [#EXPBISH#=Daichi #EXP#=pulgar]
 Daichi: ¡De eso último me encargo yo! || Leave that last one to me!
+[#EXPBISH#=Hikari #EXP#=feliz]
+Hikari: ¡Y el lunes te vienes a clase conmigo! Te sientas a mi lado y te dejo copiar los apuntes. || And on Monday you're coming to class with me! You'll sit next to me and I'll let you copy my notes.
+[#EXPBISH#=Mirei #EXP#=sorpresa]
+Mirei: ¿Qué son los apuntes? || What are notes?
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: Empezamos bien. || Off to a great start.
 [#EXPBISH#=Mirei #EXP#=sonrojo]
 Mirei: Sayume, ya no tengo lazo. ¿Me lo devuelves? || Sayume, I don't have a ribbon anymore. Will you give it back?
 ~ Se lo até en el pelo, igual que hace diez años. || I tied it in her hair, just like ten years ago.
 [#EXPBISH#=Mirei #EXP#=feliz]
 Mirei: Bajo las estrellas, ninguna promesa se rompe. || Under the stars, no promise is ever broken.
 [HIDEBISH todos]
+~ La lluvia de estrellas terminó aquella noche. Pero desde entonces, en mi clase, hay una estrella que se sienta al lado de Hikari y que todavía no sabe qué son los apuntes. || The star shower ended that night. But ever since, in my class, there has been a star who sits next to Hikari and still doesn't know what notes are.
 ~ FIN. Voto estelar. || THE END. Starlit Vow.
 [FIN]

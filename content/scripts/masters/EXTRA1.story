@@ -20,6 +20,16 @@ Ren: Entonces deberías saber muchísimo. || Then you should know an awful lot b
 Daichi: ¡Ren! ¿Tú de qué lado estás? || Ren! Whose side are you on?
 [#EXPBISH#=Ren #EXP#=feliz]
 Ren: Del lado del pulpo. || The octopus's.
+[#EXPBISH#=Hikari #EXP#=hablando]
+Hikari: Yo estoy del lado del que se los come. A ver, dame uno, que los pruebo. || I'm on the side of whoever eats them. Go on, give me one, I'll taste them.
+[#EXPBISH#=Daichi #EXP#=feliz]
+Daichi: ¿Y bien? Sé sincera. || Well? Be honest.
+[#EXPBISH#=Hikari #EXP#=apurado]
+Hikari: Por fuera es carbón y por dentro está crudo. Tiene su mérito, Daichi. || It's charcoal on the outside and raw on the inside. That takes talent, Daichi.
+[#EXPBISH#=Daichi #EXP#=pulgar]
+Daichi: ¡Gracias! || Thanks!
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: No era un cumplido. || That wasn't a compliment.
 Sayume: ¿Y si bajamos un poco el fuego? || What if we turn the heat down a bit?
 ~ Daichi me miró como si hubiera descubierto la electricidad. || Daichi looked at me as if I had just discovered electricity.
 [#EXPBISH#=Hikari #EXP#=sorpresa]
@@ -46,6 +56,12 @@ Hikari: ¡Exacto! Así que cobra en sonrisas. Como yo. || Exactly! So you get pa
 Daichi: Esta noche, cuando caigan las estrellas, os invito a todos. Con el fuego bajo. || Tonight, when the stars fall, it's on me. With the heat down.
 [#EXPBISH#=Ren #EXP#=hablando]
 Ren: Eso habrá que verlo. || That I'll have to see.
+[#EXPBISH#=Hikari #EXP#=sonrojo]
+Hikari: Pues yo ya lo veo. ¿Sabes qué, Daichi? Estoy orgullosa de ti. || Well, I can see it already. You know what, Daichi? I'm proud of you.
+[#EXPBISH#=Daichi #EXP#=sonrojo]
+Daichi: Para, para. Que se me queman. || Stop it, stop it. You'll make me burn them.
+[#EXPBISH#=Ren #EXP#=feliz]
+Ren: Con el fuego bajo, no. || Not with the heat down.
 ~ Aquella mañana nos reímos tanto que casi nos olvidamos de la lluvia de estrellas. || That morning we laughed so much that we almost forgot about the star shower.
 ~ Casi. || Almost.
 [HIDEBISH todos]

@@ -10,6 +10,7 @@ Niña|Girl: Cuando vuelvan a caer, búscame. No me dejes caer sola. || When they
 [CHGFONDO habitacion]
 Sayume: Otra vez ese sueño... || That dream again...
 ~ Eran las tres de la madrugada. La luz de la luna se colaba entre las cortinas. || It was three in the morning. Moonlight was slipping in between the curtains.
+~ Saqué el lazo azul del cajón de la mesilla. Diez años después, todavía brillaba un poco en la oscuridad. || I took the blue ribbon out of the bedside drawer. Ten years on, it still glowed faintly in the dark.
 Sayume: Mañana empieza el Festival de las Estrellas. Será por eso. || The Star Festival starts tomorrow. That must be why.
 ~ En Hoshimura el festival se celebra cada primavera, cuando florecen los cerezos. || In Hoshimura the festival is held every spring, when the cherry trees bloom.
 ~ Pero este año era distinto. Por primera vez en diez años, volvía la lluvia de estrellas. || But this year was different. For the first time in ten years, the star shower was coming back.
@@ -32,12 +33,18 @@ Hikari: ¡Los mensajes automáticos no escriben «zzz»! Nos vemos en clase, dor
 [PLAYMUSIC VIDA_DIARIA]
 [CHGFONDO aula]
 ~ A la mañana siguiente, en clase, nadie hablaba de otra cosa. || The next morning, in class, nobody talked about anything else.
+~ Los de las primeras filas comparaban los horarios de los fuegos artificiales, y los del fondo apostaban cuántas estrellas iban a caer. || The front rows were comparing fireworks times, and the back rows were betting on how many stars would fall.
 [#EXPBISH#=Hikari #EXP#=saludo]
 [Hikari izquierda]
 Hikari: ¡Buenos días, Sayume! ¿Has traído la cámara? Esta noche quiero fotos de todo. || Morning, Sayume! Did you bring your camera? Tonight I want photos of everything.
 Sayume: La llevo en la mochila. Aunque las estrellas fugaces siempre salen fatal en las fotos. || It's in my bag. Though shooting stars always come out terrible in photos.
 [#EXPBISH#=Hikari #EXP#=feliz]
 Hikari: Pues me sacas a mí con las estrellas detrás. Problema resuelto. || Then take one of me with the stars behind. Problem solved.
+[#EXPBISH#=Hikari #EXP#=triste]
+Hikari: Lo único malo es que no nos da tiempo a pasar por casa. Quería estrenar el yukata de mi madre. || The only bad part is we won't have time to go home first. I wanted to wear my mum's yukata for the first time.
+Sayume: Con el uniforme también se ven las estrellas, Hikari. || You can see the stars in a uniform too, Hikari.
+[#EXPBISH#=Hikari #EXP#=hablando]
+Hikari: Ya, pero en las fotos no es lo mismo. || Sure, but it's not the same in photos.
 [#EXPBISH#=Daichi #EXP#=hablando]
 [Daichi derecha]
 Daichi: ¡Problema sin resolver! Hikari, el puesto de takoyaki no se va a montar solo. || Problem not solved! Hikari, the takoyaki stall isn't going to set itself up.
@@ -58,10 +65,19 @@ Sayume: Hace diez años... || Ten years ago...
 [#EXPBISH#=Ren #EXP#=sorpresa]
 Ren: ¿Estás bien? Te has quedado blanca. || Are you all right? You've gone pale.
 Sayume: Sí, sí. No es nada. || Yes, yes. It's nothing.
+[#EXPBISH#=Hikari #EXP#=hablando]
+Hikari: Siempre se pone así cuando alguien habla de la lluvia. Es su misterio personal. || She always goes like this when anyone mentions the shower. It's her personal mystery.
+[#EXPBISH#=Daichi #EXP#=hablando]
+Daichi: ¡Yo también quiero un misterio personal! || I want a personal mystery too!
+[#EXPBISH#=Ren #EXP#=serio]
+Ren: Tú ya eres un misterio, Daichi. Nadie entiende cómo apruebas. || You already are one, Daichi. Nobody understands how you pass your exams.
+[#EXPBISH#=Daichi #EXP#=apurado]
 [PLAYSOUND CAMPANA]
-~ Sonó el timbre y entró la profesora, pero yo ya no escuchaba. || The bell rang and the teacher walked in, but I was no longer listening.
+~ Sonó el timbre y entró la profesora. || The bell rang and the teacher walked in.
+~ Nos recordó que el festival terminaba a las diez y que nadie debía volver solo a casa. Yo miraba por la ventana. || She reminded us that the festival ended at ten and that nobody should walk home alone. I was looking out of the window.
 [HIDEBISH todos]
 ~ Por la ventana, junto al portón, una chica de pelo plateado miraba hacia nuestra clase. || Through the window, by the gate, a girl with silver hair was looking up at our classroom.
 ~ Cuando parpadeé, ya no estaba. || When I blinked, she was gone.
+~ Sin saber muy bien por qué, aquella mañana había metido el lazo azul en la mochila. Lo busqué con la mano y lo apreté entre los dedos. || Without really knowing why, I had put the blue ribbon in my bag that morning. I felt for it and squeezed it between my fingers.
 [PAUSA 600]
 [CAPITULO CAP1]

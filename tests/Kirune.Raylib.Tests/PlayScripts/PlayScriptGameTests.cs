@@ -37,6 +37,9 @@ public sealed class PlayScriptGameTests(ITestOutputHelper output) : IDisposable
     [InlineData("story-es-farewell.play", "", "Battle lost")]
     [InlineData("story-en-stay.play", "", "Battle won")]
     [InlineData("extra.play", "--chapter EXTRA1", "Cap:EXTRA1")]
+    // Two paths read start to end in auto-read mode alone: it carries on through every menu, CG and the battle.
+    [InlineData("reading-time-es.play", "", "Battle won")]
+    [InlineData("reading-time-en.play", "", "Battle lost")]
     public void EveryPathOfTheStoryReadsToItsEndHeadless(string script, string options, string logged)
     {
         string[] args = ["--headless", .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--play", Script(script)];

@@ -31,7 +31,7 @@ public sealed class FirstSceneAudioTests : IDisposable
 
         Assert.Equal("TEMA_PRINCIPAL", sounds.musicaActual);
         // The chapter opens on narration, which stays silent: only the music plays.
-        Assert.Equal(37, f.Dialogos.prevText?.id);
+        Assert.Equal(47, f.Dialogos.prevText?.id);
         string[] playing = [.. sounds.Players.Where(p => p.IsPlaying).Select(p => p.Clip!.Name).Order()];
         Assert.Equal(["tema_principal"], playing);
 

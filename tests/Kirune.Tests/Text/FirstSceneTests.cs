@@ -13,10 +13,10 @@ namespace Kirune.Tests.Text;
 public sealed class FirstSceneTests
 {
     // The authored menu's targets: the first line of each branch (as the game's menu screen names them).
-    private const int RamaAzotea = 1082;
-    private const int RamaParque = 1101;
-    private static readonly int[] Estrellas = [1163, 1164, 1165, 1166];
-    private const int LastLine = 122;
+    private const int RamaAzotea = 1100;
+    private const int RamaParque = 1121;
+    private static readonly int[] Estrellas = [1194, 1195, 1196, 1197];
+    private const int LastLine = 155;
 
     [Theory]
     [InlineData("ES", "", 0, 0, 2, 0, 0)]
