@@ -19,17 +19,15 @@ internal sealed partial class IdleTrim
     public const double KeepSeconds = 5;
 
     private readonly RaylibRenderer renderer;
-    private readonly RaylibFonts fonts;
     private readonly Kirune.Scene.DebugLog log;
     private double lastChange;
     private double lastCheck;
     private bool heapToTrim;
     private bool trimAvailable = OperatingSystem.IsLinux();
 
-    public IdleTrim(RaylibRenderer renderer, RaylibFonts fonts, Kirune.Scene.DebugLog log)
+    public IdleTrim(RaylibRenderer renderer, Kirune.Scene.DebugLog log)
     {
         this.renderer = renderer;
-        this.fonts = fonts;
         this.log = log;
         lastChange = lastCheck = RL.GetTime();
     }
@@ -48,7 +46,7 @@ internal sealed partial class IdleTrim
         if (now - lastCheck >= 1)
         {
             lastCheck = now;
-            var gone = renderer.EvictNotDrawnSince(now - KeepSeconds) + fonts.EvictNotUsedSince(now - KeepSeconds);
+            var gone = renderer.EvictNotDrawnSince(now - KeepSeconds);
             if (gone > 0)
             {
                 Unloaded += gone;

@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IDisposable
     private RenderTexture2D canvas;
     private RenderTexture2D group; // where a group is composed before it is blended (created on first use)
     private double groupLastUsed;
+    private bool groupInFrame; // the frame on screen composed a group
     private double frameTime;
     private float groupAlpha = -1; // alpha of the open group; negative while none is open
     private CanvasRect? scissor;
@@ -55,7 +56,9 @@ public sealed class RaylibRenderer : IDisposable
     public void RenderCanvas(DrawList list)
     {
         frameTime = RL.GetTime();
-        textures.Prefetch(list);
+        groupInFrame = false;
+        fonts.BeginFrame();
+        textures.BeginFrame(list);
         RL.BeginTextureMode(canvas);
         RL.ClearBackground(RColor.Black);
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
@@ -104,6 +107,7 @@ public sealed class RaylibRenderer : IDisposable
 
         groupAlpha = alpha;
         groupLastUsed = frameTime;
+        groupInFrame = true;
         RL.EndTextureMode();
         RL.BeginTextureMode(group);
         RL.ClearBackground(new RColor(0, 0, 0, 0));
@@ -183,13 +187,13 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Frees what no frame has drawn since <paramref name="time"/> (a time of <c>GetTime</c>): pictures and the
-    /// group layer. Returns how many things were freed.
+    /// Frees what no frame has drawn since <paramref name="time"/> (a time of <c>GetTime</c>) and the frame on
+    /// screen does not use: pictures, font sizes and the group layer. Returns how many things were freed.
     /// </summary>
     public int EvictNotDrawnSince(double time)
     {
-        var gone = textures.EvictNotDrawnSince(time);
-        if (group.Id != 0 && groupLastUsed < time)
+        var gone = textures.EvictNotDrawnSince(time) + fonts.EvictNotUsedSince(time);
+        if (group.Id != 0 && groupLastUsed < time && !groupInFrame)
         {
             RL.UnloadRenderTexture(group);
             group = default;

@@ -8,11 +8,12 @@ namespace Kirune.Raylib;
 
 /// <summary>
 /// The pictures on the GPU. A picture is uploaded on the first frame that draws it; its PNG is decoded on
-/// a worker thread (every picture a frame needs new is decoded side by side, <see cref="Prefetch"/>) and
+/// a worker thread (every picture a frame needs new is decoded side by side, <see cref="BeginFrame"/>) and
 /// uploaded on the frame thread, and the decoded pixels are freed at once, so no CPU copy is kept.
 /// Mipmaps are made only once a picture is drawn smaller than its size (they cost a third more memory
 /// and change nothing at full size or larger). <see cref="EvictNotDrawnSince"/> unloads what no frame has
-/// drawn for a while; such a picture is uploaded again from its file the next time it is drawn.
+/// drawn for a while and the picture on screen does not show; such a picture is uploaded again from its
+/// file the next time it is drawn.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
@@ -20,14 +21,17 @@ internal sealed class RaylibTextures : IDisposable
     private readonly Dictionary<KTexture, Uploaded> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<KTexture, Task<RImage>> decoding = new(ReferenceEqualityComparer.Instance);
 
+    private long frame;
+
     public RaylibTextures(DebugLog log) => this.log = log;
 
     /// <summary>Pictures on the GPU now.</summary>
     public int Count => uploaded.Count;
 
-    /// <summary>Starts decoding, on worker threads, every picture of <paramref name="list"/> that is not on the GPU yet.</summary>
-    public void Prefetch(DrawList list)
+    /// <summary>A new frame is drawn with <paramref name="list"/>: what it draws is what the screen shows until the next one. Starts decoding, on worker threads, every picture of it that is not on the GPU yet.</summary>
+    public void BeginFrame(DrawList list)
     {
+        frame++;
         foreach (var c in list.Commands)
         {
             if (c.Kind == DrawKind.Sprite && c.Texture is { } t && t.Backend is null && !decoding.ContainsKey(t))
@@ -61,6 +65,7 @@ internal sealed class RaylibTextures : IDisposable
         }
 
         u.LastDrawn = now;
+        u.LastFrame = frame;
         if (scale < 1 && !u.Mipmapped)
         {
             // Drawn smaller than its size for the first time: from now on it is sampled from mipmaps, as
@@ -73,13 +78,13 @@ internal sealed class RaylibTextures : IDisposable
         return u.Texture;
     }
 
-    /// <summary>Unloads every picture no frame has drawn since <paramref name="time"/>; returns how many.</summary>
+    /// <summary>Unloads every picture no frame has drawn since <paramref name="time"/> and the last frame (the one on screen) does not show; returns how many.</summary>
     public int EvictNotDrawnSince(double time)
     {
         var gone = 0;
         foreach (var (t, u) in uploaded.ToArray())
         {
-            if (u.LastDrawn < time)
+            if (u.LastDrawn < time && u.LastFrame != frame)
             {
                 Unload(t);
                 gone++;
@@ -144,5 +149,6 @@ internal sealed class RaylibTextures : IDisposable
         public Texture2D Texture;
         public bool Mipmapped;
         public double LastDrawn;
+        public long LastFrame;
     }
 }

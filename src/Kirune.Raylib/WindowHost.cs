@@ -33,6 +33,8 @@ public sealed class WindowHost : IDisposable
     private MouseCursor cursor = MouseCursor.Default;
     private AudioRaylibOutput? audio;
     private IdleTrim? trim;
+    private double lastActive;
+    private System.Numerics.Vector2 lastPointer;
 
     /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, WindowSettings settings)
@@ -128,7 +130,7 @@ public sealed class WindowHost : IDisposable
 
         fonts = new RaylibFonts(world.Log);
         renderer = new RaylibRenderer(fonts, world.Resources, world.Log);
-        trim = new IdleTrim(renderer, fonts, world.Log);
+        trim = new IdleTrim(renderer, world.Log);
         input = new RaylibInput();
         builder = new DrawListBuilder(world, fonts);
         world.Ui.Clipboard = new RaylibClipboard();
@@ -317,6 +319,13 @@ public sealed class WindowHost : IDisposable
     private void Sleep(double frameStart, bool changed)
     {
         var moving = changed || world.FrameRequested || world.Tasks.Count > 0 || world.Input.PointerHeld || world.Host.AnyActivity();
+        var pointer = RL.GetMousePosition();
+        if (moving || pointer != lastPointer)
+        {
+            lastActive = frameStart;
+            lastPointer = pointer;
+        }
+
         double wait;
         if (moving)
         {
@@ -324,7 +333,7 @@ public sealed class WindowHost : IDisposable
         }
         else
         {
-            wait = settings.IdlePollSeconds;
+            wait = frameStart - lastActive >= settings.DeepIdleAfterSeconds ? settings.DeepIdlePollSeconds : settings.IdlePollSeconds;
             if (world.Timers.SecondsUntilNext() is { } next)
             {
                 wait = Math.Min(wait, next);
