@@ -30,6 +30,7 @@ internal sealed partial class IdleTrim
         this.renderer = renderer;
         this.log = log;
         lastChange = lastCheck = RL.GetTime();
+        KeepLargeBlocksApart();
     }
 
     /// <summary>Things unloaded so far.</summary>
@@ -81,6 +82,33 @@ internal sealed partial class IdleTrim
             log.Info("The C heap cannot be trimmed here: " + e.Message);
         }
     }
+
+    // Pictures are decoded into blocks of several MiB, on worker threads, and freed once uploaded. The C heap
+    // by default raises its threshold for mapping a block on its own each time such a block is freed, after
+    // which every later one lands inside a heap, where a freed block at its top stays resident for good (one
+    // such heap per worker thread). A fixed threshold of 1 MiB gives every large block its own mapping,
+    // handed back to the system the moment it is freed.
+    private void KeepLargeBlocksApart()
+    {
+        if (!trimAvailable)
+        {
+            return;
+        }
+
+        try
+        {
+            const int MmapThreshold = -3;
+            MallOpt(MmapThreshold, 1 << 20);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            trimAvailable = false;
+            log.Info("The C heap cannot be tuned here: " + e.Message);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

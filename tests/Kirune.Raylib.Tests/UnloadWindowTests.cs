@@ -2,7 +2,7 @@ namespace Kirune.Raylib.Tests;
 
 /// <summary>
 /// What no screen shows is given back and comes back unchanged: the gallery's pictures and font sizes are
-/// unloaded while the player waits on the cover, and the gallery opened again looks exactly as it did.
+/// unloaded while the player waits on the cover, and the gallery opened again looks exactly as it did (a new guest: every thumbnail locked).
 /// </summary>
 [Collection("Window")]
 public sealed class UnloadWindowTests : IDisposable
@@ -23,7 +23,7 @@ public sealed class UnloadWindowTests : IDisposable
             timeout 30
             click "Play as guest"
             click "Gallery"
-            until text "The festival street"
+            until text "1 / 1"
             wait 1
             screenshot {Path.Combine(dir, "gallery-1.png")}
             key Escape
@@ -31,7 +31,7 @@ public sealed class UnloadWindowTests : IDisposable
             wait 8
             expect log "Unloaded "
             click "Gallery"
-            until text "The festival street"
+            until text "1 / 1"
             wait 1
             screenshot {Path.Combine(dir, "gallery-2.png")}
             quit
