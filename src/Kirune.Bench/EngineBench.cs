@@ -16,18 +16,20 @@ public static class EngineBench
     private const int ChainCommands = 100_000;
 
     /// <summary>Writes a 10,000-command chapter in the stored form, then times file load + chapter start, median of seven runs.</summary>
-    public static int LoadAndStart() => LoadAndStart(ChapterCommands, 7);
+    public static int LoadAndStart() => LoadAndStart(ChapterCommands, 7, 12);
 
     /// <summary>The same for 100,000 commands (five runs: each one is ten times longer).</summary>
-    public static int LoadAndStartLarge() => LoadAndStart(LargeChapterCommands, 5);
+    public static int LoadAndStartLarge() => LoadAndStart(LargeChapterCommands, 5, 3);
 
     /// <summary>
     /// Writes a chapter of <paramref name="commandCount"/> commands in the stored form, then times file
-    /// load + chapter start over <paramref name="runs"/> runs (after one warm-up run) and prints the
+    /// load + chapter start over <paramref name="runs"/> runs after <paramref name="warmUps"/> runs not
+    /// counted (the runtime optimises the reader's code over the first dozen loads of a short chapter;
+    /// the very first load, with none of it optimised yet, is printed on its own) and prints the
     /// medians and the best, the garbage collector's pauses inside them, and the managed memory the
     /// loaded template and its started copy hold (so growth with the chapter's length shows).
     /// </summary>
-    private static int LoadAndStart(int commandCount, int runs)
+    private static int LoadAndStart(int commandCount, int runs, int warmUps)
     {
         var content = Directory.CreateTempSubdirectory("kirune-bench-").FullName;
         try
@@ -40,8 +42,9 @@ public static class EngineBench
 
             List<double> loads = [], starts = [], copies = [], totals = [], pauses = [];
             long held = 0;
+            var first = 0.0;
             var collections = "";
-            for (var run = 0; run <= runs; run++)
+            for (var run = -warmUps; run < runs; run++)
             {
                 world.Templates.ReleaseAll();
                 // The last run's started copy goes too, so the memory figure is this run's alone.
@@ -78,8 +81,12 @@ public static class EngineBench
                 NodeCopier.Copy(template, null);
                 var copy = sw.Elapsed.TotalMilliseconds;
 
-                // The first run pays for compiling the code it runs; it is not counted.
-                if (run > 0)
+                if (run == -warmUps)
+                {
+                    first = load + start;
+                }
+
+                if (run >= 0)
                 {
                     loads.Add(load);
                     starts.Add(start);
@@ -95,6 +102,7 @@ public static class EngineBench
             Console.WriteLine($"start (copy, lists):  {Figure(starts)} ms; a copy alone {Figure(copies)} ms");
             Console.WriteLine($"load + start:         {Figure(totals)} ms, of which collector pauses {Figure(pauses)} ms");
             Console.WriteLine("runs: " + string.Join(" ", totals.Select(Ms)) + $"; collections (gen 0/1/2) in the last: {collections}");
+            Console.WriteLine($"first load + start of the process: {Ms(first)} ms (before the runtime optimised the code)");
             Console.WriteLine($"managed memory held:  {held / (1024 * 1024)} MiB (template and started copy), {held / commands} bytes a command");
             return 0;
         }
@@ -182,8 +190,8 @@ public static class EngineBench
         return engine;
     }
 
-    // Scenes of 100 commands: labels, formulas, conditional and unconditional jumps and numbered pauses.
-    private static Node GeneratedChapter(World world, int commands)
+    /// <summary>A chapter of scenes of 100 commands: labels, formulas, conditional jumps and numbered pauses (command i, i % 10 == 9).</summary>
+    internal static Node GeneratedChapter(World world, int commands)
     {
         var root = new Node(world, "GEN");
         root.AddComponent<Capitulo>();

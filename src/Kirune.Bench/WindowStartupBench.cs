@@ -6,7 +6,8 @@ namespace Kirune.Bench;
 /// <summary>
 /// Start-up figures of the real game window on a private Xvfb display, medians of five starts each:
 /// process start → first frame drawn, → first screen settled (the title with all its art, nothing
-/// changing), → first line of a chapter started with --chapter; resident memory at the settled title
+/// changing), → a chapter started with --chapter running (its own opening, fades and pauses, then
+/// follows) and → its first line; resident memory at the settled title
 /// and at the first line; idle CPU of the settled title (from six seconds after it settled, once
 /// the work that follows a start is done) and the frames drawn on it after it settled
 /// (none, when nothing changes). Title and chapter starts alternate, after one
@@ -70,11 +71,14 @@ public static class WindowStartupBench
 
             Console.WriteLine($"start → first frame drawn:   {Figure(titles.Concat(chapters).Select(s => s.FirstFrame), "s", "F2")}");
             Console.WriteLine($"start → title settled:       {Figure(titles.Select(s => s.Target), "s", "F2")}");
+            Console.WriteLine($"start → chapter started (--chapter {FirstChapter}): {Figure(chapters.Select(s => s.ChapterStarted), "s", "F2")}");
             Console.WriteLine($"start → first line (--chapter {FirstChapter}): {Figure(chapters.Select(s => s.Target), "s", "F2")}");
+            Console.WriteLine($"  of which the chapter's own opening (its fades and pauses before the line): {Figure(chapters.Select(s => s.Target - s.ChapterStarted), "s", "F2")}");
             Console.WriteLine($"resident at the title:       {Figure(titles.Select(s => s.ResidentMiB), "MiB", "F0")}");
             Console.WriteLine($"resident at the first line:  {Figure(chapters.Select(s => s.ResidentMiB), "MiB", "F0")}");
             Console.WriteLine($"idle CPU on the title:       {Figure(titles.Select(s => s.IdleCpuPercent), "% of a core", "F1")}");
             Console.WriteLine($"frames drawn once settled:   {Figure(titles.Select(s => s.IdleFrames), "", "F0")}");
+            Console.WriteLine("(the built-in game server runs inside the game's process: its memory and CPU are in the figures above)");
             return 0;
         }
         finally
@@ -83,7 +87,7 @@ public static class WindowStartupBench
         }
     }
 
-    private sealed record Sample(double FirstFrame, double Target, double ResidentMiB, double IdleCpuPercent, double IdleFrames);
+    private sealed record Sample(double FirstFrame, double Target, double ResidentMiB, double IdleCpuPercent, double IdleFrames, double ChapterStarted);
 
     private static string GameExecutable()
     {
@@ -111,7 +115,7 @@ public static class WindowStartupBench
         psi.Environment["DISPLAY"] = display;
         psi.Environment["KIRUNE_DATA_DIR"] = data;
         var marker = title ? "Screen settled (" : "] Line ";
-        double? firstFrame = null, target = null;
+        double? firstFrame = null, target = null, chapterStarted = null;
         long settledFrames = 0, endFrames = -1;
         var reached = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
@@ -127,6 +131,10 @@ public static class WindowStartupBench
             if (firstFrame is null && line.EndsWith("First frame shown.", StringComparison.Ordinal))
             {
                 firstFrame = at;
+            }
+            else if (chapterStarted is null && line.EndsWith($"Chapter {FirstChapter} started.", StringComparison.Ordinal))
+            {
+                chapterStarted = at;
             }
             else if (target is null && line.Contains(marker, StringComparison.Ordinal))
             {
@@ -173,7 +181,7 @@ public static class WindowStartupBench
                 }
             }
 
-            return new Sample(firstFrame.Value, target!.Value, resident, idle, endFrames < 0 ? double.NaN : endFrames - settledFrames);
+            return new Sample(firstFrame.Value, target!.Value, resident, idle, endFrames < 0 ? double.NaN : endFrames - settledFrames, chapterStarted ?? double.NaN);
         }
         finally
         {

@@ -47,16 +47,8 @@ public static class NativeCheck
         return null;
     }
 
-    private static bool CanLoad(string name)
-    {
-        if (!NativeLibrary.TryLoad(name, out var handle))
-        {
-            return false;
-        }
-
-        NativeLibrary.Free(handle);
-        return true;
-    }
+    // A library found stays loaded: the window opens with it next, and loading it twice costs start-up time.
+    private static bool CanLoad(string name) => NativeLibrary.TryLoad(name, out _);
 
     private static unsafe bool CanOpenXDisplay()
     {

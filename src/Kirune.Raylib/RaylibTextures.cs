@@ -10,8 +10,9 @@ namespace Kirune.Raylib;
 /// The pictures on the GPU. A picture is uploaded on the first frame that draws it; its PNG is decoded on
 /// a worker thread (every picture a frame needs new is decoded side by side, <see cref="BeginFrame"/>) and
 /// uploaded on the frame thread, and the decoded pixels are freed at once, so no CPU copy is kept.
-/// Mipmaps are made only once a picture is drawn smaller than its size (they cost a third more memory
-/// and change nothing at full size or larger). <see cref="EvictNotDrawnSince"/> unloads what no frame has
+/// Mipmaps are made only once a picture is drawn well under its size (they cost a third more memory, and
+/// building the chain of a full-canvas picture takes about a tenth of a second under software GL; most
+/// pictures, backgrounds and the title, are drawn at their own size). <see cref="EvictNotDrawnSince"/> unloads what no frame has
 /// drawn for a while and the picture on screen does not show; such a picture is uploaded again from its
 /// file the next time it is drawn.
 /// </summary>
@@ -21,6 +22,8 @@ internal sealed class RaylibTextures : IDisposable
     private readonly Dictionary<KTexture, Uploaded> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<KTexture, Task<RImage>> decoding = new(ReferenceEqualityComparer.Instance);
 
+    // Drawn well under its size, a picture without mipmaps would shimmer: it gets them the first time.
+    private const float MipmapBelowScale = 0.75f;
     private long frame;
 
     public RaylibTextures(DebugLog log) => this.log = log;
@@ -66,10 +69,8 @@ internal sealed class RaylibTextures : IDisposable
 
         u.LastDrawn = now;
         u.LastFrame = frame;
-        if (scale < 1 && !u.Mipmapped)
+        if (scale < MipmapBelowScale && !u.Mipmapped && Math.Max(u.Texture.Width, u.Texture.Height) > 1)
         {
-            // Drawn smaller than its size for the first time: from now on it is sampled from mipmaps, as
-            // every scaled-down picture always was.
             RL.GenTextureMipmaps(ref u.Texture);
             RL.SetTextureFilter(u.Texture, TextureFilter.Trilinear);
             u.Mipmapped = true;

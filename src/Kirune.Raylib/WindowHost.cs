@@ -35,6 +35,9 @@ public sealed class WindowHost : IDisposable
     private IdleTrim? trim;
     private double lastActive;
     private System.Numerics.Vector2 lastPointer;
+    private Task? audioStart;
+    private bool closing;
+    private double currentFrameStart;
 
     /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, WindowSettings settings)
@@ -42,6 +45,9 @@ public sealed class WindowHost : IDisposable
         this.world = world;
         this.settings = settings;
     }
+
+    /// <summary>True once <see cref="Open"/> has opened the window (until it is disposed).</summary>
+    public bool IsOpen => windowOpen;
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -56,13 +62,7 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public int Run()
     {
-        if (NativeCheck.WhatIsMissing() is { } missing)
-        {
-            world.Log.Error("Cannot open the game window: " + missing + ".");
-            return 1;
-        }
-
-        if (!Open())
+        if (!windowOpen && !Open())
         {
             return 1;
         }
@@ -82,6 +82,9 @@ public sealed class WindowHost : IDisposable
         return world.Host.QuitRequested ? world.Host.ExitCode : 0;
     }
 
+    /// <summary>Waits until the audio device has opened or failed to (after <see cref="Open"/>), for a start that plays sound on its first frame.</summary>
+    public void WaitForAudio() => FinishAudioStart(wait: true);
+
     /// <inheritdoc />
     public void Dispose()
     {
@@ -91,6 +94,8 @@ public sealed class WindowHost : IDisposable
         fonts = null;
         audio?.Dispose();
         audio = null;
+        closing = true;
+        FinishAudioStart(wait: true);
         if (audioOpen)
         {
             RL.CloseAudioDevice();
@@ -104,8 +109,25 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private bool Open()
+    /// <summary>
+    /// Opens the window (after checking that a display and the X and GL libraries exist) so the game can
+    /// build its first scene with the window's fonts and text measures; false (and an error line) when it
+    /// cannot open. The audio device opens on a worker meanwhile: <see cref="AppHost.AudioPending"/> stays
+    /// true until a later loop turn knows whether it is ready. <see cref="Run"/> opens it when not yet open.
+    /// </summary>
+    public bool Open()
     {
+        if (windowOpen)
+        {
+            return true;
+        }
+
+        if (NativeCheck.WhatIsMissing() is { } missing)
+        {
+            world.Log.Error("Cannot open the game window: " + missing + ".");
+            return false;
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Without AlwaysRun raylib's poll blocks until the next input event while the window is
         // minimised, which would stop timers, music feeding, --quit-after and even a SIGTERM quit.
@@ -121,12 +143,15 @@ public sealed class WindowHost : IDisposable
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetTargetFPS(0);              // the loop paces itself
-        RL.InitAudioDevice();
-        audioOpen = RL.IsAudioDeviceReady();
-        world.Host.AudioReady = audioOpen;
         world.Host.IsHeadless = false;
-        world.Log.Info(world.Host.AudioReady ? "Audio device ready." : "No audio device: sounds are silent.");
-        audio = AudioRaylibOutput.Attach(world);
+        // Half a frame for stepped work, so the frame still draws on time.
+        world.Host.FrameTimeLeft = () => RL.GetTime() - currentFrameStart < settings.ActiveFrameSeconds / 2;
+
+        // Opening the sound device can take a fifth of a second (longer when it fails), which the first
+        // frame need not wait for: raylib's audio state is its own, and nothing plays before the loop
+        // has taken the result (FinishAudioStart), so the worker and the frame thread never share it.
+        world.Host.AudioPending = true;
+        audioStart = Task.Run(RL.InitAudioDevice);
 
         fonts = new RaylibFonts(world.Log);
         renderer = new RaylibRenderer(fonts, world.Resources, world.Log);
@@ -188,6 +213,7 @@ public sealed class WindowHost : IDisposable
                 break;
             }
 
+            FinishAudioStart(wait: false);
             input!.Read(world.Input);
             if (RL.GetScreenHeight() > 0)
             {
@@ -196,6 +222,7 @@ public sealed class WindowHost : IDisposable
 
             var now = RL.GetTime();
             var frameStart = now;
+            currentFrameStart = now;
 
             // Read before the step: the step ends the frame's input, key presses included.
             var debugLowMemory = world.Input.GetKeyDown(Key.F9);
@@ -265,6 +292,35 @@ public sealed class WindowHost : IDisposable
             ReportSettled(changed, RL.GetTime());
             trim!.Step(changed, RL.GetTime());
             Sleep(frameStart, changed);
+        }
+    }
+
+    // Takes the audio device's start once it is done (waiting for it when asked, or when the window
+    // closes first): from then on sounds play on the device, or stay silent when it did not open.
+    private void FinishAudioStart(bool wait)
+    {
+        if (audioStart is null || (!wait && !audioStart.IsCompleted))
+        {
+            return;
+        }
+
+        try
+        {
+            audioStart.Wait();
+        }
+        catch (AggregateException e)
+        {
+            world.Log.Error("The audio device could not be opened: " + e.GetBaseException().Message);
+        }
+
+        audioStart = null;
+        audioOpen = RL.IsAudioDeviceReady();
+        world.Host.AudioReady = audioOpen;
+        world.Host.AudioPending = false;
+        if (!closing)
+        {
+            world.Log.Info(audioOpen ? "Audio device ready." : "No audio device: sounds are silent.");
+            audio = AudioRaylibOutput.Attach(world);
         }
     }
 

@@ -1,12 +1,14 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 
 namespace StarlitVow.Server;
 
 /// <summary>
 /// The game server running inside another process (the game): HTTP on 127.0.0.1 at a free port,
-/// SQLite in the player's data folder. Start it with <see cref="StartAsync"/>, talk to
+/// SQLite in the player's data folder. Start it with <see cref="StartAsync(string?, IReadOnlyDictionary{string, string?}?, CancellationToken)"/> (or on a socket the caller bound), talk to
 /// <see cref="BaseAddress"/>, and stop it with <see cref="StopAsync"/> or by disposing it.
 /// </summary>
 public sealed class EmbeddedGameServer : IAsyncDisposable
@@ -41,6 +43,16 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
         IReadOnlyDictionary<string, string?>? settings = null,
         CancellationToken ct = default) => StartWithLogAsync(dataFolder, settings, null, ct);
 
+    /// <summary>
+    /// As <see cref="StartAsync(string?, IReadOnlyDictionary{string, string?}?, CancellationToken)"/>, on
+    /// <paramref name="listener"/>: a TCP socket the caller has already bound to a loopback address and set
+    /// listening, so the address is known and clients may connect before the server is up (their requests
+    /// wait in the socket's backlog and are answered once it is). The server takes the socket over and
+    /// closes it when it stops; when the start fails the caller closes it, which refuses the waiting clients.
+    /// </summary>
+    public static Task<EmbeddedGameServer> StartAsync(Socket listener, string? dataFolder = null, CancellationToken ct = default) =>
+        StartWithLogAsync(dataFolder, null, null, ct, listener);
+
     /// <summary>The services of the running server, for tests that wait on its queues.</summary>
     internal IServiceProvider Services => app.Services;
 
@@ -49,8 +61,15 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
         string? dataFolder,
         IReadOnlyDictionary<string, string?>? settings,
         ILoggerProvider? log,
-        CancellationToken ct)
+        CancellationToken ct,
+        Socket? listener = null)
     {
+        var endpoint = listener?.LocalEndPoint as IPEndPoint;
+        if (listener is not null && (endpoint is null || !IPAddress.IsLoopback(endpoint.Address)))
+        {
+            throw new ArgumentException("The built-in server listens on a bound loopback socket only.", nameof(listener));
+        }
+
         var folder = Path.GetFullPath(dataFolder ?? PlayerDataFolder.Resolve());
         PlayerDataFolder.Create(folder);
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
@@ -72,7 +91,13 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
         if (log is not null)
             builder.Logging.AddProvider(log);
         builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(endpoint ?? new IPEndPoint(IPAddress.Loopback, 0)));
+        if (listener is not null)
+        {
+            // Kestrel binds through this hook: it gets the caller's socket, already bound and listening.
+            builder.Services.Configure<SocketTransportOptions>(o => o.CreateBoundListenSocket = _ => listener);
+        }
+
         builder.Services.AddRoutingCore();
         GameServerApp.Configure(builder);
 

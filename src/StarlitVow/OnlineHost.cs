@@ -1,4 +1,6 @@
+using System.Net;
 using System.Net.NetworkInformation;
+using System.Net.Sockets;
 using Kirune.Online;
 using Kirune.Scene;
 using StarlitVow.Server;
@@ -10,6 +12,11 @@ namespace StarlitVow;
 /// server built into the game, started in this process on loopback with the player's data folder; with
 /// --server URL (or the setting "server") a remote one. Every main scene's server client is pointed at it
 /// with <see cref="Apply"/>.
+/// <para>The built-in server starts on a worker thread and takes most of a second; nothing waits for it. Its
+/// socket is bound and listening before the start, so its address is known at once and a request sent
+/// meanwhile (the stored account's login, a chapter's first unlocked code) waits in the socket's backlog
+/// until the server answers it. When the start fails the socket is closed and such requests fail as an
+/// unreachable server does.</para>
 /// </summary>
 public sealed class OnlineHost : Component, IDisposable
 {
@@ -27,19 +34,6 @@ public sealed class OnlineHost : Component, IDisposable
 
     /// <summary>True while the game waits on the server: the built-in one is starting or a request is in flight.</summary>
     public bool IsWaiting => !IsReady || poster.InFlight > 0;
-
-    /// <summary>Waits (at start-up, outside any frame) until the built-in server has started or <paramref name="timeout"/> has passed.</summary>
-    public void WaitUntilReady(TimeSpan timeout)
-    {
-        try
-        {
-            starting?.Wait(timeout);
-        }
-        catch (AggregateException)
-        {
-            // The failure is logged when the client is pointed at the server.
-        }
-    }
 
     /// <summary>True once the server can be asked (the built-in one has started or failed to).</summary>
     public bool IsReady => starting is null || starting.IsCompleted;
@@ -60,29 +54,32 @@ public sealed class OnlineHost : Component, IDisposable
             return;
         }
 
-        starting = EmbeddedGameServer.StartAsync(dataFolder);
-    }
-
-    /// <summary>Points <paramref name="red"/> at the server; the built-in one must be ready (<see cref="IsReady"/>), else the client stays unconnected.</summary>
-    public void Apply(AdministradorRed red)
-    {
-        if (starting is { IsCompleted: true })
+        var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
         {
-            if (starting.IsCompletedSuccessfully)
-            {
-                if (baseAddress is null)
-                {
-                    baseAddress = starting.Result.BaseAddress;
-                    Log.Info($"Built-in game server at {baseAddress}");
-                }
-            }
-            else if (!startFailed)
-            {
-                startFailed = true;
-                Log.Error("The built-in game server could not start: " + starting.Exception?.GetBaseException().Message);
-            }
+            listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            listener.Listen(ListenBacklog);
+        }
+        catch (SocketException e)
+        {
+            listener.Dispose();
+            startFailed = true;
+            Log.Error("The built-in game server could not start: " + e.Message);
+            return;
         }
 
+        baseAddress = "http://" + listener.LocalEndPoint;
+        Log.Info($"Built-in game server at {baseAddress}");
+        starting = Task.Run(() => EmbeddedGameServer.StartAsync(listener, dataFolder));
+        starting.ContinueWith(_ => listener.Dispose(), CancellationToken.None, TaskContinuationOptions.NotOnRanToCompletion, TaskScheduler.Default);
+    }
+
+    // Room for the requests a start-up sends before the server answers (a login, a few unlocked codes).
+    private const int ListenBacklog = 64;
+
+    /// <summary>Points <paramref name="red"/> at the server (the built-in one may still be starting); without one (a failed bind) the client stays unconnected.</summary>
+    public void Apply(AdministradorRed red)
+    {
         red.Poster = poster;
         red.Browser = Browser;
         red.NetworkReachable = () => reachable;
@@ -95,10 +92,10 @@ public sealed class OnlineHost : Component, IDisposable
     /// <inheritdoc />
     protected override void Update()
     {
-        // A main scene built before the built-in server was up (--chapter) is pointed at it once it is.
-        if (starting is { IsCompleted: true } && baseAddress is null && !startFailed && Kirune.Engine.KiruneEngine.AdministradorRed is { } red)
+        if (starting is { IsCompleted: true, IsCompletedSuccessfully: false } && !startFailed)
         {
-            Apply(red);
+            startFailed = true;
+            Log.Error("The built-in game server could not start: " + starting.Exception?.GetBaseException().Message);
         }
     }
 
@@ -106,6 +103,16 @@ public sealed class OnlineHost : Component, IDisposable
     public void Dispose()
     {
         NetworkChange.NetworkAvailabilityChanged -= OnAvailability;
+        try
+        {
+            // A game closed while the server is still starting waits for it, then stops it: nothing of it outlives the game.
+            starting?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The start failed; its socket is closed already.
+        }
+
         if (starting is { IsCompletedSuccessfully: true })
         {
             starting.Result.StopAsync().GetAwaiter().GetResult();

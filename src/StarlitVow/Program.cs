@@ -65,9 +65,10 @@ public static class Program
         log.AddSink(fileSink);
         var world = new World(log, HostFolders.ContentRoot()) { DataFolder = dataDir };
         world.Prefs = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), log);
-        world.Credentials = Credentials.DesktopCredentials.Open(dataDir, log, Environment.GetEnvironmentVariable);
         log.Info($"Starlit Vow starting ({(options.Headless ? "headless" : "window")}); data folder {dataDir}; content {world.Resources.ContentRoot}");
-        BundledVoices.Install(world.Resources.ContentRoot, log, Path.Combine(dataDir, Kirune.Online.AdministradorVoces.VoiceFolderName));
+
+        // What the first frame need not wait for runs on workers from here on; the loading scene waits for it.
+        var work = StartUpWork.Begin(world, dataDir);
 
         // Ctrl+C and a polite kill end the game normally (the screenshot is still written).
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
@@ -88,12 +89,25 @@ public static class Program
                 host.AddComponent<WindowKeys>().folder = Path.Combine(dataDir, "capturas");
             }
 
+            // The window opens first, so the loading scene is drawn while the rest of the start goes on.
+            using var window = options.Headless ? null : OpenWindow(world, options);
+            if (window is { IsOpen: false })
+            {
+                return 1;
+            }
+
+            if (options.Chapter is not null)
+            {
+                window?.WaitForAudio(); // the chapter's music starts on the first frame
+            }
+
             OnlineHost? started = null;
-            WriterTools.BuildScene(world, options, host, () => started = FrontEnd.GameStart.Start(world, host, options, dataDir));
+            WriterTools.BuildScene(world, options, host, () => started = FrontEnd.GameStart.Start(world, host, options, dataDir, work));
             using var online = started;
             var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
-            var code = options.Headless ? RunHeadless(world, options, online) : RunWindow(world, options);
+            var code = window is null ? RunHeadless(world, options, online) : RunWindow(world, window);
             code = player?.ExitCode(code) ?? code;
+            window?.Dispose(); // the window goes at once; the server may take a moment to stop below
             // Closing the window mid-story keeps the place for "Continue" on the cover.
             KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>()?.AutoSave("the game is closing");
             world.Prefs.Flush();
@@ -129,7 +143,18 @@ public static class Program
         return world.Host.ExitCode;
     }
 
-    private static int RunWindow(World world, GameOptions options)
+    private static WindowHost OpenWindow(World world, GameOptions options)
+    {
+        var window = new WindowHost(world, new WindowSettings
+        {
+            ScreenshotPath = options.Screenshot,
+            MemoryLimitMb = options.MemoryLimitMb,
+        });
+        window.Open();
+        return window;
+    }
+
+    private static int RunWindow(World world, WindowHost window)
     {
         using var speech = SystemSpeech.Find(world.Log);
         if (speech is not null)
@@ -137,11 +162,6 @@ public static class Program
             world.Speech = speech;
         }
 
-        using var window = new WindowHost(world, new WindowSettings
-        {
-            ScreenshotPath = options.Screenshot,
-            MemoryLimitMb = options.MemoryLimitMb,
-        });
         return window.Run();
     }
 }

@@ -19,7 +19,7 @@ public sealed class StoreTests
         await db.ReopenAsync();
         await db.Store.MigrateAsync();
 
-        Assert.Equal([(0, "{\"a\":1}")], await db.Store.LoadSlotsAsync(guest.Value));
+        Assert.Equal([(0, "{\"a\":1}")], (await db.Store.LoadSavesAsync(guest.Value)).Slots);
         Assert.Equal(guest, (await db.Store.FindByGuestKeyAsync([1, 2, 3]))!.Id);
     }
 
@@ -56,8 +56,8 @@ public sealed class StoreTests
         await db.Store.SaveSlotAsync(a, 0, "{\"zero\":0}");
         await db.Store.SaveSlotAsync(b, 24, "{\"other\":2}");
 
-        Assert.Equal([(0, "{\"zero\":0}"), (24, odd)], await db.Store.LoadSlotsAsync(a));
-        Assert.Equal([(24, "{\"other\":2}")], await db.Store.LoadSlotsAsync(b));
+        Assert.Equal([(0, "{\"zero\":0}"), (24, odd)], (await db.Store.LoadSavesAsync(a)).Slots);
+        Assert.Equal([(24, "{\"other\":2}")], (await db.Store.LoadSavesAsync(b)).Slots);
     }
 
     [Theory, EngineData(TestStores.Sqlite), EngineData(TestStores.Postgres)]
@@ -71,8 +71,8 @@ public sealed class StoreTests
             await db.Store.AddCgAsync(a, code);
         await db.Store.AddCgAsync(b, "CG_A");
 
-        Assert.Equal(["CG_B", "CG_A", "CAP1"], await db.Store.LoadCgsAsync(a));
-        Assert.Equal(["CG_A"], await db.Store.LoadCgsAsync(b));
+        Assert.Equal(["CG_B", "CG_A", "CAP1"], (await db.Store.LoadSavesAsync(a)).Codes);
+        Assert.Equal(["CG_A"], (await db.Store.LoadSavesAsync(b)).Codes);
     }
 
     [Theory, EngineData(TestStores.Sqlite), EngineData(TestStores.Postgres)]
@@ -93,7 +93,7 @@ public sealed class StoreTests
         var ana = (await db.Store.FindByUserKeyAsync("ANA"))!;
         Assert.Equal((guest, "Ana", false, "hash-Ana"), (ana.Id, ana.UserName, ana.IsGuest, ana.PasswordHash));
         Assert.Null(await db.Store.FindByGuestKeyAsync([7, 7]));
-        Assert.Equal([(1, "{}")], await db.Store.LoadSlotsAsync(guest));
+        Assert.Equal([(1, "{}")], (await db.Store.LoadSavesAsync(guest)).Slots);
 
         // A second conversion of the same guest number finds no guest any more and creates a fresh account.
         Assert.Equal(RegistrationOutcome.Created, (await db.Store.RegisterAsync(Account("Bob"), guest, [7, 7])).Outcome);
@@ -130,6 +130,6 @@ public sealed class StoreTests
             Task.Run(() => db.Store.SaveSlotAsync(a, slot, $"{{\"a\":{a},\"s\":{slot}}}")))));
 
         foreach (var a in accounts)
-            Assert.Equal(Enumerable.Range(0, 25).Select(s => (s, $"{{\"a\":{a},\"s\":{s}}}")), await db.Store.LoadSlotsAsync(a));
+            Assert.Equal(Enumerable.Range(0, 25).Select(s => (s, $"{{\"a\":{a},\"s\":{s}}}")), (await db.Store.LoadSavesAsync(a)).Slots);
     }
 }

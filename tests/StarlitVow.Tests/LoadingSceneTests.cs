@@ -75,7 +75,7 @@ public sealed class LoadingSceneTests : IDisposable
     private void Start()
     {
         KiruneEngine.ResetForTests();
-        GameStart.RegisterScenes(world, GameOptions.Parse(["--headless"], out _)!, null);
+        GameStart.RegisterScenes(world, GameOptions.Parse(["--headless"], out _)!);
         root = world.LoadScene(LoadingScreen.Name);
         Step(2);
     }

@@ -15,6 +15,16 @@ public sealed class AppHost
     /// <summary>True when the audio device opened; false means sounds are silently skipped.</summary>
     public bool AudioReady { get; set; }
 
+    /// <summary>
+    /// Asked by work that comes in steps (the loading scene's): true while the current frame still has time
+    /// for another step before it is drawn. The window answers from its clock; a headless host answers false,
+    /// so there every step gets a frame of its own.
+    /// </summary>
+    public Func<bool> FrameTimeLeft { get; set; } = () => false;
+
+    /// <summary>True while the host is still opening the audio device (<see cref="AudioReady"/> is not yet known); screens that play sound start after it.</summary>
+    public bool AudioPending { get; set; }
+
     /// <summary>Width over height of the screen the game is shown on; the window reports its own size every frame.</summary>
     public float ScreenAspect { get; set; } = CanvasSize.Width / (float)CanvasSize.Height;
 

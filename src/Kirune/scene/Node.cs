@@ -10,7 +10,8 @@ namespace Kirune.Scene;
 /// </summary>
 public sealed class Node
 {
-    private readonly List<Node> children = [];
+    // Made with the first child: most nodes of a chapter (its commands) never have one.
+    private List<Node>? children;
     private readonly List<Component> components = [];
     private Node? parent;
     private bool activeSelf = true;
@@ -45,7 +46,7 @@ public sealed class Node
     public Node? Parent => parent;
 
     /// <summary>Children in order.</summary>
-    public IReadOnlyList<Node> Children => children;
+    public IReadOnlyList<Node> Children => (IReadOnlyList<Node>?)children ?? [];
 
     /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
@@ -91,19 +92,20 @@ public sealed class Node
             throw new InvalidOperationException($"Cannot put '{Name}' under its own subtree.");
         }
 
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = newParent;
         if (newParent is not null)
         {
             // A root kept across scenes (or a scene root) that moves under another node now lives in that tree only.
             World.ForgetRoot(this);
-            if (index < 0 || index > newParent.children.Count)
+            var siblings = newParent.ChildList;
+            if (index < 0 || index > siblings.Count)
             {
-                newParent.children.Add(this);
+                siblings.Add(this);
             }
             else
             {
-                newParent.children.Insert(index, this);
+                siblings.Insert(index, this);
             }
         }
 
@@ -125,7 +127,7 @@ public sealed class Node
     }
 
     /// <summary>Index of this node among its parent's children, or -1 for a root.</summary>
-    public int SiblingIndex => parent?.children.IndexOf(this) ?? -1;
+    public int SiblingIndex => parent?.children?.IndexOf(this) ?? -1;
 
     /// <summary>True when <paramref name="ancestor"/> is a strict ancestor of this node.</summary>
     public bool IsDescendantOf(Node ancestor)
@@ -174,6 +176,14 @@ public sealed class Node
         }
 
         c.Node = this;
+
+        // Room for one: nearly every node holds a single component (a story command), and a list grown
+        // to four for it would hold three empty slots per command.
+        if (components.Capacity == 0)
+        {
+            components.Capacity = 1;
+        }
+
         components.Add(c);
         World.HierarchyChanged();
         World.RefreshComponent(c);
@@ -258,9 +268,9 @@ public sealed class Node
             }
 
             yield return n;
-            for (var i = n.children.Count - 1; i >= 0; i--)
+            for (var i = n.ChildCount - 1; i >= 0; i--)
             {
-                stack.Push(n.children[i]);
+                stack.Push(n.children![i]);
             }
         }
     }
@@ -292,9 +302,9 @@ public sealed class Node
             }
         }
 
-        foreach (var child in n.children)
+        for (var i = 0; i < n.ChildCount; i++)
         {
-            CollectComponents(child, includeInactive, result);
+            CollectComponents(n.children![i], includeInactive, result);
         }
     }
 
@@ -315,7 +325,7 @@ public sealed class Node
     }
 
     /// <summary>The first direct child named <paramref name="childName"/> (exact), or null.</summary>
-    public Node? FindChild(string childName) => children.FirstOrDefault(c => c.Name == childName);
+    public Node? FindChild(string childName) => children?.Find(c => c.Name == childName);
 
     /// <summary>The first node of the subtree (this node excluded) named <paramref name="nodeName"/>, or null.</summary>
     public Node? FindInSubtree(string nodeName, bool includeInactive = true) =>
@@ -335,7 +345,9 @@ public sealed class Node
     /// <summary>The layout update that set <see cref="LayoutRect"/> (0: never laid out).</summary>
     internal long LayoutStamp { get; set; }
 
-    internal List<Node> ChildList => children;
+    internal List<Node> ChildList => children ??= [];
+
+    internal int ChildCount => children?.Count ?? 0;
 
     /// <summary>The local id the node had in its stored file (see <c>StoredIds</c>); a copy starts without one.</summary>
     internal string? StoredId { get; set; }
@@ -350,7 +362,7 @@ public sealed class Node
 
     internal void DetachFromParentSilently()
     {
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = null;
     }
 

@@ -26,7 +26,9 @@ public static class NodeCopier
     public static Node Copy(Node original, Node? parent, bool active)
     {
         var world = parent?.World ?? original.World;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Sized for every node and component at once: growing it by doubling through a long chapter
+        // leaves a trail of large arrays for the collector.
+        var map = new Dictionary<object, object>(CountParts(original), ReferenceEqualityComparer.Instance);
 
         // Only components with a field that can point somewhere are walked again once every copy exists.
         var toRemap = new List<Component>();
@@ -42,6 +44,18 @@ public static class NodeCopier
         }
 
         return copy;
+    }
+
+    private static int CountParts(Node n)
+    {
+        var count = 1 + n.ComponentList.Count;
+        var children = n.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            count += CountParts(children[i]);
+        }
+
+        return count;
     }
 
     private static Node CopyNodes(Node n, World world, Dictionary<object, object> map, List<Component> toRemap, bool active)
@@ -62,6 +76,7 @@ public static class NodeCopier
         }
 
         map[n] = c;
+        c.ComponentList.Capacity = n.ComponentList.Count;
         foreach (var component in n.ComponentList)
         {
             var cc = component.CloneBare();
@@ -74,8 +89,10 @@ public static class NodeCopier
             }
         }
 
-        foreach (var child in n.ChildList)
+        var children = n.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var cc = CopyNodes(child, world, map, toRemap, child.ActiveSelf);
             c.ChildList.Add(cc);
             cc.SetParentRaw(c);

@@ -134,7 +134,7 @@ public sealed partial class World
 
         // A node attached on its own (a template being read, a copy being built) has no subtree to
         // snapshot: the common case, thousands of times per chapter load, without the list.
-        if (node.ChildList.Count == 0)
+        if (node.ChildCount == 0)
         {
             RefreshOne(node, live);
             return;

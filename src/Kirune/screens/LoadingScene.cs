@@ -68,7 +68,10 @@ public sealed class LoadingScene : Component
         enable = true;
     }
 
-    /// <summary>The loading task: the preparation steps, then the scene load, the label showing the fraction done.</summary>
+    /// <summary>
+    /// The loading task: the preparation steps, then the scene load, the label showing the fraction done.
+    /// Steps share a frame while the host says it has time left (<see cref="AppHost.FrameTimeLeft"/>).
+    /// </summary>
     public IEnumerator LoadYourAsyncScene()
     {
         if (Preparar is not null)
@@ -77,7 +80,10 @@ public sealed class LoadingScene : Component
             while (steps.MoveNext())
             {
                 ShowProgress(0.9f * Math.Clamp(steps.Current, 0, 1));
-                yield return null;
+                if (!World.Host.FrameTimeLeft())
+                {
+                    yield return null;
+                }
             }
         }
 

@@ -82,11 +82,10 @@ public static class GameEndpoints
             return;
         }
         var store = services.GetRequiredService<IGameStore>();
-        var slots = await store.LoadSlotsAsync(account.Id, context.RequestAborted);
-        var codes = await store.LoadCgsAsync(account.Id, context.RequestAborted);
+        var saves = await store.LoadSavesAsync(account.Id, context.RequestAborted);
         // Empty lists go out as empty texts: the game then keeps its local table and unlocked list
         // as they are, where an empty array would clear codes unlocked before this account's first upload.
-        await LoginAnswerWriter.WriteAsync(context, account.Id, slots, codes, context.RequestAborted);
+        await LoginAnswerWriter.WriteAsync(context, account.Id, saves.Slots, saves.Codes, context.RequestAborted);
     }
 
     private static async Task GuestAsync(HttpContext context)

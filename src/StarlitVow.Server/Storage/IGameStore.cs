@@ -42,17 +42,14 @@ public interface IGameStore : IAsyncDisposable
     /// </summary>
     Task<bool> SaveSlotAsync(long accountId, int slot, string data, CancellationToken ct = default);
 
-    /// <summary>The account's saved slots, ordered by slot number.</summary>
-    Task<IReadOnlyList<(int Slot, string Data)>> LoadSlotsAsync(long accountId, CancellationToken ct = default);
-
     /// <summary>
     /// Adds a code unless the account already has it; the list keeps first-unlock order. False when the
     /// code is new and the account already holds the code quota. Committed like <see cref="SaveSlotAsync"/>.
     /// </summary>
     Task<bool> AddCgAsync(long accountId, string code, CancellationToken ct = default);
 
-    /// <summary>The account's codes in first-unlock order.</summary>
-    Task<IReadOnlyList<string>> LoadCgsAsync(long accountId, CancellationToken ct = default);
+    /// <summary>The account's slots and codes, read together (one round trip to a database server).</summary>
+    Task<AccountSaves> LoadSavesAsync(long accountId, CancellationToken ct = default);
 
     /// <summary>
     /// The secret stored under <paramref name="name"/>; when there is none yet, <paramref name="candidate"/>

@@ -13,7 +13,12 @@ public sealed class PostgresDialect : SqlDialect
 
     public PostgresDialect(string connectionString)
     {
-        dataSource = NpgsqlDataSource.Create(connectionString);
+        // The server sends the same few statements again and again: prepared once per connection, the
+        // database parses and plans each of them once instead of at every request.
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 32;
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     public override string Name

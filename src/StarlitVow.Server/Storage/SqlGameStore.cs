@@ -158,32 +158,28 @@ public sealed class SqlGameStore : IGameStore
             DataBytes = System.Text.Encoding.UTF8.GetByteCount(data),
         });
 
-    public async Task<IReadOnlyList<(int Slot, string Data)>> LoadSlotsAsync(long accountId, CancellationToken ct = default)
+    public async Task<AccountSaves> LoadSavesAsync(long accountId, CancellationToken ct = default)
     {
         await using var connection = await dialect.OpenAsync(ct);
-        await using var command = SqlCommands.Create(connection, null,
-            "SELECT slot, data FROM save_slots WHERE account_id = @a ORDER BY slot;", ("@a", accountId));
+        await using var command = SqlCommands.Create(connection, null, """
+            SELECT slot, data FROM save_slots WHERE account_id = @a ORDER BY slot;
+            SELECT code FROM unlocked_cgs WHERE account_id = @a ORDER BY seq;
+            """, ("@a", accountId));
         await using var reader = await command.ExecuteReaderAsync(ct);
         var slots = new List<(int, string)>();
         while (await reader.ReadAsync(ct))
             slots.Add((reader.GetInt32(0), reader.GetString(1)));
-        return slots;
+        var codes = new List<string>();
+        if (await reader.NextResultAsync(ct))
+        {
+            while (await reader.ReadAsync(ct))
+                codes.Add(reader.GetString(0));
+        }
+        return new AccountSaves(slots, codes);
     }
 
     public Task<bool> AddCgAsync(long accountId, string code, CancellationToken ct = default) =>
         uploads.EnqueueAsync(new PendingWrite { AccountId = accountId, Code = code });
-
-    public async Task<IReadOnlyList<string>> LoadCgsAsync(long accountId, CancellationToken ct = default)
-    {
-        await using var connection = await dialect.OpenAsync(ct);
-        await using var command = SqlCommands.Create(connection, null,
-            "SELECT code FROM unlocked_cgs WHERE account_id = @a ORDER BY seq;", ("@a", accountId));
-        await using var reader = await command.ExecuteReaderAsync(ct);
-        var codes = new List<string>();
-        while (await reader.ReadAsync(ct))
-            codes.Add(reader.GetString(0));
-        return codes;
-    }
 
     public async Task AddResetTokenAsync(long accountId, byte[] tokenHash, DateTimeOffset expiresAt, CancellationToken ct = default)
     {

@@ -5,35 +5,39 @@ namespace StarlitVow.FrontEnd;
 
 /// <summary>
 /// How the game starts: the connection to the game server (the built-in one unless --server or the
-/// "server" setting names another), the two scenes registered by name, then the loading scene, which asks
-/// for the language on the first start and loads the main scene. With --chapter the main scene is built at
-/// once and the chapter starts on its first frame.
+/// "server" setting names another; it starts in the background and nothing waits for it), the two scenes
+/// registered by name, then the loading scene, which asks for the language on the first start, waits for
+/// the host's start-up work and loads the main scene. With --chapter the main scene is built at once and
+/// the chapter starts on its first frame, so the chapter's times count from the game's first frame.
 /// </summary>
 public static class GameStart
 {
-    /// <summary>Registers the loading scene and the main scene by name; <paramref name="online"/> (may be null) is the server connection they use.</summary>
-    public static void RegisterScenes(World world, GameOptions options, OnlineHost? online)
+    /// <summary>
+    /// Registers the loading scene and the main scene by name; <paramref name="hostWork"/> (may be null) is the
+    /// host's start-up work the loading scene waits for before it builds the main scene.
+    /// </summary>
+    public static void RegisterScenes(World world, GameOptions options, Func<IEnumerator<float>>? hostWork = null)
     {
         world.RegisterScene(MainScene.Name, w => MainScene.Build(w, options));
-        world.RegisterScene(LoadingScreen.Name, w => LoadingScreen.Build(w, online));
+        world.RegisterScene(LoadingScreen.Name, w => LoadingScreen.Build(w, hostWork));
     }
 
     /// <summary>Starts the game in <paramref name="world"/>; the returned connection is disposed when the game ends.</summary>
-    public static OnlineHost Start(World world, Node host, GameOptions options, string dataFolder)
+    public static OnlineHost Start(World world, Node host, GameOptions options, string dataFolder, StartUpWork work)
     {
         var online = host.AddComponent<OnlineHost>();
         online.Browser = new XdgBrowser(world.Log);
         online.Connect(options.Server, dataFolder);
-        RegisterScenes(world, options, online);
+        RegisterScenes(world, options, () => work.Steps(world));
         if (options.Chapter is null)
         {
             world.LoadScene(LoadingScreen.Name);
             return online;
         }
 
-        // Straight into a chapter: the built-in server is waited for here, before any frame, so the story's
-        // first unlocked codes already reach it.
-        online.WaitUntilReady(TimeSpan.FromSeconds(30));
+        // Straight into a chapter: everything is there before the first frame (the host has waited for the
+        // audio device); the built-in server answers the chapter's first unlocked codes once it is up.
+        work.Finish(world);
         world.LoadScene(MainScene.Name);
         KiruneEngine.AdministradorEngine?.Inicializar();
         return online;

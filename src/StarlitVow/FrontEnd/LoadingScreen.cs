@@ -5,8 +5,10 @@ namespace StarlitVow.FrontEnd;
 
 /// <summary>
 /// The loading scene "PantallaCarga": the title picture, the language choice (Español / English, shown only
-/// while "LOCALE" is not stored), the loading caption and the progress. Its preparation loads the pictures
-/// and templates the main scene uses and waits for the game server to start, then the main scene is built.
+/// while "LOCALE" is not stored), the loading caption and the progress. It is the first thing drawn; its
+/// preparation waits for the host's start-up work and the audio device, registers the pictures and reads the
+/// templates the main scene uses, then the main scene is built. The game server is not waited for: it
+/// answers the requests sent meanwhile once it is up.
 /// Rectangles are canvas coordinates, public so play scripts and window tests find what they press.
 /// </summary>
 public static class LoadingScreen
@@ -27,8 +29,8 @@ public static class LoadingScreen
         "ui/btn_rapido.png", "ui/btn_auto.png", "ui/btn_historial.png", "ui/btn_ocultar.png",
     ];
 
-    /// <summary>Builds the scene's root (not yet the current scene); <paramref name="online"/> is waited for before the main scene loads.</summary>
-    public static Node Build(World world, OnlineHost? online)
+    /// <summary>Builds the scene's root (not yet the current scene); <paramref name="hostWork"/> (may be null) is the host's start-up work, run first.</summary>
+    public static Node Build(World world, Func<IEnumerator<float>>? hostWork = null)
     {
         var bold = FrontKit.Bold(world);
         var root = new Node(world, Name);
@@ -48,29 +50,40 @@ public static class LoadingScreen
         var carga = UiNodes.Fill(root, "Carga");
         loader.texto = FrontKit.Label(carga, "Texto", new CanvasRect(560, 820, 800, 60), "Cargando…", "Loading…", 40, FrontKit.Gold, font: bold);
         loader.porc = UiNodes.Text(FrontKit.Place(carga, "Porcentaje", new CanvasRect(560, 890, 800, 50)), "", 32, FrontKit.Lavender);
-        loader.Preparar = () => Prepare(world, online);
+        loader.Preparar = () => Prepare(world, hostWork);
         return root;
     }
 
-    private static IEnumerator<float> Prepare(World world, OnlineHost? online)
+    // Each step is one frame (the progress is drawn between them), so the pictures, which are only
+    // registered here (the window uploads each on its first draw), share one.
+    private static IEnumerator<float> Prepare(World world, Func<IEnumerator<float>>? hostWork)
     {
-        for (var i = 0; i < Preloaded.Length; i++)
+        const float HostShare = 0.5f;
+        if (hostWork is not null)
         {
-            world.Resources.LoadTexture(Preloaded[i]);
-            yield return (i + 1f) / (Preloaded.Length + 4);
+            var steps = hostWork();
+            while (steps.MoveNext())
+            {
+                yield return HostShare * Math.Clamp(steps.Current, 0, 1);
+            }
         }
 
-        foreach (var template in new[] { Kirune.Engine.ListadorDeCapitulos.AssetPath, "Variables" })
+        // The title's music starts with the main scene: the device must be known by then.
+        while (world.Host.AudioPending)
         {
-            world.Templates.Load(template);
-            yield return (Preloaded.Length + 1f) / (Preloaded.Length + 4);
+            yield return HostShare;
         }
 
-        while (online is { IsReady: false })
+        foreach (var picture in Preloaded)
         {
-            yield return (Preloaded.Length + 3f) / (Preloaded.Length + 4);
+            world.Resources.LoadTexture(picture);
         }
 
+        yield return 0.6f;
+        world.Templates.Load(Kirune.Engine.ListadorDeCapitulos.AssetPath);
+        yield return 0.7f;
+        world.Templates.Load("Variables");
+        yield return 0.8f;
         yield return 1;
     }
 }

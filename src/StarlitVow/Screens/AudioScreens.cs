@@ -17,6 +17,9 @@ public static class AudioScreens
     /// <summary>The sound table: a data asset whose root carries the <see cref="AdministradorSonidos"/> with the authored music and effects.</summary>
     public const string TablaSonidos = "Sonidos/TablaSonidos";
 
+    /// <summary>The content folders of the sound table's music and effects (read ahead while the loading scene shows).</summary>
+    public static readonly string[] ClipFolders = ["Sonidos/musica", "Sonidos/efectos"];
+
     /// <summary>
     /// Creates the audio nodes under <paramref name="parent"/> (the main scene's full-canvas root, which the
     /// shake moves) and assigns the registry's <c>goAdministradorSonidos</c> and <c>goControladorEfectos</c>.

@@ -79,6 +79,8 @@ public static class EngineScreens
             engine.IniciarEngineEnCapitulo(code);
             if (engine.engineIniciado)
             {
+                // The start-up benchmark tells the chapter's load from its own opening (fades, pauses) by this line.
+                world.Log.Info($"Chapter {code} started.");
                 FrontEnd.TitleScreens.Hide();
             }
         }, "start-chapter");

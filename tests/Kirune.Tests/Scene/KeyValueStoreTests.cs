@@ -90,6 +90,34 @@ public class KeyValueStoreTests
     }
 
     [Fact]
+    public void AFlushWritesTheFileOnlyWhenSomethingChanged()
+    {
+        const string file = "/data/prefs.json";
+        var files = new MemoryFiles();
+        var fresh = new KeyValueStore(file, null, files);
+        Assert.True(fresh.Flush());
+        Assert.True(files.FileExists(file), "a new store writes its file on the first flush");
+        fresh.SetString("LOCALE", "ES");
+        fresh.SetFloat("MUSICA", 0.5f);
+        fresh.Flush();
+
+        // Storing what was read, or removing what is not there, leaves the file alone.
+        var again = new KeyValueStore(file, null, files);
+        files.Files[file] = "untouched"u8.ToArray();
+        again.SetString("LOCALE", "ES");
+        again.SetFloat("MUSICA", 0.5f);
+        again.DeleteKey("absent");
+        Assert.True(again.Flush());
+        Assert.Equal("untouched"u8.ToArray(), files.Files[file]);
+
+        again.SetFloat("MUSICA", 0.75f);
+        Assert.True(again.Flush());
+        var read = new KeyValueStore(file, null, files);
+        Assert.Equal(0.75f, read.GetFloat("MUSICA"));
+        Assert.Equal("ES", read.GetString("LOCALE"));
+    }
+
+    [Fact]
     public void TypedValuesRoundTripThroughTheFile()
     {
         var file = Path.Combine(Directory.CreateTempSubdirectory("kv-").FullName, "prefs.json");

@@ -19,7 +19,13 @@ public sealed class DebugLog
     public MemoryLogSink Memory { get; }
 
     /// <summary>Adds a sink.</summary>
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (sinks)
+        {
+            sinks.Add(sink);
+        }
+    }
 
     /// <summary>Writes an info line.</summary>
     public void Info(string text) => Write(new LogLine(LogLevel.Info, text));
@@ -27,11 +33,15 @@ public sealed class DebugLog
     /// <summary>Writes an error line.</summary>
     public void Error(string text) => Write(new LogLine(LogLevel.Error, text));
 
+    // Start-up work runs on worker threads beside the frame loop and logs too: one line at a time.
     private void Write(LogLine line)
     {
-        foreach (var s in sinks)
+        lock (sinks)
         {
-            s.Write(line);
+            foreach (var s in sinks)
+            {
+                s.Write(line);
+            }
         }
     }
 }

@@ -11,6 +11,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontAsset> fonts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<AudioClip?>> clipsAhead = new(StringComparer.Ordinal);
 
     internal ResourceStore(World world, string contentRoot)
     {
@@ -94,7 +95,15 @@ public sealed class ResourceStore
             return c;
         }
 
-        c = ReadClip(world.Files, FullPath(path), world.Log);
+        if (clipsAhead.Remove(path, out var ahead))
+        {
+            c = ahead.GetAwaiter().GetResult();
+        }
+        else
+        {
+            c = ReadClip(world.Files, FullPath(path), world.Log);
+        }
+
         if (c is null)
         {
             return null;
@@ -104,6 +113,33 @@ public sealed class ResourceStore
         clips[path] = c;
         return c;
     }
+
+    /// <summary>
+    /// Starts reading every "*.ogg" directly in the content folder <paramref name="folder"/> on worker
+    /// threads (each read checks the whole file and opens its decoder, a few milliseconds a clip), so a
+    /// later <see cref="LoadClip"/> of one of them takes the result instead of reading it on the frame
+    /// thread. Call from the frame thread; the workers touch only the file seam and the log.
+    /// </summary>
+    public void ReadClipsAhead(string folder)
+    {
+        if (!world.Files.DirectoryExists(FullPath(folder)))
+        {
+            return;
+        }
+
+        foreach (var full in world.Files.ListFiles(FullPath(folder), "*.ogg"))
+        {
+            var path = folder.TrimEnd('/') + "/" + Path.GetFileName(full);
+            if (!clips.ContainsKey(path) && !clipsAhead.ContainsKey(path))
+            {
+                var (files, log) = (world.Files, world.Log);
+                clipsAhead[path] = Task.Run(() => ReadClip(files, full, log));
+            }
+        }
+    }
+
+    /// <summary>True once every clip read ahead (<see cref="ReadClipsAhead"/>) has been read.</summary>
+    public bool ClipsReadAhead => clipsAhead.Values.All(t => t.IsCompleted);
 
     /// <summary>Reads an OGG file into a clip (name, exact length) without decoding it all; null with an error line when it is not a readable Ogg Vorbis file.</summary>
     public static AudioClip? ReadClip(IFileAccess files, string fullPath, DebugLog log) =>

@@ -8,7 +8,8 @@ namespace Kirune.Scene;
 /// Persistent typed key-value store kept in one JSON file. Changes live in memory until
 /// <see cref="Flush"/>, which writes a temporary file, flushes it to disk and renames it over the
 /// old one, so a crash or a kill during a flush leaves either the old or the new store, never a
-/// half-written one. A store without a file path stays in memory (tests).
+/// half-written one; a flush with nothing changed since the file was read or written writes nothing.
+/// A store without a file path stays in memory (tests).
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -16,6 +17,10 @@ public sealed class KeyValueStore
     private readonly string? path;
     private readonly DebugLog? log;
     private readonly IFileAccess files;
+
+    // False while the file holds exactly these values: the start-up stores what it has just read, and
+    // every write waits for the disk.
+    private bool changed = true;
 
     /// <summary>
     /// Opens the store at <paramref name="filePath"/> (null: memory only). A file that is not a store
@@ -38,6 +43,7 @@ public sealed class KeyValueStore
             ReadSection(root, "int", n => n.GetValue<int>());
             ReadSection(root, "float", ReadFloat);
             ReadSection(root, "string", n => n.GetValue<string>());
+            changed = skipped;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -55,6 +61,8 @@ public sealed class KeyValueStore
             log?.Error($"Settings file '{path}' could not be read ({e.Message}); kept as '{aside}', starting empty.");
         }
     }
+
+    private bool skipped;
 
     private void ReadSection(JsonObject root, string section, Func<JsonNode, object> read)
     {
@@ -76,6 +84,7 @@ public sealed class KeyValueStore
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
+                skipped = true;
                 log?.Error($"Settings file '{path}': the {section} entry '{k}' holds a value of another type; it is skipped.");
             }
         }
@@ -110,19 +119,32 @@ public sealed class KeyValueStore
     public string GetString(string key, string fallback = "") => values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
     /// <summary>Stores an integer.</summary>
-    public void SetInt(string key, int value) => values[key] = value;
+    public void SetInt(string key, int value) => Set(key, value);
 
     /// <summary>Stores a number.</summary>
-    public void SetFloat(string key, float value) => values[key] = value;
+    public void SetFloat(string key, float value) => Set(key, value);
 
     /// <summary>Stores a text.</summary>
-    public void SetString(string key, string value) => values[key] = value;
+    public void SetString(string key, string value) => Set(key, value);
 
     /// <summary>Removes <paramref name="key"/>.</summary>
-    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteKey(string key) => changed |= values.Remove(key);
 
     /// <summary>Removes every key.</summary>
-    public void DeleteAll() => values.Clear();
+    public void DeleteAll()
+    {
+        changed |= values.Count > 0;
+        values.Clear();
+    }
+
+    private void Set(string key, object value)
+    {
+        if (!values.TryGetValue(key, out var old) || !old.Equals(value))
+        {
+            values[key] = value;
+            changed = true;
+        }
+    }
 
     /// <summary>
     /// Writes the store to its file atomically (temporary file, flush to disk, rename). True when it
@@ -131,7 +153,7 @@ public sealed class KeyValueStore
     /// </summary>
     public bool Flush()
     {
-        if (path is null)
+        if (path is null || !changed)
         {
             return true;
         }
@@ -145,6 +167,7 @@ public sealed class KeyValueStore
         try
         {
             files.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
+            changed = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -27,17 +27,7 @@ internal sealed partial class TemplateReader
         var seen = 0;
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            var key = r.ValueTextEquals("ref"u8) ? 0 : r.ValueTextEquals("component"u8) ? 1 : -1;
-            if (key < 0 || (seen & (1 << key)) != 0)
-            {
-                var name = PropertyName(ref r, at);
-                r.Read();
-                throw Fault(r.TokenStartIndex, key < 0 ? $"unknown key '{name}' (a reference has ref, component)." : $"the key '{name}' appears twice.");
-            }
-
-            seen |= 1 << key;
-            r.Read();
-            if (key == 0)
+            if (NextKey(ref r, at, ref seen, ReferenceKeys) == 0)
             {
                 later.Id = r.TokenType == JsonTokenType.String ? Text(ref r) : throw Wrong(ref r, "the id of a node of this file");
                 later.IdAt = r.TokenStartIndex;

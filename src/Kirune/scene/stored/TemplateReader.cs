@@ -24,8 +24,9 @@ internal sealed partial class TemplateReader
     private static readonly JsonReaderOptions Options = new() { MaxDepth = 256 };
 
     // Node keys in the order the writer uses; a node's parts are applied in this order whatever the file's order.
-    private static readonly string[] NodeKeys = ["name", "id", "active", "tags", "position", "scale", "components", "children"];
-    private static readonly byte[][] NodeKeyBytes = [.. NodeKeys.Select(k => System.Text.Encoding.UTF8.GetBytes(k))];
+    private static readonly KeySet NodeKeys = new("a node", "name", "id", "active", "tags", "position", "scale", "components", "children");
+    private static readonly KeySet ComponentKeys = new("a component", "type", "fields");
+    private static readonly KeySet ReferenceKeys = new("a reference", "ref", "component");
     private const int KeyName = 0, KeyId = 1, KeyActive = 2, KeyTags = 3, KeyPosition = 4, KeyScale = 5, KeyComponents = 6, KeyChildren = 7;
 
     private readonly World world;
@@ -148,16 +149,7 @@ internal sealed partial class TemplateReader
         Utf8JsonReader idAt = default, activeAt = default, tagsAt = default, positionAt = default, scaleAt = default, componentsAt = default, childrenAt = default;
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            var key = NodeKey(ref r);
-            if (key < 0 || (seen & (1 << key)) != 0)
-            {
-                var name = PropertyName(ref r, at);
-                r.Read();
-                throw Fault(r.TokenStartIndex, key < 0 ? $"unknown key '{name}' (a node has {string.Join(", ", NodeKeys)})." : $"the key '{name}' appears twice.");
-            }
-
-            seen |= 1 << key;
-            r.Read();
+            var key = NextKey(ref r, at, ref seen, NodeKeys);
             if (key == KeyName)
             {
                 node = NewNode(ref r);
@@ -295,16 +287,7 @@ internal sealed partial class TemplateReader
         var fieldsAt = default(Utf8JsonReader);
         while (r.Read() && r.TokenType == JsonTokenType.PropertyName)
         {
-            var key = r.ValueTextEquals("type"u8) ? 0 : r.ValueTextEquals("fields"u8) ? 1 : -1;
-            if (key < 0 || (seen & (1 << key)) != 0)
-            {
-                var name = PropertyName(ref r, at);
-                r.Read();
-                throw Fault(r.TokenStartIndex, key < 0 ? $"unknown key '{name}' (a component has type, fields)." : $"the key '{name}' appears twice.");
-            }
-
-            seen |= 1 << key;
-            r.Read();
+            var key = NextKey(ref r, at, ref seen, ComponentKeys);
             if (key == 0)
             {
                 component = NewComponent(ref r, node);
@@ -355,17 +338,38 @@ internal sealed partial class TemplateReader
         return component;
     }
 
-    private static int NodeKey(ref Utf8JsonReader r)
+    /// <summary>
+    /// The index in <paramref name="keys"/> of the property name under <paramref name="r"/>, with the
+    /// reader moved on to its value; a key not in the set, or one seen before in this object, is a fault there.
+    /// </summary>
+    private int NextKey(ref Utf8JsonReader r, long objectAt, ref int seen, KeySet keys)
     {
-        for (var i = 0; i < NodeKeyBytes.Length; i++)
+        var key = -1;
+        for (var i = 0; i < keys.Bytes.Length && key < 0; i++)
         {
-            if (r.ValueTextEquals(NodeKeyBytes[i]))
-            {
-                return i;
-            }
+            key = r.ValueTextEquals(keys.Bytes[i]) ? i : -1;
         }
 
-        return -1;
+        if (key < 0 || (seen & (1 << key)) != 0)
+        {
+            var name = PropertyName(ref r, objectAt);
+            r.Read();
+            throw Fault(r.TokenStartIndex, key < 0 ? $"unknown key '{name}' ({keys.What} has {string.Join(", ", keys.Names)})." : $"the key '{name}' appears twice.");
+        }
+
+        seen |= 1 << key;
+        r.Read();
+        return key;
+    }
+
+    /// <summary>The keys an object of the form may have, with their UTF-8 bytes for matching.</summary>
+    private sealed class KeySet(string what, params string[] names)
+    {
+        public string What { get; } = what;
+
+        public string[] Names { get; } = names;
+
+        public byte[][] Bytes { get; } = [.. names.Select(System.Text.Encoding.UTF8.GetBytes)];
     }
 
     private void ExpectList(ref Utf8JsonReader r)

@@ -178,8 +178,7 @@ public sealed class UiLayout
         }
 
         current.Entries.Add(new LayoutEntry(node, rect, clip));
-        var children = node.ChildList;
-        if (children.Count > 0)
+        if (node.ChildCount > 0 && node.ChildList is var children)
         {
             var scale = parentScale * node.LocalScale;
             var childRect = rect;
