@@ -88,4 +88,13 @@ internal static class GameProcess
             return double.NaN;
         }
     }
+
+    /// <summary>"median M UNIT (EACH: v1 v2 ...)" of <paramref name="values"/>, each written with <paramref name="format"/>, in the order measured.</summary>
+    public static string Median(IEnumerable<double> values, string unit, string format, string each)
+    {
+        var list = values.ToList();
+        var sorted = list.Order().ToList();
+        var runs = string.Join(" ", list.Select(v => v.ToString(format, CultureInfo.InvariantCulture)));
+        return $"median {sorted[sorted.Count / 2].ToString(format, CultureInfo.InvariantCulture)} {unit} ({each}: {runs})";
+    }
 }

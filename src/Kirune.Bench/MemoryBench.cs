@@ -143,13 +143,7 @@ public static class MemoryBench
         return data;
     }
 
-    private static string Figure(IEnumerable<double> values, string unit, string format)
-    {
-        var list = values.ToList();
-        var sorted = list.Order().ToList();
-        var runs = string.Join(" ", list.Select(v => v.ToString(format, CultureInfo.InvariantCulture)));
-        return $"median {sorted[sorted.Count / 2].ToString(format, CultureInfo.InvariantCulture)} {unit} (runs: {runs})";
-    }
+    private static string Figure(IEnumerable<double> values, string unit, string format) => GameProcess.Median(values, unit, format, "runs");
 
     // The game process with its output read, and a signal once a line containing the marker was written.
     private sealed class Watched : IDisposable

@@ -6,9 +6,9 @@ namespace Kirune.Raylib;
 /// <summary>
 /// Gives memory back: pictures, font atlases and the group layer that no frame used in the last
 /// <see cref="KeepSeconds"/> are unloaded (they load again when a frame needs them), checked once a second;
-/// and once the screen has stood still for <see cref="StillSeconds"/> after such an unload, the C heap returns
-/// its free pages to the system (a pass over the heap that a moving frame should not wait for). The window
-/// loop calls <see cref="Step"/> every turn.
+/// and once the screen has stood still for <see cref="StillSeconds"/> after such an unload, the managed heap is
+/// collected and the C heap returns its free pages to the system (passes that a moving frame should not wait
+/// for). The window loop calls <see cref="Step"/> every turn.
 /// </summary>
 internal sealed partial class IdleTrim
 {
@@ -64,9 +64,14 @@ internal sealed partial class IdleTrim
     }
 
     // The GL driver and the picture decoder free large blocks in the middle of the C heap, which stay
-    // resident until the heap is told to hand free pages back.
+    // resident until the heap is told to hand free pages back. The managed heap is collected first: what a
+    // load left behind (whole sound files read to be checked, decoders, a chapter's reading) lies in its
+    // older generations, which nothing else collects while the screen stands still. The live heap is a
+    // few MiB, so this takes milliseconds, on a screen where nothing moves.
     private void TrimHeap()
     {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         if (!trimAvailable)
         {
             return;
