@@ -38,13 +38,13 @@ Hikari: ¡Los mensajes automáticos no escriben «zzz»! Nos vemos en clase, dor
 [Hikari izquierda]
 Hikari: ¡Buenos días, Sayume! ¿Has traído la cámara? Esta noche quiero fotos de todo. || Morning, Sayume! Did you bring your camera? Tonight I want photos of everything.
 Sayume: La llevo en la mochila. Aunque las estrellas fugaces siempre salen fatal en las fotos. || It's in my bag. Though shooting stars always come out terrible in photos.
-[#EXPBISH#=Hikari #EXP#=feliz]
-Hikari: Pues me sacas a mí con las estrellas detrás. Problema resuelto. || Then take one of me with the stars behind. Problem solved.
 [#EXPBISH#=Hikari #EXP#=triste]
-Hikari: Lo único malo es que no nos da tiempo a pasar por casa. Quería estrenar el yukata de mi madre. || The only bad part is we won't have time to go home first. I wanted to wear my mum's yukata for the first time.
+Hikari: Y lo peor es que no nos da tiempo a pasar por casa. Quería estrenar el yukata de mi madre. || And the worst part is we won't have time to go home first. I wanted to wear my mum's yukata for the first time.
 Sayume: Con el uniforme también se ven las estrellas, Hikari. || You can see the stars in a uniform too, Hikari.
 [#EXPBISH#=Hikari #EXP#=hablando]
-Hikari: Ya, pero en las fotos no es lo mismo. || Sure, but it's not the same in photos.
+Hikari: Ya, pero no es lo mismo. || Sure, but it's not the same.
+[#EXPBISH#=Hikari #EXP#=feliz]
+Hikari: ...Bueno, vale. Pues me sacas a mí de uniforme con las estrellas detrás. Problema resuelto. || ...Oh, fine. Then take one of me in uniform with the stars behind. Problem solved.
 [#EXPBISH#=Daichi #EXP#=hablando]
 [Daichi derecha]
 Daichi: ¡Problema sin resolver! Hikari, el puesto de takoyaki no se va a montar solo. || Problem not solved! Hikari, the takoyaki stall isn't going to set itself up.
