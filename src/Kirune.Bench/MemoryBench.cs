@@ -11,8 +11,9 @@ namespace Kirune.Bench;
 /// settled (the voice folder read, the server's first requests and the runtime's second compilations are
 /// over by then), over <see cref="IdleSeconds"/>; median of five starts;</item>
 /// <item>resident memory after a full play: the whole-story play script (first start, every chapter, the
-/// battle, the ending) back to the title, read once the title has stood for <see cref="AfterPlaySeconds"/>,
-/// with the idle CPU there; median of three plays, each takes a few minutes.</item>
+/// battle, the ending) back to the title, read once the title has stood for <see cref="AfterPlaySeconds"/>;
+/// median of three plays, each takes a few minutes. (No idle figure there: a running script keeps the
+/// loop stepping every frame.)</item>
 /// </list>
 /// </summary>
 public static class MemoryBench
@@ -56,7 +57,7 @@ public static class MemoryBench
 
         Console.WriteLine($"idle CPU on the title, steady:    {Figure(idle, "% of a core", "F2")}");
 
-        var played = new List<(double Resident, double Idle)>();
+        var played = new List<double>();
         for (var i = 0; i < Plays; i++)
         {
             if (FullPlay(game, display.Name) is not { } after)
@@ -67,8 +68,7 @@ public static class MemoryBench
             played.Add(after);
         }
 
-        Console.WriteLine($"resident after a full play:       {Figure(played.Select(p => p.Resident), "MiB", "F0")}");
-        Console.WriteLine($"idle CPU on the title after it:   {Figure(played.Select(p => p.Idle), "% of a core", "F2")}");
+        Console.WriteLine($"resident after a full play:       {Figure(played, "MiB", "F0")}");
         return 0;
     }
 
@@ -93,7 +93,7 @@ public static class MemoryBench
         }
     }
 
-    private static (double Resident, double Idle)? FullPlay(string game, string display)
+    private static double? FullPlay(string game, string display)
     {
         var data = NewDataFolder(withLanguage: false);
         try
@@ -101,7 +101,7 @@ public static class MemoryBench
             // The whole story from the first start; once back at the title the script waits there.
             var script = Path.Combine(data, "full-play.play");
             File.WriteAllText(script, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "play", "whole-story.play"))
-                + $"\n{BackAtTitle}\nwait {(AfterPlaySeconds + IdleSeconds + 30).ToString(CultureInfo.InvariantCulture)}\nquit\n");
+                + $"\n{BackAtTitle}\nwait {(AfterPlaySeconds + 30).ToString(CultureInfo.InvariantCulture)}\nquit\n");
             var marker = $"full-play.play:{File.ReadAllLines(script).Length - 2}: waiting: {BackAtTitle}";
             var clock = Stopwatch.StartNew();
             using var run = Watched.Start(game, display, data, ["--play", script], marker);
@@ -114,9 +114,8 @@ public static class MemoryBench
             var playSeconds = clock.Elapsed.TotalSeconds;
             Thread.Sleep(TimeSpan.FromSeconds(AfterPlaySeconds));
             var resident = GameProcess.ResidentMiB(run.Process.Id);
-            var idle = IdleCpu(run.Process.Id);
             Console.WriteLine($"  full play back to the title in {playSeconds.ToString("F0", CultureInfo.InvariantCulture)} s: {resident.ToString("F0", CultureInfo.InvariantCulture)} MiB resident");
-            return (resident, idle);
+            return resident;
         }
         finally
         {

@@ -52,7 +52,7 @@ internal sealed partial class IdleTrim
             {
                 Unloaded += gone;
                 heapToTrim = true;
-                log.Info($"Unloaded {gone} pictures, font sizes or layers no frame used for {KeepSeconds:0} s.");
+                log.Info($"Unloaded {gone} pictures, font sizes or layers no frame used for {KeepSeconds:0} s; {renderer.TextureCount} pictures stay on the GPU.");
             }
         }
 
