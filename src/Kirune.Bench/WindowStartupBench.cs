@@ -69,7 +69,8 @@ public static class WindowStartupBench
                 chapters.Add(c);
             }
 
-            Console.WriteLine($"start → first frame drawn:   {Figure(titles.Concat(chapters).Select(s => s.FirstFrame), "s", "F2")}");
+            Console.WriteLine($"start → first frame drawn (the loading scene): {Figure(titles.Select(s => s.FirstFrame), "s", "F2")}");
+            Console.WriteLine($"start → first frame drawn (--chapter {FirstChapter}, the chapter itself): {Figure(chapters.Select(s => s.FirstFrame), "s", "F2")}");
             Console.WriteLine($"start → title settled:       {Figure(titles.Select(s => s.Target), "s", "F2")}");
             Console.WriteLine($"start → chapter started (--chapter {FirstChapter}): {Figure(chapters.Select(s => s.ChapterStarted), "s", "F2")}");
             Console.WriteLine($"start → first line (--chapter {FirstChapter}): {Figure(chapters.Select(s => s.Target), "s", "F2")}");

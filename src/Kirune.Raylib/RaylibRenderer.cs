@@ -46,6 +46,13 @@ public sealed class RaylibRenderer : IDisposable
         resources.TextureReleased += textures.Unload;
     }
 
+    /// <summary>Pictures already decoded on a worker; the renderer takes from it before reading a file (may be null).</summary>
+    public PictureReadAhead? ReadAhead
+    {
+        get => textures.ReadAhead;
+        set => textures.ReadAhead = value;
+    }
+
     /// <summary>Number of pictures uploaded now.</summary>
     public int TextureCount => textures.Count;
 

@@ -28,6 +28,9 @@ internal sealed class RaylibTextures : IDisposable
 
     public RaylibTextures(DebugLog log) => this.log = log;
 
+    /// <summary>Pictures the host started decoding before the window opened; taken before any decode of its own (may be null).</summary>
+    public PictureReadAhead? ReadAhead { get; set; }
+
     /// <summary>Pictures on the GPU now.</summary>
     public int Count => uploaded.Count;
 
@@ -40,7 +43,7 @@ internal sealed class RaylibTextures : IDisposable
             if (c.Kind == DrawKind.Sprite && c.Texture is { } t && t.Backend is null && !decoding.ContainsKey(t))
             {
                 var path = t.FullPath;
-                decoding[t] = Task.Run(() => RL.LoadImage(path));
+                decoding[t] = ReadAhead?.Take(path) is { } ahead ? Task.FromResult(ahead) : Task.Run(() => RL.LoadImage(path));
             }
         }
     }
@@ -125,7 +128,7 @@ internal sealed class RaylibTextures : IDisposable
 
     private Uploaded? Upload(KTexture t)
     {
-        var image = decoding.Remove(t, out var pending) ? pending.Result : RL.LoadImage(t.FullPath);
+        var image = decoding.Remove(t, out var pending) ? pending.Result : ReadAhead?.Take(t.FullPath) ?? RL.LoadImage(t.FullPath);
         var tex = RL.IsImageValid(image) ? RL.LoadTextureFromImage(image) : default;
         RL.UnloadImage(image);
         if (!RL.IsTextureValid(tex))

@@ -38,6 +38,7 @@ public sealed class WindowHost : IDisposable
     private Task? audioStart;
     private bool closing;
     private double currentFrameStart;
+    private readonly PictureReadAhead readAhead = new();
 
     /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, WindowSettings settings)
@@ -82,6 +83,12 @@ public sealed class WindowHost : IDisposable
         return world.Host.QuitRequested ? world.Host.ExitCode : 0;
     }
 
+    /// <summary>
+    /// Starts decoding the content picture <paramref name="path"/> on a worker, for a first frame that shows
+    /// it (call before <see cref="Open"/>, so it decodes while the window opens).
+    /// </summary>
+    public void DecodeAhead(string path) => readAhead.Start(world.Resources.FullPath(path));
+
     /// <summary>Waits until the audio device has opened or failed to (after <see cref="Open"/>), for a start that plays sound on its first frame.</summary>
     public void WaitForAudio() => FinishAudioStart(wait: true);
 
@@ -90,6 +97,7 @@ public sealed class WindowHost : IDisposable
     {
         renderer?.Dispose();
         fonts?.Dispose();
+        readAhead.Dispose();
         renderer = null;
         fonts = null;
         audio?.Dispose();
@@ -154,7 +162,7 @@ public sealed class WindowHost : IDisposable
         audioStart = Task.Run(RL.InitAudioDevice);
 
         fonts = new RaylibFonts(world.Log);
-        renderer = new RaylibRenderer(fonts, world.Resources, world.Log);
+        renderer = new RaylibRenderer(fonts, world.Resources, world.Log) { ReadAhead = readAhead };
         trim = new IdleTrim(renderer, world.Log);
         input = new RaylibInput();
         builder = new DrawListBuilder(world, fonts);
