@@ -32,9 +32,13 @@ public sealed class WindowHost : IDisposable
     private int stillTurns;
     private MouseCursor cursor = MouseCursor.Default;
     private AudioRaylibOutput? audio;
+    private IdleTrim? trim;
+    private double lastActive;
+    private System.Numerics.Vector2 lastPointer;
     private Task? audioStart;
     private bool closing;
     private double currentFrameStart;
+    private readonly PictureReadAhead readAhead = new();
 
     /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, WindowSettings settings)
@@ -79,6 +83,12 @@ public sealed class WindowHost : IDisposable
         return world.Host.QuitRequested ? world.Host.ExitCode : 0;
     }
 
+    /// <summary>
+    /// Starts decoding the content picture <paramref name="path"/> on a worker, for a first frame that shows
+    /// it (call before <see cref="Open"/>, so it decodes while the window opens).
+    /// </summary>
+    public void DecodeAhead(string path) => readAhead.Start(world.Resources.FullPath(path));
+
     /// <summary>Waits until the audio device has opened or failed to (after <see cref="Open"/>), for a start that plays sound on its first frame.</summary>
     public void WaitForAudio() => FinishAudioStart(wait: true);
 
@@ -87,6 +97,7 @@ public sealed class WindowHost : IDisposable
     {
         renderer?.Dispose();
         fonts?.Dispose();
+        readAhead.Dispose();
         renderer = null;
         fonts = null;
         audio?.Dispose();
@@ -151,7 +162,8 @@ public sealed class WindowHost : IDisposable
         audioStart = Task.Run(RL.InitAudioDevice);
 
         fonts = new RaylibFonts(world.Log);
-        renderer = new RaylibRenderer(fonts, world.Resources, world.Log);
+        renderer = new RaylibRenderer(fonts, world.Resources, world.Log) { ReadAhead = readAhead };
+        trim = new IdleTrim(renderer, world.Log);
         input = new RaylibInput();
         builder = new DrawListBuilder(world, fonts);
         world.Ui.Clipboard = new RaylibClipboard();
@@ -286,6 +298,7 @@ public sealed class WindowHost : IDisposable
             }
 
             ReportSettled(changed, RL.GetTime());
+            trim!.Step(changed, RL.GetTime());
             Sleep(frameStart, changed);
         }
     }
@@ -370,6 +383,13 @@ public sealed class WindowHost : IDisposable
     private void Sleep(double frameStart, bool changed)
     {
         var moving = changed || world.FrameRequested || world.Tasks.Count > 0 || world.Input.PointerHeld || world.Host.AnyActivity();
+        var pointer = RL.GetMousePosition();
+        if (moving || pointer != lastPointer)
+        {
+            lastActive = frameStart;
+            lastPointer = pointer;
+        }
+
         double wait;
         if (moving)
         {
@@ -377,7 +397,7 @@ public sealed class WindowHost : IDisposable
         }
         else
         {
-            wait = settings.IdlePollSeconds;
+            wait = frameStart - lastActive >= settings.DeepIdleAfterSeconds ? settings.DeepIdlePollSeconds : settings.IdlePollSeconds;
             if (world.Timers.SecondsUntilNext() is { } next)
             {
                 wait = Math.Min(wait, next);

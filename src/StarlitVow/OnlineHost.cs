@@ -27,6 +27,7 @@ public sealed class OnlineHost : Component, IDisposable
     private Task<EmbeddedGameServer>? starting;
     private string? baseAddress;
     private volatile bool reachable = true;
+    private Task? watching;
     private bool startFailed;
 
     /// <summary>Opens web pages.</summary>
@@ -45,8 +46,21 @@ public sealed class OnlineHost : Component, IDisposable
     public void Connect(string? remote, string dataFolder)
     {
         remote ??= World.Prefs.GetString(ServerKey, "") is { Length: > 0 } s ? s : null;
-        NetworkChange.NetworkAvailabilityChanged += OnAvailability;
-        reachable = NetworkInterface.GetIsNetworkAvailable();
+
+        // Asking the system for its network interfaces takes a while at start-up: a worker does it, and
+        // until it answers the network counts as reachable (a request that fails says so itself).
+        watching = Task.Run(() =>
+        {
+            try
+            {
+                NetworkChange.NetworkAvailabilityChanged += OnAvailability;
+                reachable = NetworkInterface.GetIsNetworkAvailable();
+            }
+            catch (NetworkInformationException)
+            {
+                // The system cannot tell; the requests themselves will.
+            }
+        });
         if (remote is not null)
         {
             baseAddress = remote.TrimEnd('/');
@@ -73,6 +87,8 @@ public sealed class OnlineHost : Component, IDisposable
         starting = Task.Run(() => EmbeddedGameServer.StartAsync(listener, dataFolder));
         starting.ContinueWith(_ => listener.Dispose(), CancellationToken.None, TaskContinuationOptions.NotOnRanToCompletion, TaskScheduler.Default);
     }
+
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(10);
 
     // Room for the requests a start-up sends before the server answers (a login, a few unlocked codes).
     private const int ListenBacklog = 64;
@@ -102,11 +118,15 @@ public sealed class OnlineHost : Component, IDisposable
     /// <summary>Stops the built-in server (if it runs) and the connections.</summary>
     public void Dispose()
     {
+        watching?.Wait(StopWait);
         NetworkChange.NetworkAvailabilityChanged -= OnAvailability;
         try
         {
-            // A game closed while the server is still starting waits for it, then stops it: nothing of it outlives the game.
-            starting?.Wait();
+            // A game closed while the server is still starting waits for it (a while), then stops it.
+            if (starting is { } start && !start.Wait(StopWait))
+            {
+                Log.Error("The built-in game server did not finish starting; the game closes without stopping it.");
+            }
         }
         catch (AggregateException)
         {

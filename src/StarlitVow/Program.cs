@@ -150,6 +150,11 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             MemoryLimitMb = options.MemoryLimitMb,
         });
+        if (options.Chapter is null)
+        {
+            window.DecodeAhead(FrontEnd.TitleScreens.TitlePicture); // the loading scene's backdrop
+        }
+
         window.Open();
         return window;
     }

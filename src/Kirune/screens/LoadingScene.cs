@@ -69,29 +69,40 @@ public sealed class LoadingScene : Component
     }
 
     /// <summary>
-    /// The loading task: the preparation steps, then the scene load, the label showing the fraction done.
-    /// Steps share a frame while the host says it has time left (<see cref="AppHost.FrameTimeLeft"/>).
+    /// The loading task: the preparation steps, the label showing the fraction done, then the scene built
+    /// at once. Steps share a frame while the host says it has time left (<see cref="AppHost.FrameTimeLeft"/>).
     /// </summary>
     public IEnumerator LoadYourAsyncScene()
     {
         if (Preparar is not null)
         {
             var steps = Preparar();
+            var last = -1f;
             while (steps.MoveNext())
             {
-                ShowProgress(0.9f * Math.Clamp(steps.Current, 0, 1));
-                if (!World.Host.FrameTimeLeft())
+                var done = Math.Clamp(steps.Current, 0, 1);
+                ShowProgress(0.9f * done);
+
+                // A step that made no progress waits for work elsewhere (a worker, the device): it gives the frame up.
+                if (done == last || !World.Host.FrameTimeLeft())
                 {
                     yield return null;
                 }
+
+                last = done;
             }
         }
 
-        var op = World.LoadSceneTask(escena, this);
-        while (!op.IsDone)
+        // Built in this step, right after the last progress was drawn: the frames a scene-loading task
+        // spends before it builds would only show the same progress again, each a whole frame to draw.
+        try
         {
-            ShowProgress(0.9f + (0.1f * op.Progress));
-            yield return null;
+            World.LoadScene(escena);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The loading scene stays, with the reason in the log; a crash would lose the player's place.
+            Log.Error($"Scene '{escena}' could not be loaded: {e.Message}");
         }
     }
 

@@ -22,7 +22,7 @@ public static class LoadingScreen
     /// <summary>The English button.</summary>
     public static readonly CanvasRect EnglishRect = new(980, 700, 380, 96);
 
-    /// <summary>What the main scene loads by path: read here first, one a frame, so the progress means something.</summary>
+    /// <summary>What the main scene loads by path: registered here first, one a step, so the progress means something.</summary>
     public static readonly string[] Preloaded =
     [
         "ui/titulo.png", "ui/dialogo.png", "ui/nombre.png", "ui/panel.png", "ui/boton.png", "ui/opcion.png", "ui/siguiente.png",
@@ -54,8 +54,9 @@ public static class LoadingScreen
         return root;
     }
 
-    // Each step is one frame (the progress is drawn between them), so the pictures, which are only
-    // registered here (the window uploads each on its first draw), share one.
+    // One step per picture and template, so the progress means something; the window runs as many
+    // steps in a frame as it has time for (the pictures are only registered here: the window uploads
+    // each on its first draw).
     private static IEnumerator<float> Prepare(World world, Func<IEnumerator<float>>? hostWork)
     {
         const float HostShare = 0.5f;
@@ -74,16 +75,18 @@ public static class LoadingScreen
             yield return HostShare;
         }
 
-        foreach (var picture in Preloaded)
+        string[] templates = [Kirune.Engine.ListadorDeCapitulos.AssetPath, "Variables"];
+        var total = Preloaded.Length + templates.Length;
+        for (var i = 0; i < Preloaded.Length; i++)
         {
-            world.Resources.LoadTexture(picture);
+            world.Resources.LoadTexture(Preloaded[i]);
+            yield return HostShare + ((1 - HostShare) * (i + 1) / total);
         }
 
-        yield return 0.6f;
-        world.Templates.Load(Kirune.Engine.ListadorDeCapitulos.AssetPath);
-        yield return 0.7f;
-        world.Templates.Load("Variables");
-        yield return 0.8f;
-        yield return 1;
+        for (var i = 0; i < templates.Length; i++)
+        {
+            world.Templates.Load(templates[i]);
+            yield return HostShare + ((1 - HostShare) * (Preloaded.Length + i + 1) / total);
+        }
     }
 }

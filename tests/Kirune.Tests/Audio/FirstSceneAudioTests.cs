@@ -46,5 +46,15 @@ public sealed class FirstSceneAudioTests : IDisposable
         var catalogue = f.World.Templates.Load(Kirune.Engine.ListadorDeCapitulos.AssetPath)!.GetComponent<Kirune.Engine.ListadorDeCapitulos>()!;
         Assert.Subset(catalogue.listaCapitulos.SelectMany(c => Ids(f.World.Templates.Load("Capitulos/" + c.idResource)!)).ToHashSet(), clips);
         Assert.Empty(f.Fx.Errors);
+
+        // The clips were spoken from the voice list, and a rebuild numbers the lines afresh: the list must
+        // still name every spoken line by its number and Spanish text, or a clip says another line's words.
+        static string Row(Kirune.Text.CambiarTexto l) => l.id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\t" + l.dialogoES;
+        var spoken = catalogue.listaCapitulos
+            .SelectMany(c => f.World.Templates.Load("Capitulos/" + c.idResource)!.GetComponentsInChildren<Kirune.Text.CambiarTexto>())
+            .Where(l => !string.IsNullOrEmpty(l.idAutorES)).Select(Row).Order(StringComparer.Ordinal);
+        var listed = File.ReadLines(Path.Combine(voices.voiceFolder, "lines.tsv")).Skip(1)
+            .Select(r => r.Split('\t')).Select(r => r[0] + "\t" + r[3]).Order(StringComparer.Ordinal);
+        Assert.Equal(spoken, listed);
     }
 }

@@ -7,15 +7,16 @@ namespace Kirune.Scene;
 
 /// <summary>
 /// One stored field of a component or record type, as the reader sets it: its name in UTF-8 (matched
-/// against the file's bytes without making a string), its shape, and setters. A field set only a few
-/// times goes through reflection; once it has been set <see cref="CompileAfter"/> times (a chapter's
-/// thousands of commands of one kind), it gets a compiled setter, typed for the common value types so
-/// the value is not boxed. A start-up screen full of one-off fields so never pays for compiling.
+/// against the file's bytes without making a string), its shape, and setters. A field goes through
+/// reflection (~50 ns a set) until it has been set <see cref="CompileAfter"/> times (a chapter's
+/// thousands of commands of one kind); then it gets a compiled setter (~10 ns), typed for the common
+/// value types so the value is not boxed. Compiling one costs ~50 µs, and the first one of the process
+/// ~10 ms (the code generator starting), so the story's short chapters and screens never pay for it.
 /// </summary>
 internal sealed class StoredField
 {
     /// <summary>Sets through reflection before this many uses; then compiled.</summary>
-    public const int CompileAfter = 16;
+    public const int CompileAfter = 1024;
 
     private int uses;
     private Action<object, object?>? setObject;

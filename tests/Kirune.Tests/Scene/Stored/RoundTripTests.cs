@@ -226,6 +226,28 @@ public sealed class RoundTripTests : IDisposable
     }
 
     [Fact]
+    public void ALongTemplateReadsTheSameOnceItsFieldSettersAreCompiled()
+    {
+        var w = content.World;
+        var root = new Node(w, "LARGO");
+        for (var i = 0; i < StoredField.CompileAfter + 100; i++)
+        {
+            var k = root.CreateChild("n" + i).AddComponent<EveryKind>();
+            (k.Entero, k.Real, k.Bandera, k.Texto, k.Animo, k.Posicion) = (i, i / 4f, i % 2 == 0, "t" + i, (Mood)(i % 3), new Vector2(i, -i));
+            (k.Opcional, k.Punto) = (i % 5 == 0 ? null : i, new Point { X = i });
+            k.Entradas = [new Entry { Valor = i, Punto = new Point { X = i, Y = 1 }, Destino = root }];
+        }
+
+        var text = TemplateWriter.Write(root);
+        var loaded = TemplateReader.Read(w, System.Text.Encoding.UTF8.GetBytes(text), out var warnings);
+
+        Assert.Empty(warnings);
+        Assert.Equal(text, TemplateWriter.Write(loaded));
+        var last = loaded.Children[^1].GetComponent<EveryKind>()!;
+        Assert.Equal((StoredField.CompileAfter + 99, StoredField.CompileAfter + 99f), (last.Entero, last.Entradas[0].Punto.X));
+    }
+
+    [Fact]
     public void SavingAnEditedTreeKeepsTheIdsOfItsFile()
     {
         content.Write("Capitulos/INTRO.json", """
