@@ -63,7 +63,7 @@ public sealed class StoryFromStartTests : IDisposable
     [Theory]
     [InlineData(0, 0, "Hikari:¿Estás despierta?|{0}:Yo tampoco.|{0}:Por las estrellas.|Mirei:Entonces somos dos.|Mirei:Hasta mañana, {0}.", "{0}:Zzz...|{0}:Por ellos.|Mirei:Me dio la mano")]
     [InlineData(1, 1, "{0}:Zzz...|Hikari:¡Los mensajes automáticos|{0}:Por ellos.|Hikari:¡{0}...! Ven aquí|Mirei:Hasta mañana, {0}.", "{0}:Yo tampoco.|{0}:Por las estrellas.|Mirei:Me dio la mano")]
-    [InlineData(1, 2, "{0}:Zzz...|{0}:Creo que he venido a cumplir una promesa.|Mirei:Lo sabía.|Mirei:Hace diez años, en la colina|Mirei:Me dio la mano", "{0}:Yo tampoco.|Mirei:Hasta mañana, {0}.|{0}:Por ellos.")]
+    [InlineData(1, 2, "{0}:Zzz...|{0}:Creo que he venido a cumplir una promesa.|Mirei:Lo sabía.|Mirei:Hace diez años, en esta misma colina|Mirei:Me dio la mano", "{0}:Yo tampoco.|Mirei:Hasta mañana, {0}.|{0}:Por ellos.")]
     public void TheAnswersChosenDecideThePrologueAndTheRouteOfChapterOne(int introAnswer, int chapterOneAnswer, string expected, string absent)
     {
         Build();

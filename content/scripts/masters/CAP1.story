@@ -8,7 +8,7 @@
 ~ La calle principal estaba llena de banderines y puestos, y olía a caramelo y a pescado a la brasa. || The main street was full of bunting and stalls, and it smelled of caramel and grilled fish.
 [#EXPBISH#=Hikari #EXP#=feliz]
 [Hikari izquierda]
-Hikari: ¡Mira, Sayume! ¡Manzanas de caramelo! ¡Y pesca de pececitos de colores! || Look, Sayume! Candy apples! And goldfish scooping!
+Hikari: ¡Mira, Sayume! ¡Manzanas de caramelo! ¡Y pesca de pececillos! || Look, Sayume! Toffee apples! And goldfish scooping!
 [#EXPBISH#=Daichi #EXP#=hablando]
 [Daichi derecha]
 Daichi: ¡Eh, vosotras! ¡Takoyaki recién hechos! Bueno, recién hechos hace diez minutos. || Hey, you two! Fresh takoyaki! Well, fresh ten minutes ago.
@@ -16,11 +16,11 @@ Sayume: Daichi, ¿no tenías que estar trabajando? || Daichi, weren't you suppos
 Daichi: Estoy trabajando. Esto se llama publicidad. || I am working. This is called advertising.
 [#EXPBISH#=Ren #EXP#=serio]
 [Ren medio]
-Ren: Su madre lo ha echado del puesto. Ha quemado dos bandejas. || His mother threw him off the stall. He burned two trays.
+Ren: Su madre lo ha echado del puesto. Ha quemado dos bandejas. || His mother banned him from the stall. He burned two trays.
 [#EXPBISH#=Daichi #EXP#=apurado]
 Daichi: ¡Eso es información confidencial, Ren! || That's classified information, Ren!
 [#EXPBISH#=Hikari #EXP#=feliz]
-Hikari: ¡Vamos a la pesca de pececitos! Este año gano yo, lo presiento. || Let's go goldfish scooping! I'm winning this year, I can feel it.
+Hikari: ¡Vamos a pescar pececillos! Este año gano yo, lo presiento. || Let's go goldfish scooping! I'm winning this year, I can feel it.
 [HIDEBISH Ren]
 ~ Hikari rompió tres redes de papel seguidas sin sacar ni un pez. || Hikari tore three paper scoops in a row without landing a single fish.
 [#EXPBISH#=Hikari #EXP#=apurado]
@@ -62,7 +62,7 @@ Hikari: ¡Sabía que elegirías bien! Conozco una puerta que nunca cierran con l
 [Hikari izquierda]
 [#EXPBISH#=Ren #EXP#=normal]
 [Ren derecha]
-Ren: Si nos pilla el conserje, yo no estaba aquí. || If the janitor catches us, I was never here.
+Ren: Si nos pilla el conserje, yo no estaba aquí. || If the caretaker catches us, I was never here.
 [#EXPBISH#=Daichi #EXP#=feliz]
 [Daichi lejos3]
 Daichi: Yo tampoco. Yo estaba vendiendo takoyaki. || Me neither. I was selling takoyaki.
@@ -72,9 +72,9 @@ Ren: No pienso posar. ...Vale. Una. || I'm not posing. ...Fine. One.
 [#EXPBISH#=Daichi #EXP#=apurado]
 Daichi: ¿Y yo qué? ¿Soy el fotógrafo o qué? || What about me? Am I the photographer now?
 [#EXPBISH#=Hikari #EXP#=hablando]
-Hikari: Tú eres el que vigila la puerta por si viene el conserje. || You're the one watching the door in case the janitor comes.
+Hikari: Tú eres el que vigila la puerta por si viene el conserje. || You're the one watching the door in case the caretaker comes.
 [MODOCG cg_02 siempre]
-~ Hikari se le pegó al hombro y sonrió como si el atardecer fuera suyo. || Hikari pressed up against his shoulder and smiled as if the sunset belonged to her.
+~ Hikari se le pegó al hombro a Ren y sonrió como si el atardecer fuera suyo. || Hikari pressed up against Ren's shoulder and smiled as if the sunset belonged to her.
 ~ Detrás de ellos, el sol se hundía en el mar de tejados. || Behind them, the sun was sinking into the sea of rooftops.
 [MODOCG off]
 [SALTO Encuentro]
@@ -149,7 +149,7 @@ Mirei: Lo sabía. Todavía la llevas contigo. || I knew it. You still carry it w
 [HIDEBISH todos]
 [PLAYSOUND BRILLO]
 [EFECTO DESTELLO]
-~ Entonces el cielo entero se abrió. || Then the whole sky opened.
+~ Mirei echó a andar hacia la colina del observatorio y la seguimos sin preguntar. Al llegar arriba, el cielo entero se abrió. || Mirei set off towards the observatory hill and we followed her without a word. As we reached the top, the whole sky opened.
 [MODOCG cg_05 siempre]
 [EFECTO ESTRELLAS]
 ~ Cientos de estrellas cayeron a la vez, dejando estelas de luz sobre los cerezos y los tejados. || Hundreds of stars fell at once, leaving trails of light over the cherry trees and the rooftops.
@@ -177,7 +177,7 @@ Ren: No son piedras. Están... flotando. || They're not rocks. They're... floati
 [Mirei medio]
 Mirei: Son estrellas caídas. Si nadie las protege, la Sombra las encontrará antes del amanecer. || They're fallen stars. If no one protects them, the Shadow will find them before dawn.
 Sayume: ¿La Sombra? || The Shadow?
-Mirei: Sigue a las estrellas cuando caen, y se las come. Hace diez años también vino. || It follows the stars when they fall, and devours them. It came ten years ago too.
+Mirei: Sigue a las estrellas cuando caen y se las come. Hace diez años también vino. || It follows the stars when they fall, and devours them. It came ten years ago too.
 Sayume: ¿Y tú cómo sabes todo eso? || And how do you know all that?
 [#EXPBISH#=Mirei #EXP#=triste]
 Mirei: Porque yo también estaba aquí la última vez. Igual que tú. || Because I was here last time too. Just like you.
@@ -186,7 +186,7 @@ Mirei: Porque yo también estaba aquí la última vez. Igual que tú. || Because
 Mirei: Te han elegido, Sayume. Dales un nombre. Así sabrán que estás con ellas. || They've chosen you, Sayume. Give them names. That way they'll know you're with them.
 Sayume: La abuela me contaba un cuento de cuatro guardianes del cielo. Darven, el fuerte. Kaedrin, el veloz. Miro, el listo. Y Yorik, el que nunca se rinde. || Grandma used to tell me a story about four guardians of the sky. Darven, the strong one. Kaedrin, the swift one. Miro, the clever one. And Yorik, the one who never gives up.
 ~ Al oír sus nombres, las cuatro estrellas brillaron con más fuerza. || At the sound of their names, the four stars shone brighter.
-~ Tenía que sostener una primero. Las cuatro esperaban, muy quietas. || I had to hold one first. All four were waiting, perfectly still.
+~ Tenía que elegir cuál sostener primero. Las cuatro esperaban, muy quietas. || I had to choose which one to hold first. All four were waiting, perfectly still.
 [OPCIONES ESTRELLA: Tomar la estrella roja / Hold the red star -> Darven ; Tomar la estrella verde / Hold the green star -> Kaedrin ; Tomar la estrella dorada / Hold the golden star -> Miro ; Tomar la estrella azul / Hold the blue star -> Yorik]
 [LABEL Darven]
 [ASIGNAR DARVEN += 2]
@@ -194,7 +194,7 @@ Sayume: La abuela me contaba un cuento de cuatro guardianes del cielo. Darven, e
 [SALTO Nombres]
 [LABEL Kaedrin]
 [ASIGNAR KAEDRIN += 2]
-~ La estrella verde me dio tres vueltas alrededor antes de dejarse atrapar. || The green star circled me three times before it let itself be caught.
+~ La estrella verde me rodeó tres veces antes de dejarse atrapar. || The green star circled me three times before it let itself be caught.
 [SALTO Nombres]
 [LABEL Miro]
 [ASIGNAR MIRO += 2]
@@ -223,12 +223,12 @@ Mirei: Hasta mañana, Sayume. No las pierdas de vista. || See you tomorrow, Sayu
 [SALTO Fin Capitulo 1]
 [LABEL Recuerdo]
 [#EXPBISH#=Mirei #EXP#=triste]
-Mirei: Hace diez años, en la colina, una niña me encontró llorando entre la hierba. || Ten years ago, on the hill, a little girl found me crying in the grass.
+Mirei: Hace diez años, en esta misma colina, una niña me encontró llorando entre la hierba. || Ten years ago, on this very hill, a little girl found me crying in the grass.
 Sayume: ¿Una niña...? || A little girl...?
 [#EXPBISH#=Mirei #EXP#=sonrojo]
 Mirei: Me dio la mano y me prometió que, si algún día volvía a caer, me buscaría. || She took my hand and promised that if I ever fell again, she would come looking for me.
 [HIDEBISH Mirei]
-~ Quise preguntarle más, pero ya se alejaba entre la gente sin hacer ruido. || I wanted to ask her more, but she was already slipping away through the crowd without a sound.
+~ Quise preguntarle más, pero ya se alejaba colina abajo sin hacer ruido. || I wanted to ask her more, but she was already slipping away down the hill without a sound.
 [LABEL Fin Capitulo 1]
 [HIDEBISH todos]
 [PLAYMUSIC NOSTALGIA]

@@ -10,7 +10,7 @@
 [Hikari izquierda]
 Hikari: ¿Siguen ahí dentro? ¿Puedo mirar? Solo un poquito. || Are they still in there? Can I look? Just a peek.
 Sayume: Con cuidado. Miro se escapa en cuanto puede. || Carefully. Miro slips out whenever he can.
-~ Como si me hubiera oído, la estrella dorada salió disparada y se escondió en el pelo de Hikari. || As if it had heard me, the golden star shot out and hid in Hikari's hair.
+~ Como si me hubiera oído, la estrella dorada salió disparada y se escondió en el pelo de Hikari. || As if he had heard me, the golden star shot out and hid in Hikari's hair.
 [#EXPBISH#=Hikari #EXP#=sorpresa]
 Hikari: ¡Ah! ¡Me hace cosquillas! ¡Sayume, quítamela! || Ah! It tickles! Sayume, get it off me!
 [#EXPBISH#=Daichi #EXP#=feliz]
@@ -70,7 +70,7 @@ Hikari: Pues que jueguen. Cuando se divierten, brillan más. Lo he comprobado. |
 Hikari: ¿Ves? El rápido y el cabezota. Como Daichi y yo. || See? The fast one and the stubborn one. Like Daichi and me.
 Sayume: ¿Y cuál eres tú? || And which one are you?
 Hikari: Las dos cosas, obviamente. || Both, obviously.
-Hikari: Y ahora, ¡a por un helado! Entrenar da muchísima hambre. || And now, ice cream! Training makes you starving.
+Hikari: Y ahora, ¡a por un helado! Entrenar da muchísima hambre. || And now, ice cream! Training gives you a huge appetite.
 Sayume: Pero si las que han corrido son ellas. || But they're the ones who did all the running.
 [MODOCG off]
 [#EXPBISH#=Hikari #EXP#=serio]
@@ -88,7 +88,7 @@ Sayume: Gracias, Hikari. De verdad. || Thank you, Hikari. I mean it.
 [#EXPBISH#=Daichi #EXP#=pulgar]
 [Daichi medio]
 Daichi: ¡Bienvenida a la mejor fábrica de takoyaki de Hoshimura! Ponte el delantal. || Welcome to the finest takoyaki factory in Hoshimura! Put on an apron.
-~ Miro salió de la caja y se quedó flotando sobre la plancha, dándoles la vuelta a las bolitas con su luz. || Miro slipped out of the box and hovered over the griddle, turning the little balls over with its light.
+~ Miro salió de la caja y se quedó flotando sobre la plancha, dándoles la vuelta a las bolitas con su luz. || Miro slipped out of the box and hovered over the griddle, turning the little balls over with his light.
 [#EXPBISH#=Daichi #EXP#=sorpresa]
 Daichi: ¡Está cocinando! ¡Sayume, tu estrella sabe cocinar! ¡Nos vamos a hacer ricos! || It's cooking! Sayume, your star can cook! We're going to be rich!
 Sayume: No vamos a vender a Miro, Daichi. || We're not selling Miro, Daichi.
@@ -99,7 +99,7 @@ Daichi: ¿Y alquilarlo? Por horas. || What about renting him out? By the hour.
 Daichi: ¡Ay! ¡Vale! ¡Nada de alquilar! || Ow! Fine! No renting!
 ~ Aquella tarde vendimos más takoyaki que nunca, y por primera vez ninguno salió quemado. || That afternoon we sold more takoyaki than ever, and for the first time not a single one came out burnt.
 [#EXPBISH#=Daichi #EXP#=serio]
-Daichi: Vale, vale, lo pillo. ...Oye, lo de anoche. Yo también la vi. La sombra, entre los árboles, justo antes de que cayeran las estrellas. || Okay, okay, I get it. ...Hey, about last night. I saw it too. The shadow, between the trees, just before the stars fell.
+Daichi: Vale, lo reconozco: Miro es un genio. ...Oye, lo de anoche. Yo también la vi. La sombra, entre los árboles, justo antes de que cayeran las estrellas. || Okay, I admit it: Miro's a genius. ...Hey, about last night. I saw it too. The shadow, between the trees, just before the stars fell.
 Daichi: No dije nada para no asustar a Hikari. Pero si vuelve, pienso estar ahí. || I didn't say anything so I wouldn't scare Hikari. But if it comes back, I'm going to be there.
 Sayume: Entonces estaremos los dos. || Then we'll both be there.
 [#EXPBISH#=Daichi #EXP#=pulgar]
@@ -117,13 +117,13 @@ Ren: Mira por aquí. Encima del observatorio. ¿Lo ves? || Look through here. Ab
 ~ Al otro lado del pueblo, sobre la colina, el atardecer tenía un agujero. Un trozo de cielo donde no había nada. || On the far side of town, above the hill, the sunset had a hole in it. A piece of sky with nothing in it.
 [#EXPBISH#=Ren #EXP#=serio]
 Ren: Está creciendo. Ayer era la mitad de grande. || It's growing. Yesterday it was half that size.
-~ Yorik salió de la caja y se colocó delante del telescopio, entre aquella mancha y nosotros. || Yorik came out of the box and placed itself in front of the telescope, between that patch and us.
+~ Yorik salió de la caja y se colocó delante del telescopio, entre aquella mancha y nosotros. || Yorik came out of the box and placed himself in front of the telescope, between that patch and us.
 Sayume: Yorik nos está protegiendo. || Yorik is protecting us.
 [#EXPBISH#=Ren #EXP#=hablando]
 Ren: Mi abuelo dice que las estrellas no tienen miedo. Solo tienen prisa por volver a casa. || My grandfather says stars aren't afraid of anything. They're just in a hurry to get home.
-Sayume: Entonces esta no tiene prisa. Mira cómo se queda. || Then this one's in no hurry. Look how it stays.
+Sayume: Entonces esta no tiene prisa. Mira cómo se queda. || Then this one's in no hurry. Look, he's staying put.
 [#EXPBISH#=Ren #EXP#=sonrojo]
-Ren: Pues habrá que protegerlo a él también. ...No me mires así. Yo también sé ser valiente. || Then we'll have to protect it too. ...Don't look at me like that. I can be brave too.
+Ren: Pues habrá que protegerlo a él también. ...No me mires así. Yo también sé ser valiente. || Then we'll have to protect him too. ...Don't look at me like that. I can be brave too.
 Sayume: Nunca he dicho que no lo fueras. || I never said you weren't.
 [#EXPBISH#=Ren #EXP#=normal]
 Ren: Ya. Pero lo pensabas. Todo el mundo lo piensa, incluido yo. || I know. But you thought it. Everyone does, me included.
@@ -145,7 +145,7 @@ Ren: Ya. Pero lo pensabas. Todo el mundo lo piensa, incluido yo. || I know. But 
 [Mirei medio]
 Mirei: Habéis venido todos. || You've all come.
 [#EXPBISH#=Daichi #EXP#=hablando]
-Daichi: Hemos traído mantas, linternas y takoyaki. Lo básico para una reunión secreta. || We've brought blankets, flashlights and takoyaki. The basics for a secret meeting.
+Daichi: Hemos traído mantas, linternas y takoyaki. Lo básico para una reunión secreta. || We've brought blankets, torches and takoyaki. The basics for a secret meeting.
 [#EXPBISH#=Ren #EXP#=serio]
 Ren: Y hemos dejado el telescopio apuntando a la mancha. Sigue ahí. || And we left the telescope pointing at the patch. It's still there.
 [#EXPBISH#=Mirei #EXP#=feliz]
@@ -175,7 +175,7 @@ Mirei: Me llevé tu nombre conmigo. Lo repetía cada noche para no olvidarlo. ||
 Sayume: Era yo. Por eso tengo tu lazo. || It was me. That's why I have your ribbon.
 Sayume: Y yo me olvidé de ti. Lo siento mucho, Mirei. || And I forgot you. I'm so sorry, Mirei.
 [#EXPBISH#=Mirei #EXP#=sonrojo]
-Mirei: No te disculpes. Los humanos olvidáis para poder seguir adelante. Las estrellas no sabemos hacerlo. || Don't apologise. People forget so they can keep going. We stars don't know how.
+Mirei: No te disculpes. Los humanos olvidáis para poder seguir adelante. Las estrellas no sabemos hacerlo. || Don't apologise. You humans forget so you can keep going. We stars don't know how.
 [#EXPBISH#=Mirei #EXP#=feliz]
 Mirei: Y por eso he vuelto. Para cumplir mi parte de la promesa. || And that's why I've come back. To keep my side of the promise.
 [PLAYSOUND VIENTO]

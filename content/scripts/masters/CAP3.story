@@ -20,15 +20,15 @@ Ren: Le he dicho que íbamos a ver los fuegos artificiales. Es la primera vez qu
 [#EXPBISH#=Hikari #EXP#=hablando]
 Hikari: ¿Y qué tal se te ha dado? || And how did that go?
 [#EXPBISH#=Ren #EXP#=apurado]
-Ren: Fatal. Me ha dado una linterna y me ha dicho que tenga cuidado. || Terribly. He gave me a flashlight and told me to be careful.
+Ren: Fatal. Me ha dado una linterna y me ha dicho que tenga cuidado. || Terribly. He gave me a torch and told me to be careful.
 ~ Por los altavoces anunciaron los fuegos artificiales para las diez. Nos quedaba menos de una hora. || The loudspeakers announced the fireworks for ten o'clock. We had less than an hour.
 ~ Miré la caja de zapatos. Las cuatro estrellas brillaban inquietas bajo la tapa. || I looked at the shoebox. The four stars were glowing restlessly under the lid.
 [#EXPBISH#=Hikari #EXP#=feliz]
-Hikari: Antes de subir, una manzana de caramelo. Es tradición. Acabo de inventarla. || Before we go up, a candy apple. It's tradition. I just made it up.
+Hikari: Antes de subir, una manzana de caramelo. Es tradición. Acabo de inventarla. || Before we go up, a toffee apple. It's tradition. I just made it up.
 [#EXPBISH#=Daichi #EXP#=hablando]
 Daichi: Yo apoyo las tradiciones nuevas. Sobre todo las que llevan azúcar. || I support new traditions. Especially the ones with sugar in them.
 ~ Compramos cuatro manzanas y nos las comimos bajo los farolillos, sin decir casi nada. || We bought four apples and ate them under the lanterns, hardly saying a word.
-~ Hikari tenía caramelo en la nariz. || Hikari had caramel on her nose.
+~ Hikari tenía caramelo en la nariz. || Hikari had toffee on her nose.
 [#EXPBISH#=Daichi #EXP#=feliz]
 Daichi: Hikari, tienes... || Hikari, you've got...
 [#EXPBISH#=Ren #EXP#=feliz]
@@ -179,7 +179,7 @@ Hikari: No estoy llorando. Es que me ha caído una estrella en el ojo. || I'm no
 Mirei: Lo habéis conseguido. Todos juntos. || You did it. All of you, together.
 Sayume: Tú también, Mirei. Sin ti no habríamos llegado hasta aquí. || You too, Mirei. We'd never have made it this far without you.
 [#EXPBISH#=Hikari #EXP#=apurado]
-Hikari: Un momento. ¿He luchado contra la Sombra con caramelo en la nariz? || Wait a second. Did I fight the Shadow with caramel on my nose?
+Hikari: Un momento. ¿He luchado contra la Sombra con caramelo en la nariz? || Wait a second. Did I fight the Shadow with toffee on my nose?
 [#EXPBISH#=Daichi #EXP#=feliz]
 Daichi: Desde la calle. Ren no me dejó decírtelo. || Ever since the street. Ren wouldn't let me tell you.
 [SALTO Amanecer]
@@ -245,7 +245,7 @@ Hikari: Eso ya lo sabíamos. Pero gracias por decirlo. || We knew that already. 
 ~ Mirei se deshizo en luz y subió hacia el cielo, y las cuatro estrellas subieron tras ella. || Mirei dissolved into light and rose into the sky, and the four stars rose after her.
 ~ Por un momento, cinco luces brillaron juntas sobre la colina. Luego se perdieron entre las demás. || For a moment, five lights shone together above the hill. Then they were lost among the others.
 Hikari: Sayume... || Sayume...
-~ Hikari me cogió de la mano. Ren me dio su linterna. Daichi no dijo nada, por primera vez en su vida. || Hikari took my hand. Ren gave me his flashlight. Daichi said nothing, for the first time in his life.
+~ Hikari me cogió de la mano. Ren me dio su linterna. Daichi no dijo nada, por primera vez en su vida. || Hikari took my hand. Ren gave me his torch. Daichi said nothing, for the first time in his life.
 [#EXPBISH#=Daichi #EXP#=triste]
 [Daichi derecha]
 Daichi: Le guardaré un takoyaki. De los buenos. Por si vuelve con hambre. || I'll save her a takoyaki. One of the good ones. In case she comes back hungry.

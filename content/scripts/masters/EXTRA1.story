@@ -1,18 +1,18 @@
-# Extra scene: the morning before the festival, at the stall.
+# Extra scene: the Sunday before the festival, at the stall.
 [LABEL Inicio Extra]
 [DESBLOQUEO EXTRA1]
 [PLAYMUSIC VIDA_DIARIA]
 [CHGFONDO calle]
 ~ Extra. Takoyaki para principiantes. || Extra. Takoyaki for Beginners.
-~ La mañana antes del festival, Daichi nos pidió ayuda con el puesto. Dijo que sería un momento. || On the morning before the festival, Daichi asked us to help with the stall. He said it would only take a moment.
+~ El domingo antes del festival, Daichi nos pidió ayuda con el puesto. Dijo que sería un momento. || On the Sunday before the festival, Daichi asked us to help with the stall. He said it would only take a moment.
 [#EXPBISH#=Daichi #EXP#=pulgar]
 [Daichi medio]
-Daichi: ¡Bienvenidos a la escuela de takoyaki del maestro Daichi! Primera lección, nunca se abandona una bolita. || Welcome to Master Daichi's takoyaki school! Lesson one, you never abandon a ball.
+Daichi: ¡Bienvenidos a la escuela de takoyaki del maestro Daichi! Primera lección: nunca se abandona una bolita. || Welcome to Master Daichi's takoyaki school! Lesson one: you never abandon a ball.
 [#EXPBISH#=Hikari #EXP#=apurado]
 [Hikari izquierda]
 Hikari: Daichi, llevas tres bandejas quemadas y son las nueve de la mañana. || Daichi, you've burned three trays and it's nine in the morning.
 [#EXPBISH#=Daichi #EXP#=hablando]
-Daichi: Eso es la segunda lección. Se aprende de los errores. || That's lesson two. You learn from your mistakes.
+Daichi: Esa es la segunda lección. Se aprende de los errores. || That's lesson two. You learn from your mistakes.
 [#EXPBISH#=Ren #EXP#=serio]
 [Ren derecha]
 Ren: Entonces deberías saber muchísimo. || Then you should know an awful lot by now.
@@ -21,7 +21,7 @@ Daichi: ¡Ren! ¿Tú de qué lado estás? || Ren! Whose side are you on?
 [#EXPBISH#=Ren #EXP#=feliz]
 Ren: Del lado del pulpo. || The octopus's.
 [#EXPBISH#=Hikari #EXP#=hablando]
-Hikari: Yo estoy del lado del que se los come. A ver, dame uno, que los pruebo. || I'm on the side of whoever eats them. Go on, give me one, I'll taste them.
+Hikari: Yo estoy del lado del que se los come. A ver, dame uno, que lo pruebo. || I'm on the side of whoever eats them. Go on, give me one, I'll try it.
 [#EXPBISH#=Daichi #EXP#=feliz]
 Daichi: ¿Y bien? Sé sincera. || Well? Be honest.
 [#EXPBISH#=Hikari #EXP#=apurado]
@@ -31,7 +31,7 @@ Daichi: ¡Gracias! || Thanks!
 [#EXPBISH#=Ren #EXP#=serio]
 Ren: No era un cumplido. || That wasn't a compliment.
 Sayume: ¿Y si bajamos un poco el fuego? || What if we turn the heat down a bit?
-~ Daichi me miró como si hubiera descubierto la electricidad. || Daichi looked at me as if I had just discovered electricity.
+~ Daichi me miró como si yo hubiera descubierto la electricidad. || Daichi looked at me as if I had just discovered electricity.
 [#EXPBISH#=Hikari #EXP#=sorpresa]
 Hikari: No me digas que llevas tres años con el fuego al máximo. || Don't tell me you've had the heat on full for three years.
 [#EXPBISH#=Daichi #EXP#=apurado]
@@ -49,11 +49,11 @@ Sayume: ¿Y cuánto cobra una socia? || And how much does a partner get paid?
 [#EXPBISH#=Daichi #EXP#=hablando]
 Daichi: Todos los takoyaki que se quemen. || All the takoyaki that get burnt.
 [#EXPBISH#=Ren #EXP#=hablando]
-Ren: Ahora que baja el fuego, eso es nada. || Now that the heat is down, that's nothing at all.
+Ren: Ahora que ha bajado el fuego, eso son cero takoyaki. || Now that the heat is down, that's zero takoyaki.
 [#EXPBISH#=Hikari #EXP#=feliz]
 Hikari: ¡Exacto! Así que cobra en sonrisas. Como yo. || Exactly! So you get paid in smiles. Like me.
 [#EXPBISH#=Daichi #EXP#=feliz]
-Daichi: Esta noche, cuando caigan las estrellas, os invito a todos. Con el fuego bajo. || Tonight, when the stars fall, it's on me. With the heat down.
+Daichi: La noche del festival, cuando caigan las estrellas, os invito a todos. Con el fuego bajo. || On festival night, when the stars fall, it's on me. With the heat down.
 [#EXPBISH#=Ren #EXP#=hablando]
 Ren: Eso habrá que verlo. || That I'll have to see.
 [#EXPBISH#=Hikari #EXP#=sonrojo]

@@ -28,12 +28,12 @@ Sayume: Algún día. Cuando yo misma lo entienda. || Someday. When I understand 
 Sayume: Zzz... Estoy dormida. Esto es un mensaje automático. || Zzz... I'm asleep. This is an automatic reply.
 Hikari: ¡Los mensajes automáticos no escriben «zzz»! Nos vemos en clase, dormilona. || Automatic replies don't type "zzz"! See you in class, sleepyhead.
 [LABEL Dormir]
-~ Dejé el móvil y me quedé mirando el techo hasta que me venció el sueño. || I put the phone down and stared at the ceiling until sleep won.
+~ Dejé el móvil y me quedé mirando el techo hasta que me venció el sueño. || I put the phone down and stared at the ceiling until I finally fell asleep.
 [PAUSA 600]
 [PLAYMUSIC VIDA_DIARIA]
 [CHGFONDO aula]
 ~ A la mañana siguiente, en clase, nadie hablaba de otra cosa. || The next morning, in class, nobody talked about anything else.
-~ Los de las primeras filas comparaban los horarios de los fuegos artificiales, y los del fondo apostaban cuántas estrellas iban a caer. || The front rows were comparing fireworks times, and the back rows were betting on how many stars would fall.
+~ Los de las primeras filas comparaban los horarios de los fuegos artificiales, y los del fondo hacían apuestas sobre cuántas estrellas iban a caer. || The front rows were comparing fireworks times, and the back rows were betting on how many stars would fall.
 [#EXPBISH#=Hikari #EXP#=saludo]
 [Hikari izquierda]
 Hikari: ¡Buenos días, Sayume! ¿Has traído la cámara? Esta noche quiero fotos de todo. || Morning, Sayume! Did you bring your camera? Tonight I want photos of everything.
@@ -57,7 +57,7 @@ Daichi: ¡Todos los que se me quemen! || All the ones I burn!
 Hikari: O sea, todos. || So, all of them.
 [#EXPBISH#=Ren #EXP#=serio]
 [Ren lejos2]
-Ren: Si se os queman, no los vendáis. Mi abuelo probó uno el año pasado y todavía habla de ello. || If you burn them, don't sell them. My grandfather tried one last year and he's still talking about it.
+Ren: Si se os queman, no los vendáis. Mi abuelo probó uno el año pasado y todavía habla del tema. || If you burn them, don't sell them. My grandfather tried one last year and he's still talking about it.
 ~ Ren se sentaba detrás de mí desde primaria. Su abuelo cuidaba del viejo observatorio de la colina. || Ren had sat behind me since primary school. His grandfather looked after the old observatory on the hill.
 [#EXPBISH#=Ren #EXP#=hablando]
 Ren: Por cierto, dice que la lluvia empieza esta noche. Tres noches seguidas, igual que hace diez años. || By the way, he says the shower starts tonight. Three nights in a row, just like ten years ago.
@@ -76,7 +76,7 @@ Ren: Tú ya eres un misterio, Daichi. Nadie entiende cómo apruebas. || You alre
 ~ Sonó el timbre y entró la profesora. || The bell rang and the teacher walked in.
 ~ Nos recordó que el festival terminaba a las diez y que nadie debía volver solo a casa. Yo miraba por la ventana. || She reminded us that the festival ended at ten and that nobody should walk home alone. I was looking out of the window.
 [HIDEBISH todos]
-~ Por la ventana, junto al portón, una chica de pelo plateado miraba hacia nuestra clase. || Through the window, by the gate, a girl with silver hair was looking up at our classroom.
+~ Abajo, junto al portón, una chica de pelo plateado miraba hacia nuestra clase. || Down by the gate, a girl with silver hair was looking up at our classroom.
 ~ Cuando parpadeé, ya no estaba. || When I blinked, she was gone.
 ~ Sin saber muy bien por qué, aquella mañana había metido el lazo azul en la mochila. Lo busqué con la mano y lo apreté entre los dedos. || Without really knowing why, I had put the blue ribbon in my bag that morning. I felt for it and squeezed it between my fingers.
 [PAUSA 600]

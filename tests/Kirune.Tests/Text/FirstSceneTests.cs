@@ -75,7 +75,7 @@ public sealed class FirstSceneTests
         Assert.Contains(lines, l => l.StartsWith(name + ":", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => chosen.Length > 0 && l.Contains("Sayume", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Mirei:", StringComparison.Ordinal));
-        var memory = lines.Any(l => l.Contains(locale == "ES" ? "en la colina, una niña me encontró" : "on the hill, a little girl found me", StringComparison.Ordinal));
+        var memory = lines.Any(l => l.Contains(locale == "ES" ? "en esta misma colina, una niña me encontró" : "on this very hill, a little girl found me", StringComparison.Ordinal));
         Assert.Equal(amor >= 2, memory);
     }
 
