@@ -57,4 +57,44 @@ internal static class GameProcess
             return null;
         }
     }
+
+    /// <summary>
+    /// The game's own build beside this one (src/StarlitVow/bin/CONFIGURATION/FRAMEWORK/StarlitVow, so the game's
+    /// runtime settings apply), or the executable named by KIRUNE_BENCH_GAME (a published game).
+    /// </summary>
+    public static string BuiltGame()
+    {
+        if (Environment.GetEnvironmentVariable("KIRUNE_BENCH_GAME") is { Length: > 0 } chosen)
+        {
+            return Path.GetFullPath(chosen);
+        }
+
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var src = here.Parent!.Parent!.Parent!.Parent!.FullName;
+        return Path.Combine(src, "StarlitVow", "bin", here.Parent.Name, here.Name, "StarlitVow");
+    }
+
+    /// <summary>VmRSS of /proc/&lt;pid&gt;/status in MiB; NaN when it cannot be read.</summary>
+    public static double ResidentMiB(int pid)
+    {
+        try
+        {
+            var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+            var kb = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1];
+            return kb is null ? double.NaN : long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException)
+        {
+            return double.NaN;
+        }
+    }
+
+    /// <summary>"median M UNIT (EACH: v1 v2 ...)" of <paramref name="values"/>, each written with <paramref name="format"/>, in the order measured.</summary>
+    public static string Median(IEnumerable<double> values, string unit, string format, string each)
+    {
+        var list = values.ToList();
+        var sorted = list.Order().ToList();
+        var runs = string.Join(" ", list.Select(v => v.ToString(format, CultureInfo.InvariantCulture)));
+        return $"median {sorted[sorted.Count / 2].ToString(format, CultureInfo.InvariantCulture)} {unit} ({each}: {runs})";
+    }
 }

@@ -90,20 +90,7 @@ public static class WindowStartupBench
 
     private sealed record Sample(double FirstFrame, double Target, double ResidentMiB, double IdleCpuPercent, double IdleFrames, double ChapterStarted);
 
-    private static string GameExecutable()
-    {
-        if (Environment.GetEnvironmentVariable("KIRUNE_BENCH_GAME") is { Length: > 0 } chosen)
-        {
-            return Path.GetFullPath(chosen);
-        }
-
-        // bin/CONFIGURATION/FRAMEWORK/ of this program → the game's folder of the same build.
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = here.Name;
-        var configuration = here.Parent!.Name;
-        var src = here.Parent.Parent!.Parent!.Parent!.FullName;
-        return Path.Combine(src, "StarlitVow", "bin", configuration, framework, "StarlitVow");
-    }
+    private static string GameExecutable() => GameProcess.BuiltGame();
 
     private static Sample? Once(string game, string display, string data, bool title)
     {
@@ -170,7 +157,7 @@ public static class WindowStartupBench
                 idle = ((GameProcess.CpuSeconds(p.Id) - before) ?? double.NaN) * 100 / wall.Elapsed.TotalSeconds;
             }
 
-            var resident = ResidentMiB(p.Id);
+            var resident = GameProcess.ResidentMiB(p.Id);
             if (title)
             {
                 // A polite end, so the game writes how many frames it drew in all.
@@ -214,25 +201,5 @@ public static class WindowStartupBench
         return double.TryParse(line.AsSpan(from, to - from), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 0;
     }
 
-    /// <summary>VmRSS of /proc/&lt;pid&gt;/status in MiB; NaN when it cannot be read.</summary>
-    private static double ResidentMiB(int pid)
-    {
-        try
-        {
-            var line = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
-            var kb = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1];
-            return kb is null ? double.NaN : long.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
-        }
-        catch (IOException)
-        {
-            return double.NaN;
-        }
-    }
-
-    private static string Figure(IEnumerable<double> values, string unit, string format)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        var runs = string.Join(" ", values.Select(v => v.ToString(format, CultureInfo.InvariantCulture)));
-        return $"median {sorted[sorted.Count / 2].ToString(format, CultureInfo.InvariantCulture)} {unit} (starts: {runs})";
-    }
+    private static string Figure(IEnumerable<double> values, string unit, string format) => GameProcess.Median(values, unit, format, "starts");
 }

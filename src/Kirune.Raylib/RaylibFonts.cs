@@ -7,12 +7,15 @@ namespace Kirune.Raylib;
 
 /// <summary>
 /// Fonts rasterised at the exact pixel size they are drawn at (rounded), so text stays crisp at
-/// every size on the canvas; loaded on first use with the Latin-1 codepoints and kept until
-/// <see cref="Dispose"/>. Also measures text exactly as it is drawn.
+/// every size on the canvas; loaded on first use with the Latin-1 codepoints and kept until no text has
+/// used it for a while (<see cref="EvictNotUsedSince"/>) or <see cref="Dispose"/>. Only the atlas on the GPU
+/// (one channel, see <see cref="FontAtlas"/>) and the glyph metrics are kept. Also measures text exactly as it is drawn.
 /// </summary>
 public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     private readonly Dictionary<(string Path, int Size), RFont> loaded = [];
+    private readonly Dictionary<(string Path, int Size), (double Time, long Frame)> lastUsed = [];
+    private long frame;
     private readonly DebugLog log;
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
     private readonly HashSet<string> checkedFiles = new(StringComparer.Ordinal);
@@ -41,6 +44,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
         if (loaded.TryGetValue((font.FullPath, px), out var f))
         {
+            lastUsed[(font.FullPath, px)] = (RL.GetTime(), frame);
             return f;
         }
 
@@ -51,7 +55,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             return RL.GetFontDefault();
         }
 
-        f = RL.LoadFontEx(font.FullPath, px, FontCodepoints.All, FontCodepoints.All.Length);
+        f = FontAtlas.Load(font.FullPath, px, FontCodepoints.All);
 
         // raylib answers a file it cannot read with its own built-in font.
         if (!RL.IsFontValid(f) || f.Texture.Id == 0 || f.Texture.Id == RL.GetFontDefault().Texture.Id)
@@ -62,8 +66,30 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
 
         RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        FontAtlas.DropGlyphBitmaps(f);
         loaded[(font.FullPath, px)] = f;
+        lastUsed[(font.FullPath, px)] = (RL.GetTime(), frame);
         return f;
+    }
+
+    /// <summary>The renderer starts drawing a frame: the atlases it uses are the ones on screen until the next.</summary>
+    public void BeginFrame() => frame++;
+
+    /// <summary>Unloads every atlas no text has drawn or measured since <paramref name="time"/> (a time of <c>GetTime</c>) and the frame on screen does not use; returns how many.</summary>
+    public int EvictNotUsedSince(double time)
+    {
+        var gone = 0;
+        foreach (var (key, used) in lastUsed.ToArray())
+        {
+            if (used.Time < time && used.Frame != frame && loaded.Remove(key, out var f))
+            {
+                lastUsed.Remove(key);
+                RL.UnloadFont(f);
+                gone++;
+            }
+        }
+
+        return gone;
     }
 
     private int SizesOf(string path)
@@ -103,5 +129,6 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
 
         loaded.Clear();
+        lastUsed.Clear();
     }
 }

@@ -10,8 +10,9 @@ namespace Kirune.Raylib;
 
 /// <summary>
 /// Draws a <see cref="DrawList"/> into the 1920×1080 canvas (a render texture) and shows the canvas
-/// letterboxed in the window. Pictures are uploaded on first draw and kept in
-/// <see cref="KTexture.Backend"/> until the resource store releases them.
+/// letterboxed in the window. Pictures go through <see cref="RaylibTextures"/>: uploaded on the first
+/// frame that draws them, unloaded when the resource store releases them or when
+/// <see cref="EvictNotDrawnSince"/> finds that no frame drew them for a while.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -25,9 +26,12 @@ public sealed class RaylibRenderer : IDisposable
     private readonly RaylibFonts fonts;
     private readonly DebugLog log;
     private readonly ResourceStore resources;
-    private readonly HashSet<KTexture> loadedTextures = [];
+    private readonly RaylibTextures textures;
     private RenderTexture2D canvas;
     private RenderTexture2D group; // where a group is composed before it is blended (created on first use)
+    private double groupLastUsed;
+    private bool groupInFrame; // the frame on screen composed a group
+    private double frameTime;
     private float groupAlpha = -1; // alpha of the open group; negative while none is open
     private CanvasRect? scissor;
 
@@ -37,20 +41,31 @@ public sealed class RaylibRenderer : IDisposable
         this.fonts = fonts;
         this.log = log;
         this.resources = resources;
-        canvas = RL.LoadRenderTexture(CanvasSize.Width, CanvasSize.Height);
-        RL.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
-        resources.TextureReleased += Unload;
+        textures = new RaylibTextures(log);
+        canvas = ColourTarget(TextureFilter.Bilinear);
+        resources.TextureReleased += textures.Unload;
     }
 
     /// <summary>Pictures already decoded on a worker; the renderer takes from it before reading a file (may be null).</summary>
-    public PictureReadAhead? ReadAhead { get; set; }
+    public PictureReadAhead? ReadAhead
+    {
+        get => textures.ReadAhead;
+        set => textures.ReadAhead = value;
+    }
 
     /// <summary>Number of pictures uploaded now.</summary>
-    public int TextureCount => loadedTextures.Count;
+    public int TextureCount => textures.Count;
+
+    /// <summary>Whether the layer that composes draw-as-one groups exists now (it is made on first use).</summary>
+    public bool HasGroupLayer => group.Id != 0;
 
     /// <summary>Draws <paramref name="list"/> into the canvas (nothing is shown yet).</summary>
     public void RenderCanvas(DrawList list)
     {
+        frameTime = RL.GetTime();
+        groupInFrame = false;
+        fonts.BeginFrame();
+        textures.BeginFrame(list);
         RL.BeginTextureMode(canvas);
         RL.ClearBackground(RColor.Black);
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
@@ -94,11 +109,12 @@ public sealed class RaylibRenderer : IDisposable
 
         if (group.Id == 0)
         {
-            group = RL.LoadRenderTexture(CanvasSize.Width, CanvasSize.Height);
-            RL.SetTextureFilter(group.Texture, TextureFilter.Point);
+            group = ColourTarget(TextureFilter.Point);
         }
 
         groupAlpha = alpha;
+        groupLastUsed = frameTime;
+        groupInFrame = true;
         RL.EndTextureMode();
         RL.BeginTextureMode(group);
         RL.ClearBackground(new RColor(0, 0, 0, 0));
@@ -177,15 +193,28 @@ public sealed class RaylibRenderer : IDisposable
         return ok;
     }
 
+    /// <summary>
+    /// Frees what no frame has drawn since <paramref name="time"/> (a time of <c>GetTime</c>) and the frame on
+    /// screen does not use: pictures, font sizes and the group layer. Returns how many things were freed.
+    /// </summary>
+    public int EvictNotDrawnSince(double time)
+    {
+        var gone = textures.EvictNotDrawnSince(time) + fonts.EvictNotUsedSince(time);
+        if (group.Id != 0 && groupLastUsed < time && !groupInFrame)
+        {
+            RL.UnloadRenderTexture(group);
+            group = default;
+            gone++;
+        }
+
+        return gone;
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
-        resources.TextureReleased -= Unload;
-        foreach (var t in loadedTextures.ToArray())
-        {
-            Unload(t);
-        }
-
+        resources.TextureReleased -= textures.Unload;
+        textures.Dispose();
         RL.UnloadRenderTexture(canvas);
         canvas = default;
         if (group.Id != 0)
@@ -244,10 +273,9 @@ public sealed class RaylibRenderer : IDisposable
                 RL.DrawRectangleRoundedLinesEx(ToRaylib(c.Rect), Roundness(c.Rect, c.CornerRadius), 12, c.Thickness, color);
                 break;
             case DrawKind.Sprite:
-                if (c.Texture is { } t && Upload(t) is { } uploaded)
+                if (c.Texture is { } t && textures.Get(t, DrawScale(c, t), frameTime) is { } tex)
                 {
-                    var part = c.Source ?? new CanvasRect(0, 0, uploaded.Width, uploaded.Height);
-                    var tex = Shrinks(part, c.Rect) ? WithMipmaps(t, uploaded) : uploaded;
+                    var part = c.Source ?? new CanvasRect(0, 0, tex.Width, tex.Height);
                     var src = new Rectangle(part.X, part.Y, c.FlipX ? -part.Width : part.Width, part.Height);
                     RL.DrawTexturePro(tex, src, ToRaylib(c.Rect), Vector2.Zero, 0, color);
                 }
@@ -266,72 +294,37 @@ public sealed class RaylibRenderer : IDisposable
         return shortSide <= 0 ? 0 : Math.Clamp(2 * radius / shortSide, 0, 1);
     }
 
-    private Texture2D? Upload(KTexture t)
+    // How much smaller than its source the picture is drawn (the smaller axis); 1 or more when it is not.
+    private static float DrawScale(in DrawCommand c, KTexture t)
     {
-        switch (t.Backend)
+        var part = c.Source ?? new CanvasRect(0, 0, t.Width, t.Height);
+        if (part.Width <= 0 || part.Height <= 0)
         {
-            case Texture2D ready:
-                return ready;
-            case string:
-                return null; // failed before; the error was logged once
+            return 1;
         }
 
-        Texture2D tex;
-        if (ReadAhead?.Take(t.FullPath) is { } decoded)
-        {
-            tex = RL.LoadTextureFromImage(decoded);
-            RL.UnloadImage(decoded);
-        }
-        else
-        {
-            tex = RL.LoadTexture(t.FullPath);
-        }
-
-        if (!RL.IsTextureValid(tex))
-        {
-            t.Backend = "failed";
-            log.Error($"Picture '{t.Path}' could not be uploaded.");
-            return null;
-        }
-
-        // No mipmaps yet: most pictures (backgrounds, the title) are drawn at their own size, and building
-        // the chain of a full-canvas picture costs about a tenth of a second under software GL.
-        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-        // Repeat wrap lets a scaled-down picture's edge sample the opposite edge (a figure's feet show
-        // as a light line over its head); a picture is never tiled, so its edges clamp.
-        RL.SetTextureWrap(tex, TextureWrap.Clamp);
-        t.Backend = tex;
-        loadedTextures.Add(t);
-        return tex;
+        return Math.Min(Math.Abs(c.Rect.Width) / Math.Abs(part.Width), Math.Abs(c.Rect.Height) / Math.Abs(part.Height));
     }
 
-    // Drawn well under its size, a picture without mipmaps would shimmer: it gets them the first time.
-    private static bool Shrinks(CanvasRect source, CanvasRect dest) =>
-        Math.Abs(dest.Width) < Math.Abs(source.Width) * MipmapBelowScale || Math.Abs(dest.Height) < Math.Abs(source.Height) * MipmapBelowScale;
-
-    private const float MipmapBelowScale = 0.75f;
-
-    private static Texture2D WithMipmaps(KTexture t, Texture2D tex)
+    // A canvas-sized layer with no depth buffer: 2D drawing never tests depth, and a 1920×1080 depth
+    // buffer costs as much memory as the colour it would sit beside.
+    private static RenderTexture2D ColourTarget(TextureFilter filter)
     {
-        if (tex.Mipmaps > 1 || Math.Max(tex.Width, tex.Height) <= 1)
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        unsafe
         {
-            return tex;
+            target.Texture.Id = Rlgl.LoadTexture(null, CanvasSize.Width, CanvasSize.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
 
-        RL.GenTextureMipmaps(ref tex);
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
-        t.Backend = tex;
-        return tex;
-    }
-
-    private void Unload(KTexture t)
-    {
-        if (t.Backend is Texture2D tex)
-        {
-            RL.UnloadTexture(tex);
-        }
-
-        t.Backend = null;
-        loadedTextures.Remove(t);
+        target.Texture.Width = CanvasSize.Width;
+        target.Texture.Height = CanvasSize.Height;
+        target.Texture.Format = PixelFormat.UncompressedR8G8B8A8;
+        target.Texture.Mipmaps = 1;
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        RL.SetTextureFilter(target.Texture, filter);
+        return target;
     }
 }

@@ -32,6 +32,9 @@ public sealed class WindowHost : IDisposable
     private int stillTurns;
     private MouseCursor cursor = MouseCursor.Default;
     private AudioRaylibOutput? audio;
+    private IdleTrim? trim;
+    private double lastActive;
+    private System.Numerics.Vector2 lastPointer;
     private Task? audioStart;
     private bool closing;
     private double currentFrameStart;
@@ -160,6 +163,7 @@ public sealed class WindowHost : IDisposable
 
         fonts = new RaylibFonts(world.Log);
         renderer = new RaylibRenderer(fonts, world.Resources, world.Log) { ReadAhead = readAhead };
+        trim = new IdleTrim(renderer, world.Log);
         input = new RaylibInput();
         builder = new DrawListBuilder(world, fonts);
         world.Ui.Clipboard = new RaylibClipboard();
@@ -294,6 +298,7 @@ public sealed class WindowHost : IDisposable
             }
 
             ReportSettled(changed, RL.GetTime());
+            trim!.Step(changed, RL.GetTime());
             Sleep(frameStart, changed);
         }
     }
@@ -378,6 +383,13 @@ public sealed class WindowHost : IDisposable
     private void Sleep(double frameStart, bool changed)
     {
         var moving = changed || world.FrameRequested || world.Tasks.Count > 0 || world.Input.PointerHeld || world.Host.AnyActivity();
+        var pointer = RL.GetMousePosition();
+        if (moving || pointer != lastPointer)
+        {
+            lastActive = frameStart;
+            lastPointer = pointer;
+        }
+
         double wait;
         if (moving)
         {
@@ -385,7 +397,7 @@ public sealed class WindowHost : IDisposable
         }
         else
         {
-            wait = settings.IdlePollSeconds;
+            wait = frameStart - lastActive >= settings.DeepIdleAfterSeconds ? settings.DeepIdlePollSeconds : settings.IdlePollSeconds;
             if (world.Timers.SecondsUntilNext() is { } next)
             {
                 wait = Math.Min(wait, next);

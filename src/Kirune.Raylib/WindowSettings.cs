@@ -21,6 +21,16 @@ public sealed class WindowSettings
     /// <summary>Longest sleep while idle, in seconds: input is polled at least this often.</summary>
     public double IdlePollSeconds { get; init; } = 1.0 / 40;
 
+    /// <summary>
+    /// Longest sleep once the screen has stood still, with the pointer at rest, for <see cref="DeepIdleAfterSeconds"/>:
+    /// a player reading or away from the keyboard costs half the polls, and the first movement brings the
+    /// shorter interval back.
+    /// </summary>
+    public double DeepIdlePollSeconds { get; init; } = 1.0 / 20;
+
+    /// <summary>Seconds of stillness before <see cref="DeepIdlePollSeconds"/> applies.</summary>
+    public double DeepIdleAfterSeconds { get; init; } = 2;
+
     /// <summary>Frame time while something moves, in seconds.</summary>
     public double ActiveFrameSeconds { get; init; } = 1.0 / 60;
 }

@@ -44,9 +44,9 @@ public partial class FirstSceneSoundWindowTests(ITestOutputHelper output)
             // Lines are voiced one after the other: each voice plays, then ends or is cut off by the next line, part-way in.
             var voices = events.Where(e => e.What == "playing" && e.Name.All(char.IsAsciiDigit)).Select(e => e.Name).Distinct().ToList();
             Assert.True(voices.Count >= 3, "fewer than three lines were voiced: " + string.Join(", ", voices));
-            // The voice folder is still being read while the first lines show (some two hundred clips), so
-            // the first voice heard may be a line or two after the chapter's first spoken one.
-            Assert.InRange(int.Parse(voices[0], CultureInfo.InvariantCulture), int.Parse(FirstLine, CultureInfo.InvariantCulture), int.Parse(FirstLine, CultureInfo.InvariantCulture) + 4);
+            // The voice folder (some two hundred clips) is still being read while the first lines show, yet
+            // the chapter's first spoken line is the first voice heard.
+            Assert.Equal(FirstLine, voices[0]);
             Assert.Contains(events, e => e.Name == voices[0] && e.What is "ended" or "stopped" && e.At > 0);
             Assert.DoesNotContain("plays silently", game.Output);
         }

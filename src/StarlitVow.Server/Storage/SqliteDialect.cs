@@ -125,13 +125,17 @@ public sealed class SqliteDialect : SqlDialect
     /// leave the log (the group writers wait behind it meanwhile), and gives up the restart until
     /// the next round when a reader takes longer.
     /// </summary>
-    private async Task<SqliteConnection> OpenCheckpointerAsync(CancellationToken ct)
+    private async Task<SqliteConnection> OpenCheckpointerAsync(CancellationToken ct) =>
+        (SqliteConnection)await OpenUnpooledAsync($"PRAGMA busy_timeout={CheckpointReaderWaitMs};", ct);
+
+    /// <summary>A connection of its own, out of the pool, with <paramref name="settings"/> (PRAGMAs) on top of the usual ones.</summary>
+    private async Task<DbConnection> OpenUnpooledAsync(string settings, CancellationToken ct)
     {
-        var connection = (SqliteConnection)await OpenAsync(writerConnectionString, ct);
+        var connection = await OpenAsync(writerConnectionString, ct);
         try
         {
             await using var command = connection.CreateCommand();
-            command.CommandText = $"PRAGMA busy_timeout={CheckpointReaderWaitMs};";
+            command.CommandText = settings;
             await command.ExecuteNonQueryAsync(ct);
             return connection;
         }
@@ -200,22 +204,8 @@ public sealed class SqliteDialect : SqlDialect
     /// it is the only connection that writes, so what it caches stays valid from one group to the next.
     /// It stays out of the pool, so no reader inherits that cache.
     /// </summary>
-    public override async Task<DbConnection> OpenWriterAsync(CancellationToken ct)
-    {
-        var connection = await OpenAsync(writerConnectionString, ct);
-        try
-        {
-            await using var command = connection.CreateCommand();
-            command.CommandText = $"PRAGMA cache_size=-{WriterCacheKiB};";
-            await command.ExecuteNonQueryAsync(ct);
-            return connection;
-        }
-        catch
-        {
-            await connection.DisposeAsync();
-            throw;
-        }
-    }
+    public override Task<DbConnection> OpenWriterAsync(CancellationToken ct) =>
+        OpenUnpooledAsync($"PRAGMA cache_size=-{WriterCacheKiB};", ct);
 
     public override Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct) =>
         // SQLite transactions here begin IMMEDIATE: the write lock is already held.

@@ -115,20 +115,25 @@ public sealed class VoiceLoaderTests : IDisposable
     }
 
     [Fact]
-    public void FilesLoadOnePerFrameAndOnlyLoadedOnesPlay()
+    public void ALineShownBeforeTheLoaderReachesItsFileIsVoicedAtOnceAndItsFileLoadsOnce()
     {
         Directory.CreateDirectory(folder);
-        Put("1.ogg", "click.ogg");
-        Put("2.ogg", "click.ogg");
+        for (var i = 1; i <= 12; i++)
+        {
+            Put($"{i}.ogg", "click.ogg");
+        }
 
         f.World.Step(AudioFixture.Frame);
-        voices.PlayDialogo("2");
-        Assert.Equal(["1"], voices.listaDialogos);
-        Assert.Empty(f.Playing("2"));
+        Assert.Equal(["1", "10", "11", "12"], voices.listaDialogos); // a few files a frame, in name order
+        voices.PlayDialogo("9");
+        Assert.Single(f.Playing("9"));
+        voices.PlayDialogo("404"); // no file: nothing, and the voice playing goes on
+        Assert.Single(f.Playing("9"));
 
-        f.World.Step(AudioFixture.Frame);
-        voices.PlayDialogo("2");
-        Assert.Single(f.Playing("2"));
+        LoadAll();
+        Assert.Equal(12, voices.listaDialogos.Count);
+        Assert.Single(voices.listaDialogos, "9");
+        Assert.Single(f.Sounds.listaSonidos, s => s.id == "9");
     }
 
     [Fact]

@@ -1,0 +1,158 @@
+using Kirune.Scene;
+using Raylib_cs;
+using KTexture = Kirune.Scene.Texture;
+using RImage = Raylib_cs.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace Kirune.Raylib;
+
+/// <summary>
+/// The pictures on the GPU. A picture is uploaded on the first frame that draws it; its PNG is decoded on
+/// a worker thread (every picture a frame needs new is decoded side by side, <see cref="BeginFrame"/>) and
+/// uploaded on the frame thread, and the decoded pixels are freed at once, so no CPU copy is kept.
+/// Mipmaps are made only once a picture is drawn well under its size (they cost a third more memory, and
+/// building the chain of a full-canvas picture takes about a tenth of a second under software GL; most
+/// pictures, backgrounds and the title, are drawn at their own size). <see cref="EvictNotDrawnSince"/> unloads what no frame has
+/// drawn for a while and the picture on screen does not show; such a picture is uploaded again from its
+/// file the next time it is drawn.
+/// </summary>
+internal sealed class RaylibTextures : IDisposable
+{
+    private readonly DebugLog log;
+    private readonly Dictionary<KTexture, Uploaded> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<KTexture, Task<RImage>> decoding = new(ReferenceEqualityComparer.Instance);
+
+    // Drawn well under its size, a picture without mipmaps would shimmer: it gets them the first time.
+    private const float MipmapBelowScale = 0.75f;
+    private long frame;
+
+    public RaylibTextures(DebugLog log) => this.log = log;
+
+    /// <summary>Pictures the host started decoding before the window opened; taken before any decode of its own (may be null).</summary>
+    public PictureReadAhead? ReadAhead { get; set; }
+
+    /// <summary>Pictures on the GPU now.</summary>
+    public int Count => uploaded.Count;
+
+    /// <summary>A new frame is drawn with <paramref name="list"/>: what it draws is what the screen shows until the next one. Starts decoding, on worker threads, every picture of it that is not on the GPU yet.</summary>
+    public void BeginFrame(DrawList list)
+    {
+        frame++;
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind == DrawKind.Sprite && c.Texture is { } t && t.Backend is null && !decoding.ContainsKey(t))
+            {
+                var path = t.FullPath;
+                decoding[t] = ReadAhead?.Take(path) is { } ahead ? Task.FromResult(ahead) : Task.Run(() => RL.LoadImage(path));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The GPU texture of <paramref name="t"/> for a draw at <paramref name="scale"/> (destination size over
+    /// source size, the smaller axis), uploaded now when needed; null when the picture cannot be loaded
+    /// (logged once). Marks it drawn at <paramref name="now"/>.
+    /// </summary>
+    public Texture2D? Get(KTexture t, float scale, double now)
+    {
+        if (t.Backend is string)
+        {
+            return null; // failed before; the error was logged once
+        }
+
+        if (t.Backend is not Uploaded u || !uploaded.ContainsKey(t))
+        {
+            if (Upload(t) is not { } fresh)
+            {
+                return null;
+            }
+
+            u = fresh;
+        }
+
+        u.LastDrawn = now;
+        u.LastFrame = frame;
+        if (scale < MipmapBelowScale && !u.Mipmapped && Math.Max(u.Texture.Width, u.Texture.Height) > 1)
+        {
+            RL.GenTextureMipmaps(ref u.Texture);
+            RL.SetTextureFilter(u.Texture, TextureFilter.Trilinear);
+            u.Mipmapped = true;
+        }
+
+        return u.Texture;
+    }
+
+    /// <summary>Unloads every picture no frame has drawn since <paramref name="time"/> and the last frame (the one on screen) does not show; returns how many.</summary>
+    public int EvictNotDrawnSince(double time)
+    {
+        var gone = 0;
+        foreach (var (t, u) in uploaded.ToArray())
+        {
+            if (u.LastDrawn < time && u.LastFrame != frame)
+            {
+                Unload(t);
+                gone++;
+            }
+        }
+
+        return gone;
+    }
+
+    /// <summary>Frees the GPU copy of <paramref name="t"/> (and a decode still under way).</summary>
+    public void Unload(KTexture t)
+    {
+        if (decoding.Remove(t, out var pending))
+        {
+            RL.UnloadImage(pending.Result);
+        }
+
+        if (uploaded.Remove(t, out var u))
+        {
+            RL.UnloadTexture(u.Texture);
+        }
+
+        if (t.Backend is Uploaded)
+        {
+            t.Backend = null;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var t in uploaded.Keys.Concat(decoding.Keys).ToArray())
+        {
+            Unload(t);
+        }
+    }
+
+    private Uploaded? Upload(KTexture t)
+    {
+        var image = decoding.Remove(t, out var pending) ? pending.Result : ReadAhead?.Take(t.FullPath) ?? RL.LoadImage(t.FullPath);
+        var tex = RL.IsImageValid(image) ? RL.LoadTextureFromImage(image) : default;
+        RL.UnloadImage(image);
+        if (!RL.IsTextureValid(tex))
+        {
+            t.Backend = "failed";
+            log.Error($"Picture '{t.Path}' could not be uploaded.");
+            return null;
+        }
+
+        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        // Repeat wrap lets a scaled-down picture's edge sample the opposite edge (a figure's feet show
+        // as a light line over its head); a picture is never tiled, so its edges clamp.
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        var u = new Uploaded { Texture = tex };
+        t.Backend = u;
+        uploaded[t] = u;
+        return u;
+    }
+
+    private sealed class Uploaded
+    {
+        public Texture2D Texture;
+        public bool Mipmapped;
+        public double LastDrawn;
+        public long LastFrame;
+    }
+}
