@@ -6,7 +6,8 @@ namespace Kirune.Raylib;
 /// <summary>
 /// Gives memory back: pictures, font atlases and the group layer that no frame used in the last
 /// <see cref="KeepSeconds"/> are unloaded (they load again when a frame needs them), checked once a second;
-/// and once the screen has stood still for <see cref="StillSeconds"/> after such an unload, the managed heap is
+/// and once the screen has stood still for <see cref="StillSeconds"/> after such an unload or after new pictures
+/// were loaded, the managed heap is
 /// collected and the C heap returns its free pages to the system (passes that a moving frame should not wait
 /// for). The window loop calls <see cref="Step"/> every turn.
 /// </summary>
@@ -23,6 +24,7 @@ internal sealed partial class IdleTrim
     private double lastChange;
     private double lastCheck;
     private bool heapToTrim;
+    private long uploadsSeen;
     private bool trimAvailable = OperatingSystem.IsLinux();
 
     public IdleTrim(RaylibRenderer renderer, Kirune.Scene.DebugLog log)
@@ -47,6 +49,14 @@ internal sealed partial class IdleTrim
         if (now - lastCheck >= 1)
         {
             lastCheck = now;
+            if (renderer.Uploads != uploadsSeen)
+            {
+                // New pictures mean something was loaded (a screen, a chapter): what the load read and
+                // decoded is garbage now, to be collected once the screen is still.
+                uploadsSeen = renderer.Uploads;
+                heapToTrim = true;
+            }
+
             var gone = renderer.EvictNotDrawnSince(now - KeepSeconds);
             if (gone > 0)
             {

@@ -53,6 +53,9 @@ public sealed class RaylibRenderer : IDisposable
         set => textures.ReadAhead = value;
     }
 
+    /// <summary>Pictures uploaded so far.</summary>
+    public long Uploads => textures.Uploads;
+
     /// <summary>Number of pictures uploaded now.</summary>
     public int TextureCount => textures.Count;
 

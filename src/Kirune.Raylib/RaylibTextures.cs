@@ -31,6 +31,9 @@ internal sealed class RaylibTextures : IDisposable
     /// <summary>Pictures the host started decoding before the window opened; taken before any decode of its own (may be null).</summary>
     public PictureReadAhead? ReadAhead { get; set; }
 
+    /// <summary>Pictures uploaded so far (each upload follows a file read and a decode).</summary>
+    public long Uploads { get; private set; }
+
     /// <summary>Pictures on the GPU now.</summary>
     public int Count => uploaded.Count;
 
@@ -142,6 +145,7 @@ internal sealed class RaylibTextures : IDisposable
         // Repeat wrap lets a scaled-down picture's edge sample the opposite edge (a figure's feet show
         // as a light line over its head); a picture is never tiled, so its edges clamp.
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        Uploads++;
         var u = new Uploaded { Texture = tex };
         t.Backend = u;
         uploaded[t] = u;
