@@ -103,9 +103,13 @@ public static class Program
 
             OnlineHost? started = null;
             WriterTools.BuildScene(world, options, host, () => started = FrontEnd.GameStart.Start(world, host, options, dataDir, work));
+            if (options.Browser)
+            {
+                work.Finish(world); // no loading scene takes it there
+            }
             using var online = started;
             var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
-            var code = window is null ? RunHeadless(world, options, online) : RunWindow(world, window);
+            var code = window is null ? RunHeadless(world, options, online, work) : RunWindow(world, window);
             code = player?.ExitCode(code) ?? code;
             window?.Dispose(); // the window goes at once; the server may take a moment to stop below
             // Closing the window mid-story keeps the place for "Continue" on the cover.
@@ -121,7 +125,7 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(World world, GameOptions options, OnlineHost? online)
+    private static int RunHeadless(World world, GameOptions options, OnlineHost? online, StartUpWork work)
     {
         if (options.Screenshot is not null)
         {
@@ -132,9 +136,9 @@ public static class Program
         {
             world.Step(HeadlessFrameTime);
 
-            // The game server answers in real time: while the game waits on it, headless frames keep to
-            // real time too, so waits and timeouts measured in game time still mean seconds.
-            if (online is { IsWaiting: true })
+            // The game server and the start-up work run in real time: while the game waits on them, headless
+            // frames keep to real time too, so waits and timeouts measured in game time still mean seconds.
+            if (online is { IsWaiting: true } || work.Running(world))
             {
                 Thread.Sleep(TimeSpan.FromSeconds(HeadlessFrameTime));
             }

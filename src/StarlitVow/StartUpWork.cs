@@ -19,6 +19,9 @@ public sealed class StartUpWork
 
     private StartUpWork(Task<ICredentialStore> credentials, Task voices) => (this.credentials, this.voices) = (credentials, voices);
 
+    /// <summary>True while a worker of the start-up is still busy (the clips read ahead included): a headless run keeps its frames to real time meanwhile, as the work runs in real time.</summary>
+    public bool Running(World world) => !IsDone || !world.Resources.ClipsReadAhead;
+
     /// <summary>True once every piece of work has ended (well or not).</summary>
     public bool IsDone => credentials.IsCompleted && voices.IsCompleted;
 
@@ -55,7 +58,7 @@ public sealed class StartUpWork
     /// <summary>A loading step: the share of the work done while it runs (one value a frame), then the results handed over.</summary>
     public IEnumerator<float> Steps(World world)
     {
-        while (!IsDone || !world.Resources.ClipsReadAhead)
+        while (Running(world))
         {
             yield return Share(credentials.IsCompleted) + Share(voices.IsCompleted) + Share(world.Resources.ClipsReadAhead);
         }

@@ -12,6 +12,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, FontAsset> fonts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<AudioClip?>> clipsAhead = new(StringComparer.Ordinal);
+    private Task lastClipAhead = Task.CompletedTask;
 
     internal ResourceStore(World world, string contentRoot)
     {
@@ -115,8 +116,8 @@ public sealed class ResourceStore
     }
 
     /// <summary>
-    /// Starts reading every "*.ogg" directly in the content folder <paramref name="folder"/> on worker
-    /// threads (each read checks the whole file and opens its decoder, a few milliseconds a clip), so a
+    /// Starts reading every "*.ogg" directly in the content folder <paramref name="folder"/> on a worker
+    /// thread (each read checks the whole file and opens its decoder, a few milliseconds a clip), so a
     /// later <see cref="LoadClip"/> of one of them takes the result instead of reading it on the frame
     /// thread. Call from the frame thread; the workers touch only the file seam and the log.
     /// </summary>
@@ -132,8 +133,12 @@ public sealed class ResourceStore
             var path = folder.TrimEnd('/') + "/" + Path.GetFileName(full);
             if (!clips.ContainsKey(path) && !clipsAhead.ContainsKey(path))
             {
+                // One after another on one worker: each read holds its whole file, and a pile of them at
+                // once would leave the process a larger heap than it needs afterwards.
                 var (files, log) = (world.Files, world.Log);
-                clipsAhead[path] = Task.Run(() => ReadClip(files, full, log));
+                var read = lastClipAhead.ContinueWith(_ => ReadClip(files, full, log), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                lastClipAhead = read;
+                clipsAhead[path] = read;
             }
         }
     }
