@@ -74,6 +74,20 @@ internal static class GameProcess
         return Path.Combine(src, "StarlitVow", "bin", here.Parent.Name, here.Name, "StarlitVow");
     }
 
+    /// <summary>Starts <paramref name="game"/> (see <see cref="BuiltGame"/>) in a window on <paramref name="display"/> with <paramref name="arguments"/>, its data folder at <paramref name="dataFolder"/> and both outputs redirected; the caller subscribes and begins reading.</summary>
+    public static Process StartInWindow(string game, string display, string dataFolder, IEnumerable<string> arguments)
+    {
+        var psi = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["KIRUNE_DATA_DIR"] = dataFolder;
+        return Process.Start(psi)!;
+    }
+
     /// <summary>VmRSS of /proc/&lt;pid&gt;/status in MiB; NaN when it cannot be read.</summary>
     public static double ResidentMiB(int pid)
     {

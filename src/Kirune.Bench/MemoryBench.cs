@@ -155,15 +155,7 @@ public static class MemoryBench
 
         public static Watched Start(string game, string display, string data, string[] arguments, string marker)
         {
-            var psi = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in arguments)
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            psi.Environment["DISPLAY"] = display;
-            psi.Environment["KIRUNE_DATA_DIR"] = data;
-            var run = new Watched(Process.Start(psi)!);
+            var run = new Watched(GameProcess.StartInWindow(game, display, data, arguments));
             run.Process.OutputDataReceived += (_, e) =>
             {
                 if (e.Data?.Contains(marker, StringComparison.Ordinal) == true)

@@ -94,20 +94,13 @@ public static class WindowStartupBench
 
     private static Sample? Once(string game, string display, string data, bool title)
     {
-        var psi = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in title ? ["--quit-after", "60"] : new[] { "--chapter", FirstChapter, "--quit-after", "60" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment["KIRUNE_DATA_DIR"] = data;
+        string[] arguments = title ? ["--quit-after", "60"] : ["--chapter", FirstChapter, "--quit-after", "60"];
         var marker = title ? "Screen settled (" : "] Line ";
         double? firstFrame = null, target = null, chapterStarted = null;
         long settledFrames = 0, endFrames = -1;
         var reached = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
-        using var p = Process.Start(psi)!;
+        using var p = GameProcess.StartInWindow(game, display, data, arguments);
         p.OutputDataReceived += (_, e) =>
         {
             var at = clock.Elapsed.TotalSeconds;
