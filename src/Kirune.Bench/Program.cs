@@ -21,6 +21,7 @@ public static class Program
         new("save-load", "saving into a slot (confirm press to record sent) and loading it (load press to the settled frame drawn) in the story's largest chapter and in a generated one of 10,000 commands, milliseconds", SaveLoadBench.Run),
         new("play-story", "the whole-story play script headless and in the window (wall-clock and CPU seconds; the window needs DISPLAY)", PlayStoryBench.Run),
         new("startup", "a returning player's start: process start to the cover after the guest login, and to the first line after New story (milliseconds); then, on a private Xvfb display, first frame, first screen settled, first line with --chapter, resident memory and idle CPU (medians of five starts); then the steady idle CPU of the title and the resident memory after a full play back to the title (medians of five and three)", () => StartupBench.Run() + WindowStartupBench.Run() + MemoryBench.Run()),
+        new("window-startup", "the window part of startup alone: first frame, title settled, first line with --chapter, resident memory and idle CPU on a private Xvfb display (medians of five starts)", WindowStartupBench.Run),
         new("memory", "the memory part of startup alone: steady idle CPU of the title (median of five starts) and resident memory after a full play back to the title (median of three plays, a few minutes each)", MemoryBench.Run),
         new("dialogue-idle", "CPU seconds of the game window over 10 s left on a fully shown line (needs DISPLAY)", DialogueBench.IdleOnLine),
     ];
