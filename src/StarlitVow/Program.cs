@@ -149,6 +149,7 @@ public static class Program
 
     private static WindowHost OpenWindow(World world, GameOptions options)
     {
+        FramePathWarmUp.Start(world.Log); // compiles the first frames' generic code while the window opens
         var window = new WindowHost(world, new WindowSettings
         {
             ScreenshotPath = options.Screenshot,
