@@ -74,13 +74,18 @@ internal static class GameProcess
         return Path.Combine(src, "StarlitVow", "bin", here.Parent.Name, here.Name, "StarlitVow");
     }
 
-    /// <summary>Starts <paramref name="game"/> (see <see cref="BuiltGame"/>) in a window on <paramref name="display"/> with <paramref name="arguments"/>, its data folder at <paramref name="dataFolder"/> and both outputs redirected; the caller subscribes and begins reading.</summary>
-    public static Process StartInWindow(string game, string display, string dataFolder, IEnumerable<string> arguments)
+    /// <summary>Starts <paramref name="game"/> (see <see cref="BuiltGame"/>) in a window on <paramref name="display"/> with <paramref name="arguments"/>, its data folder at <paramref name="dataFolder"/>, any extra <paramref name="environment"/> and both outputs redirected; the caller subscribes and begins reading.</summary>
+    public static Process StartInWindow(string game, string display, string dataFolder, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments)
         {
             psi.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
         }
 
         psi.Environment["DISPLAY"] = display;

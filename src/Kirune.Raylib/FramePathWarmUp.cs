@@ -11,30 +11,26 @@ namespace Kirune.Raylib;
 /// sets, the font tables, the comparers behind record structs). Ahead-of-time images cannot hold that code,
 /// because it belongs to the framework rather than to the assembly whose types it is made for, so
 /// without this the frame thread compiles it itself between the window opening and the title.
-/// Call <see cref="Start"/> once, before the window opens; nothing waits for it, and a frame that needs
-/// a method the worker is compiling waits only for that method.
+/// Call <see cref="Start"/> once, before the window opens, then <see cref="LogFailure"/> once the log
+/// exists; nothing waits for it, and a frame that needs a method the worker is compiling waits only for
+/// that method.
 /// </summary>
 public static class FramePathWarmUp
 {
-    /// <summary>Starts the worker; it ends by itself after a few milliseconds. A failure is an error line in <paramref name="log"/>, never a crash.</summary>
-    public static void Start(DebugLog log)
-    {
-        var worker = new Thread(() => Run(log)) { IsBackground = true, Name = "Frame path warm-up", Priority = ThreadPriority.BelowNormal };
-        worker.Start();
-    }
+    /// <summary>Starts the worker; it ends by itself after a few milliseconds.</summary>
+    public static Task Start() =>
+        Task.Factory.StartNew(CompileFramePath, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    private static void Run(DebugLog log)
-    {
-        try
-        {
-            CompileFramePath();
-        }
-        catch (Exception e)
-        {
-            // Only speed is lost: the frame thread compiles what is left when it first runs it.
-            log.Error("Frame path warm-up stopped: " + e.Message);
-        }
-    }
+    /// <summary>
+    /// Writes an error line to <paramref name="log"/> if the warm-up <paramref name="warmUp"/> fails, now or
+    /// later. Only speed is lost then: the frame thread compiles what is left when it first runs it.
+    /// </summary>
+    public static void LogFailure(Task warmUp, DebugLog? log) =>
+        warmUp.ContinueWith(
+            t => log?.Error("Frame path warm-up stopped: " + t.Exception!.GetBaseException().Message),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
 
     private static void CompileFramePath()
     {

@@ -72,6 +72,41 @@ public sealed class AudioDeviceTests : IDisposable
         Assert.Equal(0, output.LiveCount);
     }
 
+    [SkippableFact]
+    public void StreamsAreFedAndEndWhileTheFrameLoopSleeps()
+    {
+        NullAlsaDevice.UseInThisProcess(dir);
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitAudioDevice();
+        Skip.IfNot(RL.IsAudioDeviceReady(), "the audio device did not open even on a null ALSA device (is libasound2 installed?)");
+        output = AudioRaylibOutput.Attach(world);
+        var music = output!.Play(world.Resources.LoadClip("Sonidos/musica/tema_principal")!, loop: true, volume: 1);
+        var click = output.Play(world.Resources.LoadClip("Sonidos/efectos/click")!, loop: false, volume: 1);
+
+        // No world step and no Update from here on: only the feeder can refill the buffers. A music stream
+        // fed only once would stand still after its two buffer halves.
+        var heldByBuffers = 2f * AudioRaylibOutput.LoopBufferFrames / 44100;
+        WaitFor(() => !click.IsPlaying && music.Position > 2 * heldByBuffers);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1, output.LiveCount);
+        Assert.Contains(world.Log.Memory.Texts, t => t.Contains("Sound 'click' ended", StringComparison.Ordinal));
+
+        music.SetVolume(0.5f);
+        music.Stop();
+        Assert.False(music.IsPlaying);
+        Assert.Equal(0, output.LiveCount);
+    }
+
+    private static void WaitFor(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + Timeout;
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the device");
+            Thread.Sleep(5);
+        }
+    }
+
     private void RunUntil(Func<bool> done)
     {
         var deadline = DateTime.UtcNow + Timeout;
