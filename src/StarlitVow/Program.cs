@@ -56,11 +56,9 @@ public static class Program
         }
         else
         {
-            var warmUp = FramePathWarmUp.Start(); // the first frames' generic code, compiled while the window opens
             var making = Task.Run(() => HostStart.Make(options));
             windowProblem = WindowHost.OpenDisplay(settings);
             start = making.GetAwaiter().GetResult();
-            FramePathWarmUp.LogFailure(warmUp, start?.World.Log);
         }
 
         if (start is null)
