@@ -22,7 +22,7 @@ internal static partial class FontAtlas
     private static bool swizzleAvailable = true;
 
     /// <summary>The font at <paramref name="path"/> rasterised at <paramref name="px"/> pixels with <paramref name="codepoints"/>; raylib's answer for a file it cannot read (its built-in font).</summary>
-    public static unsafe RFont Load(string path, int px, int[] codepoints)
+    public static RFont Load(string path, int px, int[] codepoints)
     {
         if (!swizzleAvailable)
         {
@@ -39,6 +39,16 @@ internal static partial class FontAtlas
             return RL.GetFontDefault();
         }
 
+        return Rasterise(data, px, codepoints) is { } raster ? Upload(raster, path) : RL.GetFontDefault();
+    }
+
+    /// <summary>
+    /// The CPU half of <see cref="Load"/> for the font file's bytes <paramref name="data"/>: the glyphs' metrics and
+    /// the one-channel atlas, with no GL call, so any thread may run it; null when raylib cannot read the
+    /// font. The result goes to <see cref="Upload"/> on the window's thread, or to <see cref="Free"/>.
+    /// </summary>
+    public static unsafe Raster? Rasterise(byte[] data, int px, int[] codepoints)
+    {
         var font = new RFont { BaseSize = px, GlyphCount = codepoints.Length };
         fixed (byte* file = data)
         fixed (int* cps = codepoints)
@@ -48,7 +58,7 @@ internal static partial class FontAtlas
 
         if (font.Glyphs == null)
         {
-            return RL.GetFontDefault();
+            return null;
         }
 
         font.GlyphPadding = Padding;
@@ -66,24 +76,49 @@ internal static partial class FontAtlas
             coverage[i] = pairs[(2 * i) + 1];
         }
 
+        var raster = new Raster(font, (nint)coverage, atlas.Width, atlas.Height);
+        RL.UnloadImage(atlas);
+        return raster;
+    }
+
+    /// <summary>Puts <paramref name="raster"/> (from <see cref="Rasterise"/>, now owned here) on the GPU; the font file <paramref name="path"/> is loaded by raylib instead where the channel mapping is not available.</summary>
+    public static unsafe RFont Upload(Raster raster, string path)
+    {
+        if (!swizzleAvailable)
+        {
+            Free(raster);
+            return RL.LoadFontEx(path, raster.Font.BaseSize, FontCodepoints.All, FontCodepoints.All.Length);
+        }
+
+        var font = raster.Font;
         font.Texture = new Texture2D
         {
-            Id = Rlgl.LoadTexture(coverage, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1),
-            Width = atlas.Width,
-            Height = atlas.Height,
+            Id = Rlgl.LoadTexture((void*)raster.Coverage, raster.Width, raster.Height, PixelFormat.UncompressedGrayscale, 1),
+            Width = raster.Width,
+            Height = raster.Height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedGrayscale,
         };
-        NativeMemory.Free(coverage);
-        RL.UnloadImage(atlas);
+        NativeMemory.Free((void*)raster.Coverage);
         if (!ShowCoverageAsAlpha(font.Texture.Id))
         {
             RL.UnloadFont(font);
-            return RL.LoadFontEx(path, px, codepoints, codepoints.Length);
+            return RL.LoadFontEx(path, raster.Font.BaseSize, FontCodepoints.All, FontCodepoints.All.Length);
         }
 
         return font;
     }
+
+    /// <summary>Frees a <paramref name="raster"/> that is not uploaded.</summary>
+    public static unsafe void Free(Raster raster)
+    {
+        RL.UnloadFontData(raster.Font.Glyphs, raster.Font.GlyphCount);
+        RL.MemFree(raster.Font.Recs);
+        NativeMemory.Free((void*)raster.Coverage);
+    }
+
+    /// <summary>A font rasterised on the CPU: glyph metrics and rectangles in <see cref="Font"/> (no texture yet) and its atlas as one coverage byte per pixel.</summary>
+    internal readonly record struct Raster(RFont Font, nint Coverage, int Width, int Height);
 
     /// <summary>Frees each glyph's CPU bitmap and clears its pointer (unloading the font later frees only what is left).</summary>
     public static unsafe void DropGlyphBitmaps(RFont f)

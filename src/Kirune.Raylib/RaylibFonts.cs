@@ -15,6 +15,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     private readonly Dictionary<(string Path, int Size), RFont> loaded = [];
     private readonly Dictionary<(string Path, int Size), (double Time, long Frame)> lastUsed = [];
+    private readonly Dictionary<(string Path, int Size), (Task<(FontAtlas.Raster? Raster, string? Problem)> Work, double Since)> preparing = [];
     private long frame;
     private readonly DebugLog log;
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
@@ -24,38 +25,92 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>Creates the cache; fonts load lazily (a window must be open).</summary>
     public RaylibFonts(DebugLog log) => this.log = log;
 
+    /// <summary>The game's default font, which <see cref="Prepare"/> readies for text that names no font (null: such text is not readied).</summary>
+    public Func<FontAsset?>? DefaultFont { get; set; }
+
     /// <summary>Number of font atlases loaded.</summary>
     public int Count => loaded.Count;
+
+    /// <summary>
+    /// Starts rasterising <paramref name="font"/> at <paramref name="size"/> on a worker (no GL is needed for it),
+    /// so the <see cref="Get"/> that first draws or measures that size only uploads it; nothing when the size is
+    /// loaded, being rasterised already, or its file failed. Frame thread only, like <see cref="Get"/>.
+    /// </summary>
+    public void Prepare(FontAsset? font, float size)
+    {
+        font ??= DefaultFont?.Invoke();
+        if (font is null || failed.Contains(font.FullPath))
+        {
+            return;
+        }
+
+        var key = (font.FullPath, PixelSize(font.FullPath, size));
+        if (loaded.ContainsKey(key) || preparing.ContainsKey(key))
+        {
+            return;
+        }
+
+        var path = font.FullPath;
+        var px = key.Item2;
+        preparing[key] = (Task.Run(() => Rasterise(path, px)), RL.GetTime());
+    }
+
+    // The file is checked before raylib reads it, here as on the frame thread (a damaged font crashes the reader).
+    private static (FontAtlas.Raster? Raster, string? Problem) Rasterise(string path, int px)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, "it cannot be read (" + e.Message + ")");
+        }
+
+        return FontFileCheck.Problem(data) is { } problem ? (null, problem) : (FontAtlas.Rasterise(data, px, FontCodepoints.All), null);
+    }
 
     /// <summary>The font atlas for <paramref name="font"/> at <paramref name="size"/> pixels; raylib's built-in font when the file cannot be loaded.</summary>
     public RFont Get(FontAsset? font, float size)
     {
-        var px = Math.Clamp((int)MathF.Round(size), 6, 400);
         if (font is null || failed.Contains(font.FullPath))
         {
             return RL.GetFontDefault();
         }
 
-        // Text that zooms would load an atlas per size; past a handful, sizes share atlases 8 px apart.
-        if (!loaded.ContainsKey((font.FullPath, px)) && SizesOf(font.FullPath) >= ExactSizesPerFont)
-        {
-            px = Math.Max(8, (int)MathF.Round(px / 8f) * 8);
-        }
-
+        var px = PixelSize(font.FullPath, size);
         if (loaded.TryGetValue((font.FullPath, px), out var f))
         {
             lastUsed[(font.FullPath, px)] = (RL.GetTime(), frame);
             return f;
         }
 
-        if (checkedFiles.Add(font.FullPath) && File.Exists(font.FullPath) && FontFileCheck.Problem(font.FullPath) is { } problem)
+        if (preparing.Remove((font.FullPath, px), out var prepared))
         {
-            failed.Add(font.FullPath);
-            log.Error($"Font '{font.Path}' could not be loaded ({problem}); the built-in font is used.");
-            return RL.GetFontDefault();
+            var (raster, rasterProblem) = prepared.Work.GetAwaiter().GetResult();
+            checkedFiles.Add(font.FullPath);
+            if (rasterProblem is not null && File.Exists(font.FullPath))
+            {
+                failed.Add(font.FullPath);
+                log.Error($"Font '{font.Path}' could not be loaded ({rasterProblem}); the built-in font is used.");
+                return RL.GetFontDefault();
+            }
+
+            f = raster is { } r ? FontAtlas.Upload(r, font.FullPath) : RL.GetFontDefault();
+        }
+        else
+        {
+            if (checkedFiles.Add(font.FullPath) && File.Exists(font.FullPath) && FontFileCheck.Problem(font.FullPath) is { } problem)
+            {
+                failed.Add(font.FullPath);
+                log.Error($"Font '{font.Path}' could not be loaded ({problem}); the built-in font is used.");
+                return RL.GetFontDefault();
+            }
+
+            f = FontAtlas.Load(font.FullPath, px, FontCodepoints.All);
         }
 
-        f = FontAtlas.Load(font.FullPath, px, FontCodepoints.All);
 
         // raylib answers a file it cannot read with its own built-in font.
         if (!RL.IsFontValid(f) || f.Texture.Id == 0 || f.Texture.Id == RL.GetFontDefault().Texture.Id)
@@ -89,7 +144,37 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             }
         }
 
+        // A size rasterised ahead that no text took since (its text changed size first) is freed too.
+        foreach (var (key, p) in preparing.ToArray())
+        {
+            if (p.Since < time && p.Work.IsCompleted && preparing.Remove(key))
+            {
+                Free(p.Work);
+            }
+        }
+
         return gone;
+    }
+
+    private static void Free(Task<(FontAtlas.Raster? Raster, string? Problem)> work)
+    {
+        if (work.GetAwaiter().GetResult().Raster is { } raster)
+        {
+            FontAtlas.Free(raster);
+        }
+    }
+
+    // The atlas size that serves text at <size>: its pixel size, except that text that zooms would load an
+    // atlas per size, so past a handful of sizes of one font, new sizes share atlases 8 px apart.
+    private int PixelSize(string path, float size)
+    {
+        var px = Math.Clamp((int)MathF.Round(size), 6, 400);
+        if (!loaded.ContainsKey((path, px)) && SizesOf(path) >= ExactSizesPerFont)
+        {
+            px = Math.Max(8, (int)MathF.Round(px / 8f) * 8);
+        }
+
+        return px;
     }
 
     private int SizesOf(string path)
@@ -128,7 +213,13 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
             RL.UnloadFont(f);
         }
 
+        foreach (var p in preparing.Values)
+        {
+            Free(p.Work);
+        }
+
         loaded.Clear();
         lastUsed.Clear();
+        preparing.Clear();
     }
 }

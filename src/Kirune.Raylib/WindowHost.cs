@@ -134,27 +134,13 @@ public sealed class WindowHost : IDisposable
             return true;
         }
 
-        if (NativeCheck.WhatIsMissing() is { } missing)
+        if (!RL.IsWindowReady() && OpenDisplay(settings) is { } problem)
         {
-            world.Log.Error("Cannot open the game window: " + missing + ".");
-            return false;
-        }
-
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Without AlwaysRun raylib's poll blocks until the next input event while the window is
-        // minimised, which would stop timers, music feeding, --quit-after and even a SIGTERM quit.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        RL.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!RL.IsWindowReady())
-        {
-            world.Log.Error("Cannot open the game window: the display refused it (see the lines above).");
+            world.Log.Error("Cannot open the game window: " + problem + ".");
             return false;
         }
 
         windowOpen = true;
-        RL.SetWindowMinSize(320, 180);
-        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        RL.SetTargetFPS(0);              // the loop paces itself
         world.Host.IsHeadless = false;
         // Half a frame for stepped work, so the frame still draws on time.
         world.Host.FrameTimeLeft = () => RL.GetTime() - currentFrameStart < settings.ActiveFrameSeconds / 2;
@@ -170,10 +156,49 @@ public sealed class WindowHost : IDisposable
         trim = new IdleTrim(renderer, world.Log);
         input = new RaylibInput();
         builder = new DrawListBuilder(world, fonts);
+        fonts.DefaultFont = () => builder.DefaultFont;
         world.Ui.Clipboard = new RaylibClipboard();
         world.Ui.TextMeasurer = fonts;
         world.Log.Info($"Window open: {settings.Width}x{settings.Height}, canvas {CanvasSize.Width}x{CanvasSize.Height}.");
         return true;
+    }
+
+    /// <summary>
+    /// Opens the bare window for <paramref name="settings"/> (after checking that a display and the X and GL
+    /// libraries exist) without any game attached yet, so a host can open it while it builds its world on
+    /// another thread; <see cref="Open"/> then attaches to it. Call on the thread that runs the loop. Returns
+    /// what kept it from opening, in words for the player, or null once it is open.
+    /// </summary>
+    public static string? OpenDisplay(WindowSettings settings)
+    {
+        if (NativeCheck.WhatIsMissing() is { } missing)
+        {
+            return missing;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Without AlwaysRun raylib's poll blocks until the next input event while the window is
+        // minimised, which would stop timers, music feeding, --quit-after and even a SIGTERM quit.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!RL.IsWindowReady())
+        {
+            return "the display refused it (see the lines above)";
+        }
+
+        RL.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        RL.SetTargetFPS(0);              // the loop paces itself
+        return null;
+    }
+
+    /// <summary>Closes a window <see cref="OpenDisplay"/> opened that no host took (the game could not start).</summary>
+    public static void CloseDisplay()
+    {
+        if (RL.IsWindowReady())
+        {
+            RL.CloseWindow();
+        }
     }
 
     // The size before a full-screen switch and the frames left to see the new size (the window manager

@@ -45,30 +45,34 @@ public static class Program
             }
         }
 
-        string dataDir;
-        FileLogSink fileSink;
-        try
+        // The window opens first thing, on this thread (it runs the loop), while a worker makes the data
+        // folder, the log and the world: the two take about as long as each other, and neither needs the other.
+        var settings = new WindowSettings { ScreenshotPath = options.Screenshot, MemoryLimitMb = options.MemoryLimitMb };
+        HostStart? start;
+        string? windowProblem = null;
+        if (options.Headless)
         {
-            dataDir = HostFolders.DataFolder();
-            fileSink = new FileLogSink(HostFolders.OpenLog(Path.Combine(dataDir, "kirune.log")), Console.Error);
+            start = HostStart.Make(options);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        else
         {
-            // Nothing could be logged or stored there: say so in one line instead of dying with a trace.
-            Console.Error.WriteLine($"StarlitVow: the data folder cannot be used ({e.Message}). Set KIRUNE_DATA_DIR to a folder the game may write to.");
+            var making = Task.Run(() => HostStart.Make(options));
+            windowProblem = WindowHost.OpenDisplay(settings);
+            start = making.GetAwaiter().GetResult();
+        }
+
+        if (start is null)
+        {
+            if (!options.Headless)
+            {
+                WindowHost.CloseDisplay();
+            }
+
             return 3;
         }
 
-        using var logFile = fileSink;
-        var log = new DebugLog();
-        log.AddSink(new ConsoleLogSink(Console.Out, Console.Error));
-        log.AddSink(fileSink);
-        var world = new World(log, HostFolders.ContentRoot()) { DataFolder = dataDir };
-        world.Prefs = new KeyValueStore(Path.Combine(dataDir, "prefs.json"), log);
-        log.Info($"Starlit Vow starting ({(options.Headless ? "headless" : "window")}); data folder {dataDir}; content {world.Resources.ContentRoot}");
-
-        // What the first frame need not wait for runs on workers from here on; the loading scene waits for it.
-        var work = StartUpWork.Begin(world, dataDir);
+        var (world, log, dataDir, work) = (start.World, start.World.Log, start.DataFolder, start.Work);
+        using var logFile = start.LogFile;
 
         // Ctrl+C and a polite kill end the game normally (the screenshot is still written).
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
@@ -89,8 +93,8 @@ public static class Program
                 host.AddComponent<WindowKeys>().folder = Path.Combine(dataDir, "capturas");
             }
 
-            // The window opens first, so the loading scene is drawn while the rest of the start goes on.
-            using var window = options.Headless ? null : OpenWindow(world, options);
+            // The window is open; the host attaches to it, so the loading scene is drawn while the rest of the start goes on.
+            using var window = options.Headless ? null : OpenWindow(world, options, settings, windowProblem);
             if (window is { IsOpen: false })
             {
                 return 1;
@@ -147,13 +151,15 @@ public static class Program
         return world.Host.ExitCode;
     }
 
-    private static WindowHost OpenWindow(World world, GameOptions options)
+    private static WindowHost OpenWindow(World world, GameOptions options, WindowSettings settings, string? problem)
     {
-        var window = new WindowHost(world, new WindowSettings
+        var window = new WindowHost(world, settings);
+        if (problem is not null)
         {
-            ScreenshotPath = options.Screenshot,
-            MemoryLimitMb = options.MemoryLimitMb,
-        });
+            world.Log.Error("Cannot open the game window: " + problem + ".");
+            return window;
+        }
+
         if (options.Chapter is null)
         {
             window.DecodeAhead(FrontEnd.TitleScreens.TitlePicture); // the loading scene's backdrop

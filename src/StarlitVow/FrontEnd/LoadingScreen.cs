@@ -50,6 +50,7 @@ public static class LoadingScreen
         var carga = UiNodes.Fill(root, "Carga");
         loader.texto = FrontKit.Label(carga, "Texto", new CanvasRect(560, 820, 800, 60), "Cargando…", "Loading…", 40, FrontKit.Gold, font: bold);
         loader.porc = UiNodes.Text(FrontKit.Place(carga, "Porcentaje", new CanvasRect(560, 890, 800, 50)), "", 32, FrontKit.Lavender);
+        world.Ui.TextMeasurer.Prepare(loader.porc.Font, loader.porc.FontSize); // empty now, it shows the progress from the first frame on
         loader.Preparar = () => Prepare(world, hostWork);
         return root;
     }

@@ -9,4 +9,13 @@ public interface ITextMeasurer
 {
     /// <summary>Width in canvas pixels of <paramref name="text"/> (one line) at <paramref name="fontSize"/>; a null font is the game's default font.</summary>
     float MeasureWidth(string text, FontAsset? font, float fontSize);
+
+    /// <summary>
+    /// Says that text in <paramref name="font"/> at <paramref name="fontSize"/> is about to be measured or drawn,
+    /// so a measurer that loads each size may start on it in the background (a null font is the game's default
+    /// font). Optional: nothing by default.
+    /// </summary>
+    void Prepare(FontAsset? font, float fontSize)
+    {
+    }
 }

@@ -33,6 +33,18 @@ public sealed class TextLabel : Component
     /// </summary>
     public int MaxVisibleCharacters = -1;
 
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        // A label wakes with its text just before it is first drawn (a scene made current, a panel shown):
+        // its size can be readied while the rest of the frame runs. A label added to a live node wakes
+        // before its fields are set; its empty text says so, and the size it is given is readied when drawn.
+        if (Text.Length > 0)
+        {
+            World.Ui.TextMeasurer.Prepare(Font, FontSize * Math.Abs(Node.Scale.Y));
+        }
+    }
+
     /// <summary>The last wrap of this label (the draw list builder's cache; shared by copies, which is harmless as it is keyed).</summary>
     internal object? WrapCache;
 }
