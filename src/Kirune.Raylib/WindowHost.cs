@@ -445,10 +445,11 @@ public sealed class WindowHost : IDisposable
             return;
         }
 
-        var deep = frameStart - lastActive >= settings.DeepIdleAfterSeconds;
+        var still = frameStart - lastActive;
         var wake = FindInputWake();
-        var wait = wake is null ? (deep ? settings.DeepIdlePollSeconds : settings.IdlePollSeconds)
-            : deep ? settings.InputWaitIdleSeconds : settings.IdlePollSeconds;
+        var wait = wake is not null && still >= settings.InputWaitAfterSeconds ? settings.InputWaitIdleSeconds
+            : still >= settings.DeepIdleAfterSeconds ? settings.DeepIdlePollSeconds
+            : settings.IdlePollSeconds;
         if (world.Timers.SecondsUntilNext() is { } next)
         {
             wait = Math.Min(wait, next);
