@@ -47,35 +47,36 @@ public static class NativeCheck
         return null;
     }
 
+    private static IntPtr heldDisplay;
+    private static string? heldDisplayName;
+
     // A library found stays loaded: the window opens with it next, and loading it twice costs start-up time.
     private static bool CanLoad(string name) => NativeLibrary.TryLoad(name, out _);
 
     private static unsafe bool CanOpenXDisplay()
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (heldDisplay != IntPtr.Zero && name == heldDisplayName)
+        {
+            return true;
+        }
+
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib) || !NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open))
+        {
+            return true; // cannot tell; let the window try
+        }
+
+        var dpy = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+        if (dpy == IntPtr.Zero)
         {
             return false;
         }
 
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-            {
-                return true; // cannot tell; let the window try
-            }
-
-            var dpy = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-            if (dpy == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = ((delegate* unmanaged<IntPtr, int>)close)(dpy);
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(lib);
-        }
+        // The test connection stays open for good. An X server started without -noreset (as xvfb-run
+        // starts it) resets when its last client leaves: closing here would make the window's own
+        // connection, a moment later, meet a resetting server that refuses it, and the native window
+        // code then crashes instead of reporting. One idle connection costs nothing.
+        (heldDisplay, heldDisplayName) = (dpy, name);
+        return true;
     }
 }
