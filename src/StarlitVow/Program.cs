@@ -49,7 +49,7 @@ public static class Program
         // folder, the log and the world: the two take about as long as each other, and neither needs the other.
         var settings = new WindowSettings { ScreenshotPath = options.Screenshot, MemoryLimitMb = options.MemoryLimitMb };
         HostStart? start;
-        string? windowProblem = null;
+        OpenedDisplay? display = null;
         if (options.Headless)
         {
             start = HostStart.Make(options);
@@ -57,15 +57,15 @@ public static class Program
         else
         {
             var making = Task.Run(() => HostStart.Make(options));
-            windowProblem = WindowHost.OpenDisplay(settings);
+            display = WindowHost.OpenDisplay(settings);
             start = making.GetAwaiter().GetResult();
         }
 
         if (start is null)
         {
-            if (!options.Headless)
+            if (display is not null)
             {
-                WindowHost.CloseDisplay();
+                WindowHost.CloseDisplay(display);
             }
 
             return 3;
@@ -94,7 +94,7 @@ public static class Program
             }
 
             // The window is open; the host attaches to it, so the loading scene is drawn while the rest of the start goes on.
-            using var window = options.Headless ? null : OpenWindow(world, options, settings, windowProblem);
+            using var window = options.Headless ? null : OpenWindow(world, options, settings, display!);
             if (window is { IsOpen: false })
             {
                 return 1;
@@ -151,21 +151,15 @@ public static class Program
         return world.Host.ExitCode;
     }
 
-    private static WindowHost OpenWindow(World world, GameOptions options, WindowSettings settings, string? problem)
+    private static WindowHost OpenWindow(World world, GameOptions options, WindowSettings settings, OpenedDisplay display)
     {
         var window = new WindowHost(world, settings);
-        if (problem is not null)
-        {
-            world.Log.Error("Cannot open the game window: " + problem + ".");
-            return window;
-        }
-
-        if (options.Chapter is null)
+        if (options.Chapter is null && display.Problem is null)
         {
             window.DecodeAhead(FrontEnd.TitleScreens.TitlePicture); // the loading scene's backdrop
         }
 
-        window.Open();
+        window.Open(display);
         return window;
     }
 
