@@ -12,7 +12,8 @@ namespace Kirune.Raylib;
 /// Draws a <see cref="DrawList"/> into the 1920×1080 canvas (a render texture) and shows the canvas
 /// letterboxed in the window. Pictures go through <see cref="RaylibTextures"/>: uploaded on the first
 /// frame that draws them, unloaded when the resource store releases them or when
-/// <see cref="EvictNotDrawnSince"/> finds that no frame drew them for a while.
+/// <see cref="EvictNotDrawnSince"/> finds that no frame drew them for a while. What an opaque full-canvas draw
+/// hides is not drawn at all (<see cref="CanvasCover"/>).
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -68,14 +69,17 @@ public sealed class RaylibRenderer : IDisposable
         frameTime = RL.GetTime();
         groupInFrame = false;
         fonts.BeginFrame();
-        textures.BeginFrame(list);
+        var commands = list.Commands;
+        var first = CanvasCover.FirstVisible(commands, textures.IsOpaque);
+        textures.BeginFrame(commands, first);
         RL.BeginTextureMode(canvas);
         RL.ClearBackground(RColor.Black);
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         scissor = null;
-        foreach (var c in list.Commands)
+        for (var i = first; i < commands.Count; i++)
         {
+            var c = commands[i];
             if (c.Kind is DrawKind.GroupBegin or DrawKind.GroupEnd)
             {
                 SetClip(null);

@@ -21,6 +21,7 @@ internal sealed class RaylibTextures : IDisposable
     private readonly DebugLog log;
     private readonly Dictionary<KTexture, Uploaded> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<KTexture, Task<RImage>> decoding = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> opaque = new(StringComparer.Ordinal); // kept after an unload: the file is the same
 
     // Drawn well under its size, a picture without mipmaps would shimmer: it gets them the first time.
     private const float MipmapBelowScale = 0.75f;
@@ -37,12 +38,13 @@ internal sealed class RaylibTextures : IDisposable
     /// <summary>Pictures on the GPU now.</summary>
     public int Count => uploaded.Count;
 
-    /// <summary>A new frame is drawn with <paramref name="list"/>: what it draws is what the screen shows until the next one. Starts decoding, on worker threads, every picture of it that is not on the GPU yet.</summary>
-    public void BeginFrame(DrawList list)
+    /// <summary>A new frame is drawn with <paramref name="commands"/> from <paramref name="first"/> on (what comes before is hidden): what it draws is what the screen shows until the next one. Starts decoding, on worker threads, every picture of it that is not on the GPU yet.</summary>
+    public void BeginFrame(IReadOnlyList<DrawCommand> commands, int first)
     {
         frame++;
-        foreach (var c in list.Commands)
+        for (var i = first; i < commands.Count; i++)
         {
+            var c = commands[i];
             if (c.Kind == DrawKind.Sprite && c.Texture is { } t && t.Backend is null && !decoding.ContainsKey(t))
             {
                 var path = t.FullPath;
@@ -84,6 +86,9 @@ internal sealed class RaylibTextures : IDisposable
 
         return u.Texture;
     }
+
+    /// <summary>True when <paramref name="t"/> has no transparent pixel, as its last upload showed (false while it never was uploaded).</summary>
+    public bool IsOpaque(KTexture t) => opaque.Contains(t.FullPath);
 
     /// <summary>Unloads every picture no frame has drawn since <paramref name="time"/> and the last frame (the one on screen) does not show; returns how many.</summary>
     public int EvictNotDrawnSince(double time)
@@ -133,6 +138,11 @@ internal sealed class RaylibTextures : IDisposable
     {
         var image = decoding.Remove(t, out var pending) ? pending.Result : ReadAhead?.Take(t.FullPath) ?? RL.LoadImage(t.FullPath);
         var tex = RL.IsImageValid(image) ? RL.LoadTextureFromImage(image) : default;
+        if (image.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale)
+        {
+            opaque.Add(t.FullPath); // the decoder keeps an alpha channel whenever the file has any transparency
+        }
+
         RL.UnloadImage(image);
         if (!RL.IsTextureValid(tex))
         {

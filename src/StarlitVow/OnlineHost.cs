@@ -1,7 +1,7 @@
-using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using Kirune.Online;
+using Kirune.Persistence;
 using Kirune.Scene;
 using StarlitVow.Server;
 
@@ -9,26 +9,31 @@ namespace StarlitVow;
 
 /// <summary>
 /// The game's connection to its server, kept across scene changes on the host node: by default the
-/// server built into the game, started in this process on loopback with the player's data folder; with
+/// server built into the game, run in this process on loopback with the player's data folder; with
 /// --server URL (or the setting "server") a remote one. Every main scene's server client is pointed at it
 /// with <see cref="Apply"/>.
-/// <para>The built-in server starts on a worker thread and takes most of a second; nothing waits for it. Its
-/// socket is bound and listening before the start, so its address is known at once and a request sent
-/// meanwhile (the stored account's login, a chapter's first unlocked code) waits in the socket's backlog
-/// until the server answers it. When the start fails the socket is closed and such requests fail as an
-/// unreachable server does.</para>
+/// <para>The built-in server costs memory and start-up work that most of a session never needs (a fresh
+/// player on the account screen, a chapter started without an account), so it starts only when needed:
+/// its socket is bound and listening at once, so its address is known, and the server starts on a worker
+/// when the first request connects (that request waits in the socket's backlog until the server answers
+/// it, most of a second), or at once when a stored account will log in as the title opens. When the
+/// start fails the socket is closed and requests fail as an unreachable server's do.</para>
 /// </summary>
 public sealed class OnlineHost : Component, IDisposable
 {
     /// <summary>The setting that names a remote server.</summary>
     public const string ServerKey = "server";
 
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(10);
+
     private readonly HttpFormPoster poster = new();
-    private Task<EmbeddedGameServer>? starting;
+    private OnDemandGameServer? builtIn;
     private string? baseAddress;
     private volatile bool reachable = true;
     private Task? watching;
+    private bool startSeen;
     private bool startFailed;
+    private bool upSeen;
 
     /// <summary>Opens web pages.</summary>
     public IWebBrowser? Browser { get; set; }
@@ -36,12 +41,15 @@ public sealed class OnlineHost : Component, IDisposable
     /// <summary>True while the game waits on the server: the built-in one is starting or a request is in flight.</summary>
     public bool IsWaiting => !IsReady || poster.InFlight > 0;
 
-    /// <summary>True once the server can be asked (the built-in one has started or failed to).</summary>
-    public bool IsReady => starting is null || starting.IsCompleted;
+    /// <summary>True unless the built-in server is starting: it has started, failed, or was not needed yet.</summary>
+    public bool IsReady => builtIn?.Starting is not { IsCompleted: false };
+
+    /// <summary>True once the built-in server was asked to start (by a request or a stored account).</summary>
+    public bool BuiltInStarted => builtIn?.Starting is not null;
 
     /// <summary>
     /// Chooses the server: <paramref name="remote"/> (the command line) or the "server" setting when given,
-    /// else starts the built-in server in <paramref name="dataFolder"/> without waiting for it.
+    /// else the built-in server in <paramref name="dataFolder"/>, started when first needed.
     /// </summary>
     public void Connect(string? remote, string dataFolder)
     {
@@ -68,30 +76,26 @@ public sealed class OnlineHost : Component, IDisposable
             return;
         }
 
-        var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-            listener.Listen(ListenBacklog);
+            builtIn = new OnDemandGameServer(dataFolder);
         }
         catch (SocketException e)
         {
-            listener.Dispose();
             startFailed = true;
             Log.Error("The built-in game server could not start: " + e.Message);
             return;
         }
 
-        baseAddress = "http://" + listener.LocalEndPoint;
+        baseAddress = builtIn.BaseAddress;
         Log.Info($"Built-in game server at {baseAddress}");
-        starting = Task.Run(() => EmbeddedGameServer.StartAsync(listener, dataFolder));
-        starting.ContinueWith(_ => listener.Dispose(), CancellationToken.None, TaskContinuationOptions.NotOnRanToCompletion, TaskScheduler.Default);
+        if (World.Prefs.GetString(AdministracionOpcionesJuego.KeyUsuario, "").Length > 0)
+        {
+            // The stored account logs in as soon as the title is built, and the player waits on that
+            // answer: the server gets the whole loading scene to start in, as it always had.
+            builtIn.StartNow();
+        }
     }
-
-    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(10);
-
-    // Room for the requests a start-up sends before the server answers (a login, a few unlocked codes).
-    private const int ListenBacklog = 64;
 
     /// <summary>Points <paramref name="red"/> at the server (the built-in one may still be starting); without one (a failed bind) the client stays unconnected.</summary>
     public void Apply(AdministradorRed red)
@@ -108,34 +112,39 @@ public sealed class OnlineHost : Component, IDisposable
     /// <inheritdoc />
     protected override void Update()
     {
-        if (starting is { IsCompleted: true, IsCompletedSuccessfully: false } && !startFailed)
+        if (builtIn?.Starting is not { } start)
+        {
+            return;
+        }
+
+        if (!startSeen)
+        {
+            startSeen = true;
+            Log.Info("The built-in game server starts.");
+        }
+
+        if (start.IsCompletedSuccessfully && !upSeen)
+        {
+            upSeen = true;
+            Log.Info("The built-in game server is up.");
+        }
+        else if (start is { IsCompleted: true, IsCompletedSuccessfully: false } && !startFailed)
         {
             startFailed = true;
-            Log.Error("The built-in game server could not start: " + starting.Exception?.GetBaseException().Message);
+            Log.Error("The built-in game server could not start: " + start.Exception?.GetBaseException().Message);
         }
     }
 
-    /// <summary>Stops the built-in server (if it runs) and the connections.</summary>
+    /// <summary>Stops the built-in server (if it started) and the connections.</summary>
     public void Dispose()
     {
         watching?.Wait(StopWait);
         NetworkChange.NetworkAvailabilityChanged -= OnAvailability;
-        try
-        {
-            // A game closed while the server is still starting waits for it (a while), then stops it.
-            if (starting is { } start && !start.Wait(StopWait))
-            {
-                Log.Error("The built-in game server did not finish starting; the game closes without stopping it.");
-            }
-        }
-        catch (AggregateException)
-        {
-            // The start failed; its socket is closed already.
-        }
 
-        if (starting is { IsCompletedSuccessfully: true })
+        // A game closed while the server is still starting waits for it (a while), then stops it.
+        if (builtIn is not null && !builtIn.Stop(StopWait))
         {
-            starting.Result.StopAsync().GetAwaiter().GetResult();
+            Log.Error("The built-in game server did not finish starting; the game closes without stopping it.");
         }
 
         poster.Dispose();
