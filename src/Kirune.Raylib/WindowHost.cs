@@ -154,8 +154,22 @@ public sealed class WindowHost : IDisposable
         fonts.DefaultFont = () => builder.DefaultFont;
         world.Ui.Clipboard = new RaylibClipboard();
         world.Ui.TextMeasurer = fonts;
+        ReadyTextShown();
         world.Log.Info($"Window open: {settings.Width}x{settings.Height}, canvas {CanvasSize.Width}x{CanvasSize.Height}.");
         return true;
+    }
+
+    // A scene built before the host attached (while the window opened) readied no text: its labels ready now,
+    // the empty ones too (the loading scene's progress gets its text on the first frame).
+    private void ReadyTextShown()
+    {
+        foreach (var label in world.FindLiveComponents<TextLabel>())
+        {
+            if (label.IsActiveAndEnabled)
+            {
+                fonts!.Prepare(label.Font, label.FontSize * Math.Abs(label.Node.Scale.Y));
+            }
+        }
     }
 
     /// <summary>
