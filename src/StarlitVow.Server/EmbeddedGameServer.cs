@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using StarlitVow.Server.Logging;
 
 namespace StarlitVow.Server;
 
@@ -49,20 +50,23 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
     /// listening, so the address is known and clients may connect before the server is up (their requests
     /// wait in the socket's backlog and are answered once it is). The server takes the socket over and
     /// closes it when it stops; when the start fails the caller closes it, which refuses the waiting clients.
+    /// With <paramref name="logLine"/> the server's warnings and errors go there, one text each (any thread),
+    /// instead of to the console.
     /// </summary>
-    public static Task<EmbeddedGameServer> StartAsync(Socket listener, string? dataFolder = null, CancellationToken ct = default) =>
-        StartWithLogAsync(dataFolder, null, null, ct, listener);
+    public static Task<EmbeddedGameServer> StartAsync(Socket listener, string? dataFolder = null, Action<string>? logLine = null, CancellationToken ct = default) =>
+        StartWithLogAsync(dataFolder, null, logLine is null ? null : new LineLogProvider(logLine), ct, listener, console: logLine is null);
 
     /// <summary>The services of the running server, for tests that wait on its queues.</summary>
     internal IServiceProvider Services => app.Services;
 
-    /// <summary>As the public start; <paramref name="log"/> also receives every log line (tests read them).</summary>
+    /// <summary>As the public start; <paramref name="log"/> also receives every log line (tests read them), and the console only with <paramref name="console"/>.</summary>
     internal static async Task<EmbeddedGameServer> StartWithLogAsync(
         string? dataFolder,
         IReadOnlyDictionary<string, string?>? settings,
         ILoggerProvider? log,
         CancellationToken ct,
-        Socket? listener = null)
+        Socket? listener = null,
+        bool console = true)
     {
         var endpoint = listener?.LocalEndPoint as IPEndPoint;
         if (listener is not null && (endpoint is null || !IPAddress.IsLoopback(endpoint.Address)))
@@ -87,7 +91,8 @@ public sealed class EmbeddedGameServer : IAsyncDisposable
             values[key] = value;
         builder.Configuration.AddInMemoryCollection(values);
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
-        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        if (console)
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         if (log is not null)
             builder.Logging.AddProvider(log);
         builder.WebHost.UseKestrelCore();

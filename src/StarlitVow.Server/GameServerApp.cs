@@ -43,7 +43,7 @@ public static class GameServerApp
         builder.Services.AddSingleton(services => new CredentialHasher(
             services.GetRequiredService<GuestKeyHolder>().Key, services.GetRequiredService<HashQueue>()));
         builder.Services.AddSingleton(_ => new VerifiedCredentials(TimeSpan.FromMinutes(settings.Accounts.VerifiedCredentialMinutes)));
-        builder.Services.AddSingleton(_ => new RequestLimiter(settings.RateLimits, settings.Quotas));
+        builder.Services.AddSingleton(services => new RequestLimiter(settings.RateLimits, settings.Quotas, services.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton<LoginThrottle>();
         builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<RefusalLog>();

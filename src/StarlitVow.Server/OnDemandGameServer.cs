@@ -19,6 +19,7 @@ public sealed class OnDemandGameServer
 
     private readonly Socket listener;
     private readonly string dataFolder;
+    private readonly Action<string>? logLine;
     private readonly object gate = new();
     private Task<EmbeddedGameServer>? starting;
     private bool stopping;
@@ -26,10 +27,12 @@ public sealed class OnDemandGameServer
     /// <summary>
     /// Binds a free loopback port and listens on it, then waits on a background thread for the first
     /// client. Throws <see cref="SocketException"/> when no port can be bound; nothing is left open then.
+    /// The running server's warnings and errors go to <paramref name="logLine"/> (any thread), else to the console.
     /// </summary>
-    public OnDemandGameServer(string dataFolder)
+    public OnDemandGameServer(string dataFolder, Action<string>? logLine = null)
     {
         this.dataFolder = dataFolder;
+        this.logLine = logLine;
         listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
@@ -74,7 +77,7 @@ public sealed class OnDemandGameServer
                 return;
             }
 
-            starting = Task.Run(() => EmbeddedGameServer.StartAsync(listener, dataFolder));
+            starting = Task.Run(() => EmbeddedGameServer.StartAsync(listener, dataFolder, logLine));
             starting.ContinueWith(_ => listener.Dispose(), CancellationToken.None, TaskContinuationOptions.NotOnRanToCompletion, TaskScheduler.Default);
         }
     }

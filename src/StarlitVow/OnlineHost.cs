@@ -78,7 +78,9 @@ public sealed class OnlineHost : Component, IDisposable
 
         try
         {
-            builtIn = new OnDemandGameServer(dataFolder);
+            // The server logs from its own threads; the game's log takes lines from any thread.
+            var log = Log;
+            builtIn = new OnDemandGameServer(dataFolder, line => log.Error("Built-in game server: " + line));
         }
         catch (SocketException e)
         {

@@ -17,7 +17,9 @@ public sealed class CredentialHasher
 
     private readonly PasswordHasher<object> hasher = new();
     private readonly byte[] guestSecret;
-    private readonly string decoyHash;
+    // Made beside the first request instead of before it: that request (the player's first login or guest
+    // sign-up, which the game waits on) would otherwise pay for two slow hashes in a row.
+    private readonly Task<string> decoyHash;
     private readonly HashQueue queue;
 
     /// <summary>A hasher whose guest lookup keys use <paramref name="guestSecret"/> (at least 16 bytes).</summary>
@@ -27,7 +29,7 @@ public sealed class CredentialHasher
         if (guestSecret.Length < 16)
             throw new ArgumentException("The guest key secret must be at least 16 bytes.", nameof(guestSecret));
         this.guestSecret = guestSecret.ToArray();
-        decoyHash = hasher.HashPassword(NoUser, Convert.ToBase64String(RandomNumberGenerator.GetBytes(24)));
+        decoyHash = Task.Run(() => hasher.HashPassword(NoUser, Convert.ToBase64String(RandomNumberGenerator.GetBytes(24))));
     }
 
     /// <summary>A new salted hash of a secret, in the hasher's self-describing text form.</summary>
@@ -55,7 +57,7 @@ public sealed class CredentialHasher
     /// wrong password and timing does not tell which names exist.
     /// </summary>
     public Task VerifyDecoyAsync(string secret, CancellationToken ct) =>
-        queue.RunAsync(() => hasher.VerifyHashedPassword(NoUser, decoyHash, secret), ct);
+        queue.RunAsync(() => hasher.VerifyHashedPassword(NoUser, decoyHash.GetAwaiter().GetResult(), secret), ct);
 
     /// <summary>The lookup key of a guest credential: HMAC-SHA-256 under the server's secret.</summary>
     public byte[] GuestKey(string credential) => HMACSHA256.HashData(guestSecret, Encoding.UTF8.GetBytes(credential));

@@ -17,6 +17,8 @@ public sealed class SqliteDialect : SqlDialect
     private const int CheckpointReaderWaitMs = 100;
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromMilliseconds(250);
     private readonly CancellationTokenSource stopping = new();
+    // Released when a writer leaves the write gate: the checkpointer sleeps until there is a log to copy.
+    private readonly SemaphoreSlim written = new(0, 1);
     private Task? checkpointer;
 
     static SqliteDialect()
@@ -67,12 +69,13 @@ public sealed class SqliteDialect : SqlDialect
     }
 
     /// <summary>
-    /// Copies committed log pages into the database file a few times a second, beside the writers
-    /// (a passive checkpoint waits for no one), then, between two group commits, waits for the readers
-    /// still reading from the log, so that the next commit starts the log over from its beginning.
-    /// Under steady load some reader always holds a place in the log: without that wait the log grew
-    /// by hundreds of megabytes a minute, every commit grew the file (a slower sync) and every read
-    /// searched an ever larger index of it. The wait is short, as the passive round copied nearly all.
+    /// Copies committed log pages into the database file a few times a second while writes come in,
+    /// beside the writers (a passive checkpoint waits for no one), then, between two group commits, waits
+    /// for the readers still reading from the log, so that the next commit starts the log over from its
+    /// beginning. Under steady load some reader always holds a place in the log: without that wait the
+    /// log grew by hundreds of megabytes a minute, every commit grew the file (a slower sync) and every
+    /// read searched an ever larger index of it. The wait is short, as the passive round copied nearly all.
+    /// With no writes it sleeps: a server idling inside the game wakes nobody.
     /// </summary>
     private async Task CheckpointLoopAsync()
     {
@@ -84,20 +87,25 @@ public sealed class SqliteDialect : SqlDialect
             {
                 try
                 {
+                    await written.WaitAsync(stop);
                     await Task.Delay(CheckpointInterval, stop);
                     connection ??= await OpenCheckpointerAsync(stop);
                     await using var command = connection.CreateCommand();
                     command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
                     // One row: busy, pages in the log, pages copied; an empty log needs no restart.
-                    await using (var reader = await command.ExecuteReaderAsync(stop))
-                    {
-                        if (!await reader.ReadAsync(stop) || reader.GetInt64(1) <= 0)
-                            continue;
-                    }
-                    using (await EnterWriteAsync(stop))
+                    if (await CheckpointAsync(command, stop) is not { Log: > 0 })
+                        continue;
+                    // The gate itself, not EnterWriteAsync: this is no write that needs another round.
+                    await writeGate.WaitAsync(stop);
+                    try
                     {
                         command.CommandText = "PRAGMA wal_checkpoint(RESTART);";
-                        await command.ExecuteNonQueryAsync(stop);
+                        if (await CheckpointAsync(command, stop) is not { Busy: false })
+                            MarkWritten(); // readers held on: try again next round
+                    }
+                    finally
+                    {
+                        writeGate.Release();
                     }
                 }
                 catch (OperationCanceledException)
@@ -110,6 +118,7 @@ public sealed class SqliteDialect : SqlDialect
                     if (connection is not null)
                         await connection.DisposeAsync();
                     connection = null;
+                    MarkWritten();
                 }
             }
         }
@@ -214,7 +223,7 @@ public sealed class SqliteDialect : SqlDialect
     public override async Task<IDisposable?> EnterWriteAsync(CancellationToken ct)
     {
         await writeGate.WaitAsync(ct);
-        return new Releaser(writeGate);
+        return new Releaser(this);
     }
 
     public override bool IsUniqueViolation(DbException error) =>
@@ -230,13 +239,39 @@ public sealed class SqliteDialect : SqlDialect
         using (var connection = new SqliteConnection(connectionString))
             SqliteConnection.ClearPool(connection);
         writeGate.Dispose();
+        written.Dispose();
         stopping.Dispose();
     }
 
-    private sealed class Releaser(SemaphoreSlim gate) : IDisposable
+    private static async Task<(bool Busy, long Log)?> CheckpointAsync(DbCommand command, CancellationToken ct)
     {
-        private SemaphoreSlim? held = gate;
+        await using var reader = await command.ExecuteReaderAsync(ct);
+        return await reader.ReadAsync(ct) ? (reader.GetInt64(0) != 0, reader.GetInt64(1)) : null;
+    }
 
-        public void Dispose() => Interlocked.Exchange(ref held, null)?.Release();
+    private void MarkWritten()
+    {
+        try
+        {
+            written.Release();
+        }
+        catch (SemaphoreFullException)
+        {
+            // A round is due already.
+        }
+    }
+
+    private sealed class Releaser(SqliteDialect dialect) : IDisposable
+    {
+        private SqliteDialect? held = dialect;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref held, null) is { } d)
+            {
+                d.writeGate.Release();
+                d.MarkWritten();
+            }
+        }
     }
 }

@@ -236,15 +236,19 @@ public sealed partial class PlayScriptRunner
         PlayStepKind.ExpectNoText => !screen.ShowsText(step.Text),
         PlayStepKind.UntilNode or PlayStepKind.ExpectNode => screen.ShowsNode(step.Text),
         PlayStepKind.ExpectNoNode => !screen.ShowsNode(step.Text),
-        PlayStepKind.ExpectLog or PlayStepKind.UntilLog => world.Log.Memory.Texts.Any(t => t.Contains(step.Text, StringComparison.Ordinal)),
+        PlayStepKind.ExpectLog => world.Log.Memory.Texts.Any(t => t.Contains(step.Text, StringComparison.Ordinal)),
+        // The wait's own announcement quotes the text it waits for: that line does not count.
+        PlayStepKind.UntilLog => world.Log.Memory.Texts.Any(t => t.Contains(step.Text, StringComparison.Ordinal) && t != Announcement(step)),
         _ => screen.CompleteLine() is { } line && line.Contains(step.Text, StringComparison.Ordinal),
     };
+
+    private string Announcement(PlayStep step) => $"Play script {script.File}:{step.Line}: waiting: {step.Source}";
 
     private IEnumerable<object?> Until(PlayStep step)
     {
         // Said once, so a driver outside the game (a window test typing on the X keyboard) can wait for
         // the script to reach this point instead of sleeping.
-        world.Log.Info($"Play script {script.File}:{step.Line}: waiting: {step.Source}");
+        world.Log.Info(Announcement(step));
         var deadline = Now + timeout;
         while (true)
         {

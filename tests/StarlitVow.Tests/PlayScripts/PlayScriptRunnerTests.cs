@@ -108,6 +108,16 @@ public sealed class PlayScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void WaitingForALogLineIsNotSatisfiedByTheWaitsOwnAnnouncement()
+    {
+        var (code, log) = Play("timeout 0.5", "until log \"Never logged\"", "click \"Start\"");
+
+        Assert.Equal(PlayScriptRunner.FailedExitCode, code);
+        Assert.Empty(pressed);
+        Assert.EndsWith("no log line contains it", Assert.Single(log, l => l.Level == LogLevel.Error).Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TypingWithoutAFocusedFieldFails()
     {
         var (code, log) = Play("type \"Aiko\"");
