@@ -35,8 +35,8 @@ public sealed class HostStart
 
     /// <summary>
     /// Begins the game while the window opens: the server connection, and for a title start the loading
-    /// scene too (it draws nothing yet); a start straight into a chapter enters it once the window and the
-    /// sound device are there.
+    /// scene too (it draws nothing yet); a start straight into a chapter has its main scene built ahead, and
+    /// enters it once the window and the sound device are there.
     /// </summary>
     public void BeginGame(GameOptions options)
     {
@@ -46,6 +46,10 @@ public sealed class HostStart
             if (options.Chapter is null)
             {
                 FrontEnd.GameStart.Enter(World, options, Work);
+            }
+            else
+            {
+                FrontEnd.GameStart.ComposeChapter(World, options, Work);
             }
         }
         catch (Exception e)

@@ -22,6 +22,23 @@ public static class GameStart
         world.RegisterScene(LoadingScreen.Name, w => LoadingScreen.Build(w, hostWork));
     }
 
+    /// <summary>
+    /// For --chapter, after <see cref="Connect"/>: waits for the host's start-up work and builds the main scene's
+    /// tree ahead (it needs no window), so <see cref="Enter"/> only makes it current; later loads of the main
+    /// scene build it anew.
+    /// </summary>
+    public static void ComposeChapter(World world, GameOptions options, StartUpWork work)
+    {
+        work.Finish(world);
+        var composed = MainScene.Compose(world, options);
+        world.RegisterScene(MainScene.Name, w =>
+        {
+            var ready = composed;
+            composed = null;
+            return ready is null ? MainScene.Build(w, options) : MainScene.Show(w, ready, options);
+        });
+    }
+
     /// <summary>Starts the game in <paramref name="world"/>: <see cref="Connect"/>, then <see cref="Enter"/>; the returned connection is disposed when the game ends.</summary>
     public static OnlineHost Start(World world, Node host, GameOptions options, string dataFolder, StartUpWork work)
     {
