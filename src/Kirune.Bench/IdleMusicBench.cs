@@ -84,7 +84,7 @@ public static partial class IdleMusicBench
         if (samples.All(s => !double.IsNaN(s.MusicSeconds)))
         {
             var ratios = samples.Select(s => s.MusicSeconds / s.MusicWallSeconds);
-            Console.WriteLine($"    music position / wall time since it started: {GameProcess.Median(ratios, "", "F3", "runs")} (1 = real time)");
+            Console.WriteLine($"    music position when the device closed / wall time from its start line to that line: {GameProcess.Median(ratios, "", "F3", "runs")} (1 = real time)");
         }
     }
 
@@ -94,7 +94,7 @@ public static partial class IdleMusicBench
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "string": { "LOCALE": "ES" } }""");
         var settled = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
-        double musicStarted = double.NaN, musicPosition = double.NaN;
+        double musicStarted = double.NaN, musicPosition = double.NaN, musicClosed = double.NaN;
         long settledFrames = -1, endFrames = -1;
         try
         {
@@ -113,6 +113,7 @@ public static partial class IdleMusicBench
                 else if (MusicAtClose().Match(line) is { Success: true } m)
                 {
                     musicPosition = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+                    musicClosed = clock.Elapsed.TotalSeconds;
                 }
                 else if (!settled.IsSet && line.Contains("Screen settled (", StringComparison.Ordinal))
                 {
@@ -141,7 +142,6 @@ public static partial class IdleMusicBench
             var seconds = wall.Elapsed.TotalSeconds;
 
             // A polite end, so the game writes where the music was and how many frames it drew.
-            var closing = clock.Elapsed.TotalSeconds;
             using (var term = Process.Start("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)]))
             {
                 term.WaitForExit();
@@ -161,7 +161,7 @@ public static partial class IdleMusicBench
                 byThread[group] = byThread.GetValueOrDefault(group) + (used * 100.0 / TicksPerSecond / seconds);
             }
 
-            return new Sample(byThread.Values.Sum(), byThread, endFrames < 0 || settledFrames < 0 ? double.NaN : endFrames - settledFrames, musicPosition, closing - musicStarted);
+            return new Sample(byThread.Values.Sum(), byThread, endFrames < 0 || settledFrames < 0 ? double.NaN : endFrames - settledFrames, musicPosition, musicClosed - musicStarted);
         }
         finally
         {

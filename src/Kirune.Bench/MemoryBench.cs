@@ -12,7 +12,7 @@ namespace Kirune.Bench;
 /// over by then), over <see cref="IdleSeconds"/>; median of five starts;</item>
 /// <item>resident memory after a full play: the whole-story play script (first start, every chapter, the
 /// battle, the ending) back to the title, read once the title has stood for <see cref="AfterPlaySeconds"/>;
-/// median of three plays, each takes a few minutes. (No idle figure there: a running script keeps the
+/// median of three plays, each takes a few minutes, each with where its memory lies (<see cref="ResidentParts"/>). (No idle figure there: a running script keeps the
 /// loop stepping every frame.)</item>
 /// </list>
 /// </summary>
@@ -114,7 +114,7 @@ public static class MemoryBench
             var playSeconds = clock.Elapsed.TotalSeconds;
             Thread.Sleep(TimeSpan.FromSeconds(AfterPlaySeconds));
             var resident = GameProcess.ResidentMiB(run.Process.Id);
-            Console.WriteLine($"  full play back to the title in {playSeconds.ToString("F0", CultureInfo.InvariantCulture)} s: {resident.ToString("F0", CultureInfo.InvariantCulture)} MiB resident");
+            Console.WriteLine($"  full play back to the title in {playSeconds.ToString("F0", CultureInfo.InvariantCulture)} s: {resident.ToString("F0", CultureInfo.InvariantCulture)} MiB resident: {ResidentParts.Read(run.Process.Id)?.ToString() ?? "smaps unreadable"}");
             return resident;
         }
         finally

@@ -9,8 +9,10 @@ namespace Kirune.Raylib;
 /// into <see cref="World.Input"/>, the world is stepped with the real frame time, the draw list is
 /// built, and a frame is drawn only when the list changed. Then the loop sleeps: one frame's time
 /// while something moves (<see cref="World.FrameRequested"/>, running tasks, a host activity such as
-/// music, a held pointer), else until the next timer is due or the idle poll interval, whichever
-/// comes first. So an idle screen costs almost nothing while pauses, timers and deadlines still run.
+/// a play script, a held pointer), else until the next timer is due or the idle interval, whichever
+/// comes first; while idle, input arriving on the display connection ends the sleep at once. Music
+/// needs no stepping: the audio output feeds its streams on a thread of its own. So an idle screen
+/// costs almost nothing while pauses, timers and deadlines still run.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -39,6 +41,8 @@ public sealed class WindowHost : IDisposable
     private bool closing;
     private double currentFrameStart;
     private readonly PictureReadAhead readAhead = new();
+    private InputWake? inputWake;
+    private bool inputWakeLooked;
 
     /// <summary>Prepares a host for <paramref name="world"/>; nothing opens until <see cref="Run"/>.</summary>
     public WindowHost(World world, WindowSettings settings)
@@ -190,7 +194,7 @@ public sealed class WindowHost : IDisposable
         // Opening the sound device can take a fifth of a second (longer when it fails), which the window
         // need not wait for: raylib's audio state is its own, and nothing plays before the loop has taken
         // the result (FinishAudioStart), so the worker and the frame thread never share it.
-        var audio = Task.Run(RL.InitAudioDevice);
+        var audio = StartAudioDevice();
         // Without AlwaysRun raylib's poll blocks until the next input event while the window is
         // minimised, which would stop timers, music feeding, --quit-after and even a SIGTERM quit.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -355,6 +359,26 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    // Opens the sound device on a thread of its own: the device's mixing thread, which it starts, takes
+    // that thread's name, so a per-thread reading of the process tells the sound device from the pool.
+    private static Task StartAudioDevice()
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                RL.InitAudioDevice();
+                done.SetResult();
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }) { IsBackground = true, Name = "Audio device" }.Start();
+        return done.Task;
+    }
+
     // Takes the audio device's start once it is done (waiting for it when asked, or when the window
     // closes first): from then on sounds play on the device, or stay silent when it did not open.
     private void FinishAudioStart(bool wait)
@@ -442,24 +466,53 @@ public sealed class WindowHost : IDisposable
             lastPointer = pointer;
         }
 
-        double wait;
         if (moving)
         {
-            wait = settings.ActiveFrameSeconds - (RL.GetTime() - frameStart);
-        }
-        else
-        {
-            wait = frameStart - lastActive >= settings.DeepIdleAfterSeconds ? settings.DeepIdlePollSeconds : settings.IdlePollSeconds;
-            if (world.Timers.SecondsUntilNext() is { } next)
-            {
-                wait = Math.Min(wait, next);
-            }
+            SleepFor(settings.ActiveFrameSeconds - (RL.GetTime() - frameStart));
+            return;
         }
 
-        if (wait > 0.0005)
+        var still = frameStart - lastActive;
+        var wake = FindInputWake();
+        var wait = wake is not null && still >= settings.InputWaitAfterSeconds ? settings.InputWaitIdleSeconds
+            : still >= settings.DeepIdleAfterSeconds ? settings.DeepIdlePollSeconds
+            : settings.IdlePollSeconds;
+        if (world.Timers.SecondsUntilNext() is { } next)
+        {
+            wait = Math.Min(wait, next);
+        }
+
+        if (wake is null)
+        {
+            SleepFor(wait);
+            return;
+        }
+
+        // At most one turn per active frame, even should the connection stay readable without input.
+        var spacing = Math.Min(wait, settings.ActiveFrameSeconds - (RL.GetTime() - frameStart));
+        SleepFor(spacing);
+        wake.Wait(wait - Math.Max(0, spacing));
+    }
+
+    private static void SleepFor(double seconds)
+    {
+        if (seconds > 0.0005)
         {
             // A plain sleep: raylib's WaitTime spins for part of the wait, which an idle window cannot afford.
-            Thread.Sleep(TimeSpan.FromSeconds(wait));
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
         }
+    }
+
+    // The X connection to wait on while idle, looked for once the window is open (null: sleep instead).
+    private InputWake? FindInputWake()
+    {
+        if (!inputWakeLooked)
+        {
+            inputWakeLooked = true;
+            inputWake = settings.WakeOnInput ? InputWake.Find() : null;
+            world.Log.Info(inputWake is null ? "Idle loop: polls input (no X connection to wait on)." : "Idle loop: waits for input on the X connection.");
+        }
+
+        return inputWake;
     }
 }

@@ -28,6 +28,22 @@ public sealed class WindowSettings
     /// </summary>
     public double DeepIdlePollSeconds { get; init; } = 1.0 / 20;
 
+    /// <summary>
+    /// Longest sleep once the screen has stood still for <see cref="InputWaitAfterSeconds"/> when the loop can wait on the
+    /// display connection (<see cref="WakeOnInput"/>): input then wakes it at once, so the loop only needs to turn for
+    /// what does not announce itself (timers are waited for exactly).
+    /// </summary>
+    public double InputWaitIdleSeconds { get; init; } = 0.25;
+
+    /// <summary>
+    /// Seconds of stillness before <see cref="InputWaitIdleSeconds"/> applies: longer than the longest read-mode wait,
+    /// which counts down in loop turns, so a line still advances on time.
+    /// </summary>
+    public double InputWaitAfterSeconds { get; init; } = Kirune.Persistence.PlayerOptions.MaxReadDelay + 1;
+
+    /// <summary>True: an idle loop sleeps until input arrives on the display connection (bounded by the idle intervals) instead of polling for it.</summary>
+    public bool WakeOnInput { get; init; } = true;
+
     /// <summary>Seconds of stillness before <see cref="DeepIdlePollSeconds"/> applies.</summary>
     public double DeepIdleAfterSeconds { get; init; } = 2;
 

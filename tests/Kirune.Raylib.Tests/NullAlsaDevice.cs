@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Kirune.Raylib.Tests;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Kirune.Raylib.Tests;
 /// a machine without a sound card, and streams play (faster than real time) so their state and position
 /// can be checked. The variable must reach the native environment before the device is first opened.
 /// </summary>
-internal static partial class NullAlsaDevice
+internal static class NullAlsaDevice
 {
     public const string Config = "pcm.!default { type null }\nctl.!default { type hw card 0 }\n";
 
@@ -22,21 +20,9 @@ internal static partial class NullAlsaDevice
     /// <summary>Points this process's ALSA at the null device (for devices opened in-process).</summary>
     public static void UseInThisProcess(string dir)
     {
-        var path = Write(dir);
-        Environment.SetEnvironmentVariable("ALSA_CONFIG_PATH", path);
-        _ = SetEnv("ALSA_CONFIG_PATH", path, 1);
+        NativeEnvironment.Set("ALSA_CONFIG_PATH", Write(dir));
     }
 
     /// <summary>Takes the setting away again, so games this process starts later use the machine's own ALSA.</summary>
-    public static void Forget()
-    {
-        Environment.SetEnvironmentVariable("ALSA_CONFIG_PATH", null);
-        _ = UnsetEnv("ALSA_CONFIG_PATH");
-    }
-
-    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int UnsetEnv(string name);
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
+    public static void Forget() => NativeEnvironment.Set("ALSA_CONFIG_PATH", null);
 }
