@@ -14,6 +14,7 @@ namespace Kirune.Raylib.Tests.PlayScripts;
 public sealed partial class FrontEndPlayTests(ITestOutputHelper output) : IDisposable
 {
     private const string Password = "s3cret-Pw!";
+    private const string ServerStarts = "The built-in game server starts.";
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
     private readonly string dir = Directory.CreateTempSubdirectory("kirune-frontend-").FullName;
 
@@ -30,10 +31,24 @@ public sealed partial class FrontEndPlayTests(ITestOutputHelper output) : IDispo
         }
 
         Assert.Contains("Login: accepted", logs[3], StringComparison.Ordinal);
+        Assert.All(logs, log => Assert.Contains(ServerStarts, log, StringComparison.Ordinal));
         var everything = string.Join('\n', logs) + File.ReadAllText(Path.Combine(data, "kirune.log"));
         Assert.DoesNotContain(Password, everything, StringComparison.Ordinal);
         Assert.DoesNotMatch(GuestCredential(), everything);
         Assert.DoesNotContain(Password, File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
+    }
+
+    // The built-in server costs nothing until a request needs it: a start that sends none never starts it.
+    [Fact]
+    public void AStartThatAsksTheServerNothingNeverStartsIt()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(dir, "no-request")).FullName;
+
+        var log = Play(data, "frontend-no-request.play");
+
+        Assert.Contains("Built-in game server at http://127.0.0.1:", log, StringComparison.Ordinal);
+        Assert.DoesNotContain(ServerStarts, log, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(data, "starlitvow-server.db")), "the server's database was made");
     }
 
     // The first start in the window: the same script, pressed through the window's input layer.
