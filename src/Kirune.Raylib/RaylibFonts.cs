@@ -15,7 +15,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     private readonly Dictionary<(string Path, int Size), RFont> loaded = [];
     private readonly Dictionary<(string Path, int Size), (double Time, long Frame)> lastUsed = [];
-    private readonly Dictionary<(string Path, int Size), (Task<(FontAtlas.Raster? Raster, string? Problem)> Work, double Since)> preparing = [];
+    private readonly Dictionary<(string Path, int Size), (Task<(FontAtlas.Raster? Raster, string? Problem)> Work, long Frame)> preparing = [];
     private long frame;
     private readonly DebugLog log;
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
@@ -52,7 +52,7 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
         var path = font.FullPath;
         var px = key.Item2;
-        preparing[key] = (Task.Run(() => Rasterise(path, px)), RL.GetTime());
+        preparing[key] = (Task.Run(() => Rasterise(path, px)), frame);
     }
 
     // The file is checked before raylib reads it, here as on the frame thread (a damaged font crashes the reader).
@@ -127,8 +127,27 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         return f;
     }
 
-    /// <summary>The renderer starts drawing a frame: the atlases it uses are the ones on screen until the next.</summary>
-    public void BeginFrame() => frame++;
+    /// <summary>
+    /// The renderer starts drawing a frame: the atlases it uses are the ones on screen until the next. A size
+    /// readied before the last frame that no text took (its text was hidden or given another size first) is
+    /// freed: text readies its size just before the frame that shows it.
+    /// </summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (preparing.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (key, p) in preparing.ToArray())
+        {
+            if (p.Frame < frame - 1 && p.Work.IsCompleted && preparing.Remove(key))
+            {
+                Free(p.Work);
+            }
+        }
+    }
 
     /// <summary>Unloads every atlas no text has drawn or measured since <paramref name="time"/> (a time of <c>GetTime</c>) and the frame on screen does not use; returns how many.</summary>
     public int EvictNotUsedSince(double time)
@@ -141,15 +160,6 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
                 lastUsed.Remove(key);
                 RL.UnloadFont(f);
                 gone++;
-            }
-        }
-
-        // A size rasterised ahead that no text took since (its text changed size first) is freed too.
-        foreach (var (key, p) in preparing.ToArray())
-        {
-            if (p.Since < time && p.Work.IsCompleted && preparing.Remove(key))
-            {
-                Free(p.Work);
             }
         }
 

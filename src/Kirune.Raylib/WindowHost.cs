@@ -51,7 +51,7 @@ public sealed class WindowHost : IDisposable
         this.settings = settings;
     }
 
-    /// <summary>True once <see cref="Open"/> has opened the window (until it is disposed).</summary>
+    /// <summary>True once <see cref="Open()"/> has opened the window (until it is disposed).</summary>
     public bool IsOpen => windowOpen;
 
     /// <summary>Frames drawn so far.</summary>
@@ -89,11 +89,11 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Starts decoding the content picture <paramref name="path"/> on a worker, for a first frame that shows
-    /// it (call before <see cref="Open"/>, so it decodes while the window opens).
+    /// it (call before <see cref="Open()"/>, so it decodes while the window opens).
     /// </summary>
     public void DecodeAhead(string path) => readAhead.Start(world.Resources.FullPath(path));
 
-    /// <summary>Waits until the audio device has opened or failed to (after <see cref="Open"/>), for a start that plays sound on its first frame.</summary>
+    /// <summary>Waits until the audio device has opened or failed to (after <see cref="Open()"/>), for a start that plays sound on its first frame.</summary>
     public void WaitForAudio() => FinishAudioStart(wait: true);
 
     /// <inheritdoc />
@@ -127,14 +127,17 @@ public sealed class WindowHost : IDisposable
     /// cannot open. The audio device opens on a worker meanwhile: <see cref="AppHost.AudioPending"/> stays
     /// true until a later loop turn knows whether it is ready. <see cref="Run"/> opens it when not yet open.
     /// </summary>
-    public bool Open()
-    {
-        if (windowOpen)
-        {
-            return true;
-        }
+    public bool Open() => windowOpen || Open(OpenDisplay(settings));
 
-        if (!RL.IsWindowReady() && OpenDisplay(settings) is { } problem)
+    /// <summary>
+    /// <see cref="Open()"/> for a window <paramref name="display"/> that <see cref="OpenDisplay"/> opened ahead
+    /// (call once, instead of <see cref="Open()"/>): the host attaches to it and takes its sound device's start;
+    /// false (and an error line) when it did not open.
+    /// </summary>
+    public bool Open(OpenedDisplay display)
+    {
+        audioStart = display.AudioStart; // closed with the host, whatever happens next
+        if (display.Problem is { } problem)
         {
             world.Log.Error("Cannot open the game window: " + problem + ".");
             return false;
@@ -142,14 +145,10 @@ public sealed class WindowHost : IDisposable
 
         windowOpen = true;
         world.Host.IsHeadless = false;
-        // Half a frame for stepped work, so the frame still draws on time.
-        world.Host.FrameTimeLeft = () => RL.GetTime() - currentFrameStart < settings.ActiveFrameSeconds / 2;
-
-        // Opening the sound device can take a fifth of a second (longer when it fails), which the first
-        // frame need not wait for: raylib's audio state is its own, and nothing plays before the loop
-        // has taken the result (FinishAudioStart), so the worker and the frame thread never share it.
-        world.Host.AudioPending = true;
-        audioStart = StartAudioDevice();
+        // The first picture goes up before any stepped work; after it, work is cut only as often as its
+        // progress is worth drawing (each frame drawn costs the canvas and the present).
+        world.Host.FrameTimeLeft = () => FramesDrawn > 0 && RL.GetTime() - currentFrameStart < settings.SteppedWorkSeconds;
+        world.Host.AudioPending = audioStart is not null;
 
         fonts = new RaylibFonts(world.Log);
         renderer = new RaylibRenderer(fonts, world.Resources, world.Log) { ReadAhead = readAhead };
@@ -159,42 +158,70 @@ public sealed class WindowHost : IDisposable
         fonts.DefaultFont = () => builder.DefaultFont;
         world.Ui.Clipboard = new RaylibClipboard();
         world.Ui.TextMeasurer = fonts;
+        ReadyTextShown();
         world.Log.Info($"Window open: {settings.Width}x{settings.Height}, canvas {CanvasSize.Width}x{CanvasSize.Height}.");
         return true;
+    }
+
+    // A scene built before the host attached (while the window opened) readied no text: its labels ready now,
+    // the empty ones too (the loading scene's progress gets its text on the first frame).
+    private void ReadyTextShown()
+    {
+        foreach (var label in world.FindLiveComponents<TextLabel>())
+        {
+            if (label.IsActiveAndEnabled)
+            {
+                fonts!.Prepare(label.Font, label.FontSize * Math.Abs(label.Node.Scale.Y));
+            }
+        }
     }
 
     /// <summary>
     /// Opens the bare window for <paramref name="settings"/> (after checking that a display and the X and GL
     /// libraries exist) without any game attached yet, so a host can open it while it builds its world on
-    /// another thread; <see cref="Open"/> then attaches to it. Call on the thread that runs the loop. Returns
+    /// another thread; <see cref="Open()"/> then attaches to it. Call on the thread that runs the loop. Returns
     /// what kept it from opening, in words for the player, or null once it is open.
     /// </summary>
-    public static string? OpenDisplay(WindowSettings settings)
+    public static OpenedDisplay OpenDisplay(WindowSettings settings)
     {
         if (NativeCheck.WhatIsMissing() is { } missing)
         {
-            return missing;
+            return new OpenedDisplay(missing, null);
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Opening the sound device can take a fifth of a second (longer when it fails), which the window
+        // need not wait for: raylib's audio state is its own, and nothing plays before the loop has taken
+        // the result (FinishAudioStart), so the worker and the frame thread never share it.
+        var audio = StartAudioDevice();
         // Without AlwaysRun raylib's poll blocks until the next input event while the window is
         // minimised, which would stop timers, music feeding, --quit-after and even a SIGTERM quit.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
-            return "the display refused it (see the lines above)";
+            return new OpenedDisplay("the display refused it (see the lines above)", audio);
         }
 
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetTargetFPS(0);              // the loop paces itself
-        return null;
+        return new OpenedDisplay(null, audio);
     }
 
-    /// <summary>Closes a window <see cref="OpenDisplay"/> opened that no host took (the game could not start).</summary>
-    public static void CloseDisplay()
+    /// <summary>Closes a window <paramref name="display"/> that no host took (the game could not start), and its sound device.</summary>
+    public static void CloseDisplay(OpenedDisplay display)
     {
+        if (display.AudioStart is { } audio)
+        {
+            audio.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            if (RL.IsAudioDeviceReady())
+            {
+                RL.CloseAudioDevice();
+            }
+        }
+
         if (RL.IsWindowReady())
         {
             RL.CloseWindow();

@@ -47,6 +47,13 @@ public sealed class WindowSettings
     /// <summary>Seconds of stillness before <see cref="DeepIdlePollSeconds"/> applies.</summary>
     public double DeepIdleAfterSeconds { get; init; } = 2;
 
+    /// <summary>
+    /// Longest a loop turn spends on stepped work (the loading scene's steps) before it draws, in seconds, so
+    /// the progress shown is never older than this; before the first frame none (the window's first picture
+    /// comes first).
+    /// </summary>
+    public double SteppedWorkSeconds { get; init; } = 0.1;
+
     /// <summary>Frame time while something moves, in seconds.</summary>
     public double ActiveFrameSeconds { get; init; } = 1.0 / 60;
 }

@@ -24,6 +24,40 @@ public sealed class HostStart
     /// <summary>The start-up work running on workers.</summary>
     public StartUpWork Work { get; }
 
+    /// <summary>The root kept across scene changes that holds the host's own components (deadlines, window keys).</summary>
+    public Node Host { get; private set; } = null!;
+
+    /// <summary>The connection to the game server, once <see cref="BeginGame"/> has made it.</summary>
+    public OnlineHost? Online { get; private set; }
+
+    /// <summary>What went wrong in <see cref="BeginGame"/>, for the host to report where the game's errors are reported.</summary>
+    public System.Runtime.ExceptionServices.ExceptionDispatchInfo? Failure { get; private set; }
+
+    /// <summary>
+    /// Begins the game while the window opens: the server connection, and for a title start the loading
+    /// scene too (it draws nothing yet); a start straight into a chapter has its main scene built ahead, and
+    /// enters it once the window and the sound device are there.
+    /// </summary>
+    public void BeginGame(GameOptions options)
+    {
+        try
+        {
+            Online = FrontEnd.GameStart.Connect(World, Host, options, DataFolder, Work);
+            if (options.Chapter is null)
+            {
+                FrontEnd.GameStart.Enter(World, options, Work);
+            }
+            else
+            {
+                FrontEnd.GameStart.ComposeChapter(World, options, Work);
+            }
+        }
+        catch (Exception e)
+        {
+            Failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
     /// <summary>Makes the start for <paramref name="options"/>; null (and one line on standard error) when the data folder cannot be used.</summary>
     public static HostStart? Make(GameOptions options)
     {
@@ -49,6 +83,14 @@ public sealed class HostStart
         log.Info($"Starlit Vow starting ({(options.Headless ? "headless" : "window")}); data folder {dataDir}; content {world.Resources.ContentRoot}");
 
         // What the first frame need not wait for runs on workers from here on; the loading scene waits for it.
-        return new HostStart(world, dataDir, fileSink, StartUpWork.Begin(world, dataDir));
+        var start = new HostStart(world, dataDir, fileSink, StartUpWork.Begin(world, dataDir)) { Host = new Node(world, "Host") };
+        world.KeepOnSceneChange(start.Host);
+        start.Host.AddComponent<HostDeadlines>().Arm(options);
+        if (!options.Headless)
+        {
+            start.Host.AddComponent<WindowKeys>().folder = Path.Combine(dataDir, "capturas");
+        }
+
+        return start;
     }
 }

@@ -15,7 +15,13 @@ public static class MainScene
     public const string Name = "StarlitVow";
 
     /// <summary>Builds the main scene and makes it current; returns its root.</summary>
-    public static Node Build(World world, GameOptions options)
+    public static Node Build(World world, GameOptions options) => Show(world, Compose(world, options), options);
+
+    /// <summary>
+    /// Builds the main scene's tree, detached: nothing of it runs yet, so it may be built before the window is
+    /// there; <see cref="Show"/> makes it current.
+    /// </summary>
+    public static Node Compose(World world, GameOptions options)
     {
         var root = new Node(world, "MainScene");
         root.AddComponent<Canvas>();
@@ -44,6 +50,12 @@ public static class MainScene
         GameMenuScreen.Build(world, root, engine);
         FrontEnd.TitleScreens.PlugCover(root, load: SaveScreens.OpenLoad, options: OptionsScreen.Open, gallery: GalleryScreens.Open);
 
+        return root;
+    }
+
+    /// <summary>Makes the tree <paramref name="root"/> from <see cref="Compose"/> the current scene, and starts the chapter the command line asks for; returns it.</summary>
+    public static Node Show(World world, Node root, GameOptions options)
+    {
         world.SetScene(root, Name);
         if (options.Chapter is { } chapter)
         {

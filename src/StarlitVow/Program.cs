@@ -46,26 +46,36 @@ public static class Program
         }
 
         // The window opens first thing, on this thread (it runs the loop), while a worker makes the data
-        // folder, the log and the world: the two take about as long as each other, and neither needs the other.
+        // folder, the log, the world, the server connection and a title start's loading scene: the two take
+        // about as long as each other, and neither needs the other. The world is the worker's until it is done.
         var settings = new WindowSettings { ScreenshotPath = options.Screenshot, MemoryLimitMb = options.MemoryLimitMb };
         HostStart? start;
-        string? windowProblem = null;
+        OpenedDisplay? display = null;
         if (options.Headless)
         {
             start = HostStart.Make(options);
         }
         else
         {
-            var making = Task.Run(() => HostStart.Make(options));
-            windowProblem = WindowHost.OpenDisplay(settings);
+            var making = Task.Run(() =>
+            {
+                var made = HostStart.Make(options);
+                if (made is not null && !options.Browser)
+                {
+                    made.BeginGame(options);
+                }
+
+                return made;
+            });
+            display = WindowHost.OpenDisplay(settings);
             start = making.GetAwaiter().GetResult();
         }
 
         if (start is null)
         {
-            if (!options.Headless)
+            if (display is not null)
             {
-                WindowHost.CloseDisplay();
+                WindowHost.CloseDisplay(display);
             }
 
             return 3;
@@ -85,18 +95,14 @@ public static class Program
 
         try
         {
-            var host = new Node(world, "Host");
-            world.KeepOnSceneChange(host);
-            host.AddComponent<HostDeadlines>().Arm(options);
-            if (!options.Headless)
-            {
-                host.AddComponent<WindowKeys>().folder = Path.Combine(dataDir, "capturas");
-            }
+            start.Failure?.Throw();
+            var host = start.Host;
 
             // The window is open; the host attaches to it, so the loading scene is drawn while the rest of the start goes on.
-            using var window = options.Headless ? null : OpenWindow(world, options, settings, windowProblem);
+            using var window = options.Headless ? null : OpenWindow(world, options, settings, display!);
             if (window is { IsOpen: false })
             {
+                start.Online?.Dispose();
                 return 1;
             }
 
@@ -105,8 +111,18 @@ public static class Program
                 window?.WaitForAudio(); // the chapter's music starts on the first frame
             }
 
-            OnlineHost? started = null;
-            WriterTools.BuildScene(world, options, host, () => started = FrontEnd.GameStart.Start(world, host, options, dataDir, work));
+            var started = start.Online;
+            WriterTools.BuildScene(world, options, host, () =>
+            {
+                if (started is null)
+                {
+                    started = FrontEnd.GameStart.Start(world, host, options, dataDir, work);
+                }
+                else if (options.Chapter is not null)
+                {
+                    FrontEnd.GameStart.Enter(world, options, work);
+                }
+            });
             if (options.Browser)
             {
                 work.Finish(world); // no loading scene takes it there
@@ -151,21 +167,15 @@ public static class Program
         return world.Host.ExitCode;
     }
 
-    private static WindowHost OpenWindow(World world, GameOptions options, WindowSettings settings, string? problem)
+    private static WindowHost OpenWindow(World world, GameOptions options, WindowSettings settings, OpenedDisplay display)
     {
         var window = new WindowHost(world, settings);
-        if (problem is not null)
-        {
-            world.Log.Error("Cannot open the game window: " + problem + ".");
-            return window;
-        }
-
-        if (options.Chapter is null)
+        if (options.Chapter is null && display.Problem is null)
         {
             window.DecodeAhead(FrontEnd.TitleScreens.TitlePicture); // the loading scene's backdrop
         }
 
-        window.Open();
+        window.Open(display);
         return window;
     }
 

@@ -70,6 +70,32 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.True(world.Host.QuitRequested);
     }
 
+    [Fact]
+    public void TheTitlesFirstFrameIsThePictureItKeeps()
+    {
+        // Whatever a component changes as it starts comes a step after the main scene's first frame: built
+        // right, that frame is already the settled title (no panel flashing, no button greying a frame late).
+        world.Prefs = new KeyValueStore(Path.Combine(dir, "prefs.json"));
+        world.Prefs.SetString("LOCALE", "ES");
+        var loaded = false;
+        world.SceneLoaded += name => loaded |= name == MainScene.Name;
+        Start();
+        for (var i = 0; i < 200 && !loaded; i++)
+        {
+            Step(1);
+        }
+
+        Assert.True(loaded);
+        root = world.CurrentScene!;
+        root.GetComponentInChildren<AdministradorVoces>()!.voiceFolder = Path.Combine(dir, "no-voices");
+        var builder = new DrawListBuilder(world, ApproximateTextMeasurer.Instance);
+        var first = Drawn(builder.Build());
+        Step(1);
+        Assert.Equal(first, Drawn(builder.Build()));
+    }
+
+    private static List<string> Drawn(DrawList list) => list.Commands.Select(c => $"{c.Kind} {c.Rect} {c.Color} {c.Text} {c.Texture?.Path}").ToList();
+
     private string Caption(string button) => root.FindInSubtree(button)!.GetComponentInChildren<Kirune.Scene.TextLabel>()!.Text;
 
     private void Start()

@@ -22,24 +22,57 @@ public static class GameStart
         world.RegisterScene(LoadingScreen.Name, w => LoadingScreen.Build(w, hostWork));
     }
 
-    /// <summary>Starts the game in <paramref name="world"/>; the returned connection is disposed when the game ends.</summary>
+    /// <summary>
+    /// For --chapter, after <see cref="Connect"/>: waits for the host's start-up work and builds the main scene's
+    /// tree ahead (it needs no window), so <see cref="Enter"/> only makes it current; later loads of the main
+    /// scene build it anew.
+    /// </summary>
+    public static void ComposeChapter(World world, GameOptions options, StartUpWork work)
+    {
+        work.Finish(world);
+        var composed = MainScene.Compose(world, options);
+        world.RegisterScene(MainScene.Name, w =>
+        {
+            var ready = composed;
+            composed = null;
+            return ready is null ? MainScene.Build(w, options) : MainScene.Show(w, ready, options);
+        });
+    }
+
+    /// <summary>Starts the game in <paramref name="world"/>: <see cref="Connect"/>, then <see cref="Enter"/>; the returned connection is disposed when the game ends.</summary>
     public static OnlineHost Start(World world, Node host, GameOptions options, string dataFolder, StartUpWork work)
+    {
+        var online = Connect(world, host, options, dataFolder, work);
+        Enter(world, options, work);
+        return online;
+    }
+
+    /// <summary>The first half of <see cref="Start"/>, which needs no window: the server connection on <paramref name="host"/> and the two scenes registered.</summary>
+    public static OnlineHost Connect(World world, Node host, GameOptions options, string dataFolder, StartUpWork work)
     {
         var online = host.AddComponent<OnlineHost>();
         online.Browser = new XdgBrowser(world.Log);
         online.Connect(options.Server, dataFolder);
         RegisterScenes(world, options, () => work.Steps(world));
+        return online;
+    }
+
+    /// <summary>
+    /// The second half of <see cref="Start"/>: the loading scene, or with --chapter the main scene with its
+    /// chapter (the host has waited for the audio device, as the chapter's music starts on its first frame).
+    /// </summary>
+    public static void Enter(World world, GameOptions options, StartUpWork work)
+    {
         if (options.Chapter is null)
         {
             world.LoadScene(LoadingScreen.Name);
-            return online;
+            return;
         }
 
-        // Straight into a chapter: everything is there before the first frame (the host has waited for the
-        // audio device); the built-in server answers the chapter's first unlocked codes once it is up.
+        // Straight into a chapter: everything is there before the first frame; the built-in server answers
+        // the chapter's first unlocked codes once it is up.
         work.Finish(world);
         world.LoadScene(MainScene.Name);
         KiruneEngine.AdministradorEngine?.Inicializar();
-        return online;
     }
 }

@@ -162,6 +162,8 @@ public static class EngineScreens
             meter.Set();
             panel.SetActive(true);
         });
+        // Greyed out from the start, as the meter leaves it after its first frame, so the title's first frame is already right.
+        meter.botonKirunometro.Interactable = false;
         ScreenKit.Localised(meter.botonKirunometro.Node.FindChild("Label")!.GetComponent<TextLabel>()!, "Kirunómetro", "Kirunometer");
         // Greyed out the button says why, so a player does not take it for broken.
         var tip = meter.botonKirunometro.Node.AddComponent<Tooltip>();

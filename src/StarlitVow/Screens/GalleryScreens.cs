@@ -107,6 +107,9 @@ public static class GalleryScreens
             return true;
         };
 
+        // Closed from the start: the manager also hides it as it starts, but that is a step after the title's
+        // first frame, which would show the gallery (and stop the story's clock) for that one frame.
+        panel.SetActive(false);
         registry.goAdministradorCgs = cgs;
         world.Log.Info($"Gallery: {entries.Count} CGs");
         return cgs;
