@@ -74,6 +74,31 @@ internal static class GameProcess
         return Path.Combine(src, "StarlitVow", "bin", here.Parent.Name, here.Name, "StarlitVow");
     }
 
+    /// <summary>
+    /// What every window bench needs first: the game to start (<see cref="BuiltGame"/>) and a private display for it.
+    /// Null when the bench cannot run, with <paramref name="code"/> the bench's exit code (1: no game built;
+    /// 0: no display could start, a skip) and the reason printed.
+    /// </summary>
+    public static PrivateDisplay? OpenWindowBench(out string game, out int code)
+    {
+        game = BuiltGame();
+        if (!File.Exists(game))
+        {
+            Console.Error.WriteLine($"no game executable at {game}: build src/StarlitVow in the bench's configuration, or set KIRUNE_BENCH_GAME");
+            code = 1;
+            return null;
+        }
+
+        var display = PrivateDisplay.Open(out var why);
+        if (display is null)
+        {
+            Console.WriteLine("skipped: " + why);
+        }
+
+        code = 0;
+        return display;
+    }
+
     /// <summary>Starts <paramref name="game"/> (see <see cref="BuiltGame"/>) in a window on <paramref name="display"/> with <paramref name="arguments"/>, its data folder at <paramref name="dataFolder"/>, any extra <paramref name="environment"/> and both outputs redirected; the caller subscribes and begins reading.</summary>
     public static Process StartInWindow(string game, string display, string dataFolder, IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
     {

@@ -30,18 +30,10 @@ public static class MemoryBench
     /// <summary>Runs the starts and the plays, prints the medians; non-zero when the game could not be measured.</summary>
     public static int Run()
     {
-        var game = GameProcess.BuiltGame();
-        if (!File.Exists(game))
-        {
-            Console.Error.WriteLine($"no game executable at {game}: build src/StarlitVow in the bench's configuration, or set KIRUNE_BENCH_GAME");
-            return 1;
-        }
-
-        using var display = PrivateDisplay.Open(out var why);
+        using var display = GameProcess.OpenWindowBench(out var game, out var code);
         if (display is null)
         {
-            Console.WriteLine("skipped: " + why);
-            return 0;
+            return code;
         }
 
         var idle = new List<double>();

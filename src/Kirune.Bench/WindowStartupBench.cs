@@ -29,18 +29,10 @@ public static class WindowStartupBench
     /// <summary>Runs the starts and prints the medians; non-zero when the game could not be timed.</summary>
     public static int Run()
     {
-        var game = GameExecutable();
-        if (!File.Exists(game))
-        {
-            Console.Error.WriteLine($"no game executable at {game}: build src/StarlitVow in the bench's configuration, or set KIRUNE_BENCH_GAME");
-            return 1;
-        }
-
-        using var display = PrivateDisplay.Open(out var why);
+        using var display = GameProcess.OpenWindowBench(out var game, out var code);
         if (display is null)
         {
-            Console.WriteLine("skipped: " + why);
-            return 0;
+            return code;
         }
 
         var data = Directory.CreateTempSubdirectory("kirune-bench-").FullName;
@@ -89,8 +81,6 @@ public static class WindowStartupBench
     }
 
     private sealed record Sample(double FirstFrame, double Target, double ResidentMiB, double IdleCpuPercent, double IdleFrames, double ChapterStarted);
-
-    private static string GameExecutable() => GameProcess.BuiltGame();
 
     private static Sample? Once(string game, string display, string data, bool title)
     {
