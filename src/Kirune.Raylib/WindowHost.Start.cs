@@ -23,6 +23,7 @@ public sealed partial class WindowHost
     public bool Open(OpenedDisplay display)
     {
         audioStart = display.AudioStart; // closed with the host, whatever happens next
+        readAhead = display.ReadAhead;
         if (display.Problem is { } problem)
         {
             world.Log.Error("Cannot open the game window: " + problem + ".");
@@ -65,14 +66,21 @@ public sealed partial class WindowHost
     /// <summary>
     /// Opens the bare window for <paramref name="settings"/> (after checking that a display and the X and GL
     /// libraries exist) without any game attached yet, so a host can open it while it builds its world on
-    /// another thread; <see cref="Open()"/> then attaches to it. Call on the thread that runs the loop. Returns
-    /// what kept it from opening, in words for the player, or null once it is open.
+    /// another thread; <see cref="Open()"/> then attaches to it. Call on the thread that runs the loop. The
+    /// pictures at <paramref name="firstFrame"/> (full paths: what the first frame shows) decode on workers
+    /// while the window opens. Returns what kept it from opening, in words for the player, or null once it is open.
     /// </summary>
-    public static OpenedDisplay OpenDisplay(WindowSettings settings)
+    public static OpenedDisplay OpenDisplay(WindowSettings settings, params string[] firstFrame)
     {
+        var readAhead = new PictureReadAhead();
         if (NativeCheck.WhatIsMissing() is { } missing)
         {
-            return new OpenedDisplay(missing, null);
+            return new OpenedDisplay(missing, null, readAhead);
+        }
+
+        foreach (var path in firstFrame)
+        {
+            readAhead.Start(path);
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -87,18 +95,19 @@ public sealed partial class WindowHost
         RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady())
         {
-            return new OpenedDisplay("the display refused it (see the lines above)", audio);
+            return new OpenedDisplay("the display refused it (see the lines above)", audio, readAhead);
         }
 
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetTargetFPS(0);              // the loop paces itself
-        return new OpenedDisplay(null, audio);
+        return new OpenedDisplay(null, audio, readAhead);
     }
 
     /// <summary>Closes a window <paramref name="display"/> that no host took (the game could not start), and its sound device.</summary>
     public static void CloseDisplay(OpenedDisplay display)
     {
+        display.ReadAhead.Dispose();
         if (display.AudioStart is { } audio)
         {
             audio.ContinueWith(_ => { }, TaskScheduler.Default).Wait();

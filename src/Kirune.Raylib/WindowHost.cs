@@ -40,7 +40,7 @@ public sealed partial class WindowHost : IDisposable
     private Task? audioStart;
     private bool closing;
     private double currentFrameStart;
-    private readonly PictureReadAhead readAhead = new();
+    private PictureReadAhead? readAhead;
     private InputWake? inputWake;
     private bool inputWakeLooked;
 
@@ -87,12 +87,6 @@ public sealed partial class WindowHost : IDisposable
         return world.Host.QuitRequested ? world.Host.ExitCode : 0;
     }
 
-    /// <summary>
-    /// Starts decoding the content picture <paramref name="path"/> on a worker, for a first frame that shows
-    /// it (call before <see cref="Open()"/>, so it decodes while the window opens).
-    /// </summary>
-    public void DecodeAhead(string path) => readAhead.Start(world.Resources.FullPath(path));
-
     /// <summary>Waits until the audio device has opened or failed to (after <see cref="Open()"/>), for a start that plays sound on its first frame.</summary>
     public void WaitForAudio() => FinishAudioStart(wait: true);
 
@@ -101,7 +95,7 @@ public sealed partial class WindowHost : IDisposable
     {
         renderer?.Dispose();
         fonts?.Dispose();
-        readAhead.Dispose();
+        readAhead?.Dispose();
         renderer = null;
         fonts = null;
         audio?.Dispose();

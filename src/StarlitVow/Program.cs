@@ -67,7 +67,10 @@ public static class Program
 
                 return made;
             });
-            display = WindowHost.OpenDisplay(settings);
+            // The loading scene's backdrop decodes while the window opens.
+            display = options.Chapter is null
+                ? WindowHost.OpenDisplay(settings, Path.Combine(HostFolders.ContentRoot(), FrontEnd.TitleScreens.TitlePicture))
+                : WindowHost.OpenDisplay(settings);
             start = making.GetAwaiter().GetResult();
         }
 
@@ -99,7 +102,7 @@ public static class Program
             var host = start.Host;
 
             // The window is open; the host attaches to it, so the loading scene is drawn while the rest of the start goes on.
-            using var window = options.Headless ? null : OpenWindow(world, options, settings, display!);
+            using var window = options.Headless ? null : OpenWindow(world, settings, display!);
             if (window is { IsOpen: false })
             {
                 start.Online?.Dispose();
@@ -167,14 +170,9 @@ public static class Program
         return world.Host.ExitCode;
     }
 
-    private static WindowHost OpenWindow(World world, GameOptions options, WindowSettings settings, OpenedDisplay display)
+    private static WindowHost OpenWindow(World world, WindowSettings settings, OpenedDisplay display)
     {
         var window = new WindowHost(world, settings);
-        if (options.Chapter is null && display.Problem is null)
-        {
-            window.DecodeAhead(FrontEnd.TitleScreens.TitlePicture); // the loading scene's backdrop
-        }
-
         window.Open(display);
         return window;
     }
