@@ -66,7 +66,7 @@ public sealed class RaylibRenderer : IDisposable
     public bool HasGroupLayer => layers.Count > 0;
 
     /// <summary>The sizes of the group layers that exist now.</summary>
-    internal IEnumerable<(int Width, int Height)> GroupLayerSizes => layers.Sizes;
+    public IEnumerable<(int Width, int Height)> GroupLayerSizes => layers.Sizes;
 
     /// <summary>Draws <paramref name="list"/> into the canvas (nothing is shown yet).</summary>
     public void RenderCanvas(DrawList list)
