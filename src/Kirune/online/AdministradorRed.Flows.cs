@@ -68,7 +68,7 @@ public sealed partial class AdministradorRed
         var post = PostAccountForm(direccionLoginEngineV2, fields);
         yield return post.Wait();
         var answer = post.Answer;
-        var login = answer.Succeeded ? ServerRecords.Read<LoginInfoV2Response>(answer.Text) : null;
+        var login = answer.Succeeded ? ServerRecords.Read(answer.Text, ServerRecords.Types.LoginInfoV2Response) : null;
         if (!answer.Succeeded || login is null)
         {
             Log.Error("Login failed: " + (answer.Succeeded ? "the answer is not a login record" : Describe(answer)));
@@ -166,7 +166,7 @@ public sealed partial class AdministradorRed
         var guestId = World.Prefs.GetInt(TempIdKey, -1);
         Log.Info($"Registration; guest account {guestId}");
         var info = new RegisterInfo { Username = usuario, Password = password, Email = email };
-        var fields = new List<KeyValuePair<string, string>> { new("Data", ServerRecords.Write(info)) };
+        var fields = new List<KeyValuePair<string, string>> { new("Data", ServerRecords.Write(info, ServerRecords.Types.RegisterInfo)) };
         if (guestId != -1)
         {
             fields.Add(new("Temp", guestId.ToString(CultureInfo.InvariantCulture)));

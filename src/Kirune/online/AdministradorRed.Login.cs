@@ -69,7 +69,7 @@ public sealed partial class AdministradorRed
             return;
         }
 
-        var list = ServerRecords.ReadList<Partidas>(partidas);
+        var list = ServerRecords.ReadList(partidas, ServerRecords.Types.Partidas);
         var table = KiruneEngine.PartidasGuardadas;
         if (list is null)
         {
@@ -102,7 +102,7 @@ public sealed partial class AdministradorRed
             return;
         }
 
-        var list = ServerRecords.ReadList<Cgs>(cgs);
+        var list = ServerRecords.ReadList(cgs, ServerRecords.Types.Cgs);
         var gallery = KiruneEngine.AdministradorCgs;
         if (list is null)
         {

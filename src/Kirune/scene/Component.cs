@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kirune.Scene;
@@ -22,8 +23,11 @@ public abstract class Component
     private bool enabled = true;
 
     /// <summary>Creates the component; it does nothing until attached to a node.</summary>
-    protected Component() => HasUpdate = OverridesUpdate.GetOrAdd(GetType(), static t =>
-        t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+    protected Component() => HasUpdate = OverridesUpdate.GetOrAdd(GetType(), OverridesUpdateOf);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimSafety.KeptWhole)]
+    private static bool OverridesUpdateOf(Type t) =>
+        t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     /// <summary>The node that carries this component; set when attached.</summary>
     public Node Node { get; internal set; } = null!;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kirune.Scene;
@@ -15,6 +16,8 @@ internal static class FieldCache
     private static readonly ConcurrentDictionary<Type, bool> Atomic = new();
     private static readonly ConcurrentDictionary<Type, bool> Plain = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimSafety.KeptWhole)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimSafety.KeptWhole)]
     public static FieldInfo[] InstanceFields(Type type) => All.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();

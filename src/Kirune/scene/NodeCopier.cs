@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kirune.Scene;
@@ -121,6 +122,8 @@ public static class NodeCopier
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimSafety.KeptCollections)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimSafety.KeptCollections)]
     private static object Remap(object v, Dictionary<object, object> map)
     {
         if (v is Node or Component)

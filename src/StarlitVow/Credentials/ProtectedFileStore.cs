@@ -77,7 +77,7 @@ public sealed class ProtectedFileStore : ICredentialStore
         try
         {
             var clear = protector.Unprotect(File.ReadAllBytes(path));
-            foreach (var (k, v) in JsonSerializer.Deserialize<Dictionary<string, string>>(clear) ?? [])
+            foreach (var (k, v) in JsonSerializer.Deserialize(clear, SecretsJson.Default.DictionaryStringString) ?? [])
             {
                 secrets[k] = v;
             }
@@ -98,7 +98,7 @@ public sealed class ProtectedFileStore : ICredentialStore
         var tmp = path + "." + Environment.ProcessId + ".tmp";
         try
         {
-            var blob = protector.Protect(JsonSerializer.SerializeToUtf8Bytes(secrets));
+            var blob = protector.Protect(JsonSerializer.SerializeToUtf8Bytes(secrets!, SecretsJson.Default.DictionaryStringString));
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
             if (!OperatingSystem.IsWindows())
             {

@@ -100,7 +100,7 @@ public sealed class LoginTests
         await using var f = NetFixture.Offline();
         var partidas = """[{"Slot":"-1","Datos":"{}"},{"Slot":"x","Datos":"{}"},{"Slot":"30","Datos":"{}"},{"Slot":"3","Datos":"not a record"},null,{"Slot":"4","Datos":"{\"fechaGuardado\":\"Ana - 01/01/2026 10:00:00\",\"capitulo\":\"CAP1\"}"}]""";
         var answer = new AdministradorRed.LoginInfoV2Response { Respuesta = "OK", Partidas = partidas, Cgs = """[{"cg":"cg_lago"},{"cg":"CAP1"}]""" };
-        f.Poster.Canned = new FormAnswer(true, 200, ServerRecords.Write(answer), "");
+        f.Poster.Canned = new FormAnswer(true, 200, ServerRecords.Write(answer, ServerRecords.Types.LoginInfoV2Response), "");
         f.Red.SetBaseAddress("https://example.org");
         (f.Red.usuario, f.Red.password) = ("Ana", "pw");
         f.Cgs.listaCgsDesbloqueados.Add("LOCAL");

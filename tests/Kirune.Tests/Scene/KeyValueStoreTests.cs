@@ -156,4 +156,45 @@ public class KeyValueStoreTests
         Assert.Equal("Ana", t.GetString("NOMBRE"));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.tmp"));
     }
+
+    [Fact]
+    public void TheFileKeepsItsExactLayoutSoOlderGamesReadIt()
+    {
+        const string file = "/data/prefs.json";
+        var files = new MemoryFiles();
+        var s = new KeyValueStore(file, null, files);
+        s.SetInt("TempId", -3);
+        s.SetInt("MUSICA", 7);
+        s.SetFloat("SONIDO", 0.1f);
+        s.SetFloat("DIALOGO", 1.5f);
+        s.SetFloat("BIG", float.MaxValue);
+        s.SetFloat("NAN", float.NaN);
+        s.SetFloat("INF", float.NegativeInfinity);
+        s.SetString("NOMBRE", "Ñandú <a&b> \"q\" \\ 'x' \n\t é😀");
+        s.SetString("LOCALE", "ES");
+
+        Assert.True(s.Flush());
+
+        Assert.Equal(
+            """
+            {
+              "int": {
+                "MUSICA": 7,
+                "TempId": -3
+              },
+              "float": {
+                "BIG": 3.4028235E+38,
+                "DIALOGO": 1.5,
+                "INF": "-Infinity",
+                "NAN": "NaN",
+                "SONIDO": 0.1
+              },
+              "string": {
+                "LOCALE": "ES",
+                "NOMBRE": "\u00D1and\u00FA \u003Ca\u0026b\u003E \u0022q\u0022 \\ \u0027x\u0027 \n\t \u00E9\uD83D\uDE00"
+              }
+            }
+            """,
+            System.Text.Encoding.UTF8.GetString(files.Files[file]));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kirune.Scene;
@@ -35,7 +36,7 @@ public static class ComponentCatalog
     /// Adds <paramref name="type"/> under <paramref name="name"/> (default: its class name). Registering
     /// the same type again does nothing; a name already held by another type is an <see cref="ArgumentException"/>.
     /// </summary>
-    public static void Register(Type type, string? name = null)
+    public static void Register([DynamicallyAccessedMembers(TrimSafety.ComponentMembers)] Type type, string? name = null)
     {
         if (!IsStorableComponent(type))
         {
@@ -62,6 +63,8 @@ public static class ComponentCatalog
     }
 
     /// <summary>The component type stored under <paramref name="name"/> (exact case), or null.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "Every type in the catalogue came through Register, which asks for these members, or from the engine's own types: " + TrimSafety.KeptWhole)]
+    [return: DynamicallyAccessedMembers(TrimSafety.ComponentMembers)]
     public static Type? Find(string name)
     {
         Scan();
@@ -86,10 +89,12 @@ public static class ComponentCatalog
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimSafety.KeptWhole)]
     private static bool IsStorableComponent(Type t) =>
         t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && !t.ContainsGenericParameters
         && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = TrimSafety.KeptWhole)]
     private static void EnsureScanned()
     {
         if (scanned)

@@ -166,7 +166,7 @@ public sealed class KeyValueStore
         };
         try
         {
-            files.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
+            files.WriteAtomically(path, Indented(root));
             changed = false;
             return true;
         }
@@ -182,15 +182,32 @@ public sealed class KeyValueStore
         var obj = new JsonObject();
         foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
-            if (v is not T t)
+            if (v is T)
             {
-                continue;
+                obj[k] = Value(v);
             }
-
-            // The JSON writer refuses NaN and infinities; a flush that threw would lose every other change too.
-            obj[k] = t is float f && !float.IsFinite(f) ? JsonValue.Create(f.ToString(CultureInfo.InvariantCulture)) : JsonValue.Create(t);
         }
 
         return obj;
+    }
+
+    // The JSON writer refuses NaN and infinities; a flush that threw would lose every other change too.
+    private static JsonValue Value(object v) => v switch
+    {
+        int i => JsonValue.Create(i),
+        float f when !float.IsFinite(f) => JsonValue.Create(f.ToString(CultureInfo.InvariantCulture)),
+        float f => JsonValue.Create(f),
+        _ => JsonValue.Create((string)v)!,
+    };
+
+    private static byte[] Indented(JsonObject root)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            root.WriteTo(writer);
+        }
+
+        return buffer.WrittenSpan.ToArray();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json.Serialization;
@@ -26,6 +27,7 @@ internal static class StoredTypes
     public static StoredType Of(Type type) => Shapes.GetOrAdd(type, Classify);
 
     /// <summary>The stored fields of a component or record type, base class first.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimSafety.KeptWhole)]
     public static FieldInfo[] Fields(Type type) => StoredFieldLists.GetOrAdd(type, static t =>
     {
         var chain = new List<Type>();
@@ -53,11 +55,13 @@ internal static class StoredTypes
     public static FieldInfo? Field(Type type, string name) => Array.Find(Fields(type), f => f.Name == name);
 
     /// <summary>True when <paramref name="type"/> has a public field of that name that the form leaves out.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimSafety.KeptWhole)]
     public static bool HasUnstoredField(Type type, string name) =>
         type.GetField(name, BindingFlags.Instance | BindingFlags.Public) is { } f && !IsStored(f);
 
     private static bool IsStored(FieldInfo f) => !f.IsInitOnly && !f.IsDefined(typeof(JsonIgnoreAttribute), inherit: false) && Of(f.FieldType).Kind != ValueKind.Unsupported;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimSafety.KeptWhole)]
     private static StoredType Classify(Type t)
     {
         var kind = t switch

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -294,6 +295,7 @@ internal sealed partial class TemplateReader
         };
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimSafety.KeptCollections)]
     private IList ReadList(ref Utf8JsonReader r, Type listType, Type element)
     {
         ExpectList(ref r);
@@ -330,6 +332,7 @@ internal sealed partial class TemplateReader
             ? throw Fault(r.TokenStartIndex, "a list entry cannot be null.")
             : ReadValue(ref r, element);
 
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = TrimSafety.FieldArrays)]
     private Array ReadArray(ref Utf8JsonReader r, Type element)
     {
         ExpectList(ref r);
@@ -355,6 +358,7 @@ internal sealed partial class TemplateReader
         return array;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimSafety.KeptWhole)]
     private object ReadRecord(ref Utf8JsonReader r, Type type)
     {
         object record;

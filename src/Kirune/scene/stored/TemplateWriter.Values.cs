@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json.Nodes;
 
@@ -144,6 +145,7 @@ public sealed partial class TemplateWriter
 
     private static string NonFinite(double d) => double.IsNaN(d) ? "NaN" : d > 0 ? "Infinity" : "-Infinity";
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimSafety.KeptWhole)]
     private object Default(Type type)
     {
         if (!defaults.TryGetValue(type, out var fresh))

@@ -70,7 +70,7 @@ public sealed partial class TemplateWriter
                 entry["fields"] = fields;
             }
 
-            list.Add(entry);
+            list.Add((JsonNode)entry);
         }
 
         componentsOf[node] = list;

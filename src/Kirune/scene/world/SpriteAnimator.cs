@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kirune.Scene;
@@ -207,13 +208,16 @@ public sealed class SpriteAnimator : Component
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = TrimSafety.KeptWhole)]
+    private static MethodInfo? ReceiverOf((Type Type, string Method) k) =>
+        k.Type.GetMethod(k.Method, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+
     private void Call(string method)
     {
         var called = false;
         foreach (var c in Node.Components.ToArray())
         {
-            var m = Methods.GetOrAdd((c.GetType(), method), static k =>
-                k.Item1.GetMethod(k.Item2, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes));
+            var m = Methods.GetOrAdd((c.GetType(), method), ReceiverOf);
             if (m is not null)
             {
                 called = true;
