@@ -24,6 +24,7 @@ public static class Program
         new("window-startup", "the window part of startup alone: first frame, title settled, first line with --chapter, resident memory and idle CPU on a private Xvfb display (medians of five starts)", WindowStartupBench.Run),
         new("memory", "the memory part of startup alone: steady idle CPU of the title (median of five starts) and resident memory after a full play back to the title (median of three plays, a few minutes each)", MemoryBench.Run),
         new("idle-music", "idle CPU of a still screen by thread, on a private Xvfb display, medians of five starts: the title without a sound device, the title with a silent device that plays in real time, and a shown line with its music playing on that device (with the frames drawn once settled and whether the music kept real time)", IdleMusicBench.Run),
+        new("group-fade", "frame cost in the window (canvas drawn and shown) while a figure fades in as one group, against the figure fully shown, on a private Xvfb display (milliseconds, medians of five runs)", GroupFadeBench.Run),
         new("dialogue-idle", "CPU seconds of the game window over 10 s left on a fully shown line (needs DISPLAY)", DialogueBench.IdleOnLine),
     ];
 

@@ -13,7 +13,8 @@ namespace Kirune.Raylib;
 /// letterboxed in the window. Pictures go through <see cref="RaylibTextures"/>: uploaded on the first
 /// frame that draws them, unloaded when the resource store releases them or when
 /// <see cref="EvictNotDrawnSince"/> finds that no frame drew them for a while. What an opaque full-canvas draw
-/// hides is not drawn at all (<see cref="CanvasCover"/>).
+/// hides is not drawn at all (<see cref="CanvasCover"/>). A draw-as-one group is composed in a layer the size
+/// of what it covers (<see cref="GroupBounds"/>, <see cref="GroupLayers"/>), then blended onto the canvas.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -29,9 +30,10 @@ public sealed class RaylibRenderer : IDisposable
     private readonly ResourceStore resources;
     private readonly RaylibTextures textures;
     private RenderTexture2D canvas;
-    private RenderTexture2D group; // where a group is composed before it is blended (created on first use)
-    private double groupLastUsed;
-    private bool groupInFrame; // the frame on screen composed a group
+    private readonly GroupLayers layers = new();
+    private RenderTexture2D group; // the layer of the open group
+    private GroupBounds groupBounds; // the canvas pixels the open group's layer holds
+    private Matrix4x4 canvasProjection;
     private double frameTime;
     private float groupAlpha = -1; // alpha of the open group; negative while none is open
     private CanvasRect? scissor;
@@ -43,7 +45,7 @@ public sealed class RaylibRenderer : IDisposable
         this.log = log;
         this.resources = resources;
         textures = new RaylibTextures(log);
-        canvas = ColourTarget(TextureFilter.Bilinear);
+        canvas = RenderTargets.Colour(CanvasSize.Width, CanvasSize.Height, TextureFilter.Bilinear);
         resources.TextureReleased += textures.Unload;
     }
 
@@ -60,38 +62,53 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Number of pictures uploaded now.</summary>
     public int TextureCount => textures.Count;
 
-    /// <summary>Whether the layer that composes draw-as-one groups exists now (it is made on first use).</summary>
-    public bool HasGroupLayer => group.Id != 0;
+    /// <summary>Whether a layer that composes draw-as-one groups exists now (they are made on first use).</summary>
+    public bool HasGroupLayer => layers.Count > 0;
+
+    /// <summary>The sizes of the group layers that exist now.</summary>
+    public IEnumerable<(int Width, int Height)> GroupLayerSizes => layers.Sizes;
 
     /// <summary>Draws <paramref name="list"/> into the canvas (nothing is shown yet).</summary>
     public void RenderCanvas(DrawList list)
     {
         frameTime = RL.GetTime();
-        groupInFrame = false;
+        layers.BeginFrame();
         fonts.BeginFrame();
         var commands = list.Commands;
         var first = CanvasCover.FirstVisible(commands, textures.IsOpaque);
         textures.BeginFrame(commands, first);
         RL.BeginTextureMode(canvas);
         RL.ClearBackground(RColor.Black);
+        canvasProjection = Rlgl.GetMatrixProjection();
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         scissor = null;
         for (var i = first; i < commands.Count; i++)
         {
             var c = commands[i];
-            if (c.Kind is DrawKind.GroupBegin or DrawKind.GroupEnd)
+            if (c.Kind == DrawKind.GroupBegin)
             {
                 SetClip(null);
-                if (c.Kind == DrawKind.GroupBegin)
+                if (groupAlpha < 0)
                 {
-                    BeginGroup(c.Color.A);
-                }
-                else
-                {
-                    EndGroup();
+                    var bounds = GroupBounds.Find(commands, i, out var end);
+                    if (bounds.IsEmpty)
+                    {
+                        i = end; // nothing of it falls on the canvas
+                        continue;
+                    }
+
+                    BeginGroup(c.Color.A, bounds);
                 }
 
+                // else groups do not nest: the inner one is drawn as part of the outer
+                continue;
+            }
+
+            if (c.Kind == DrawKind.GroupEnd)
+            {
+                SetClip(null);
+                EndGroup();
                 continue;
             }
 
@@ -107,24 +124,21 @@ public sealed class RaylibRenderer : IDisposable
 
     // The group's parts are drawn opaque into a clear layer (which ends up holding colour already
     // multiplied by coverage), then the layer goes onto the canvas once, scaled by the group's alpha.
-    private void BeginGroup(float alpha)
+    // The parts are drawn in canvas coordinates through the canvas' own projection; only the viewport
+    // moves, by whole pixels, so the bounds' top-left corner lands on the layer's top-left corner and each
+    // part covers and samples the same pixels as it would on a canvas-sized layer.
+    private void BeginGroup(float alpha, GroupBounds bounds)
     {
-        if (groupAlpha >= 0)
-        {
-            return; // groups do not nest: the inner one is drawn as part of the outer
-        }
-
-        if (group.Id == 0)
-        {
-            group = ColourTarget(TextureFilter.Point);
-        }
-
-        groupAlpha = alpha;
-        groupLastUsed = frameTime;
-        groupInFrame = true;
+        // The canvas' pending draws go out first: making a new layer binds other framebuffers, and what is
+        // still batched would land in whichever one is bound when the batch is next drawn.
         RL.EndTextureMode();
+        group = layers.Take(bounds.Width, bounds.Height, frameTime);
+        groupBounds = bounds;
+        groupAlpha = alpha;
         RL.BeginTextureMode(group);
         RL.ClearBackground(new RColor(0, 0, 0, 0));
+        Rlgl.Viewport(-bounds.X, group.Texture.Height - CanvasSize.Height + bounds.Y, CanvasSize.Width, CanvasSize.Height);
+        Rlgl.SetMatrixProjection(canvasProjection);
     }
 
     private void EndGroup()
@@ -140,8 +154,11 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.SetBlendFactorsSeparate(One, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
         var a = (byte)Math.Clamp((int)MathF.Round(groupAlpha * 255), 0, 255);
-        var src = new Rectangle(0, 0, CanvasSize.Width, -CanvasSize.Height); // render textures are upside down
-        RL.DrawTexturePro(group.Texture, src, new Rectangle(0, 0, CanvasSize.Width, CanvasSize.Height), Vector2.Zero, 0, new RColor(a, a, a, a));
+        var b = groupBounds;
+
+        // Render textures are upside down: the bounds' top row is the layer's last.
+        var src = new Rectangle(0, group.Texture.Height - b.Height, b.Width, -b.Height);
+        RL.DrawTexturePro(group.Texture, src, new Rectangle(b.X, b.Y, b.Width, b.Height), Vector2.Zero, 0, new RColor(a, a, a, a));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
@@ -202,20 +219,10 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Frees what no frame has drawn since <paramref name="time"/> (a time of <c>GetTime</c>) and the frame on
-    /// screen does not use: pictures, font sizes and the group layer. Returns how many things were freed.
+    /// screen does not use: pictures, font sizes and group layers. Returns how many things were freed.
     /// </summary>
-    public int EvictNotDrawnSince(double time)
-    {
-        var gone = textures.EvictNotDrawnSince(time) + fonts.EvictNotUsedSince(time);
-        if (group.Id != 0 && groupLastUsed < time && !groupInFrame)
-        {
-            RL.UnloadRenderTexture(group);
-            group = default;
-            gone++;
-        }
-
-        return gone;
-    }
+    public int EvictNotDrawnSince(double time) =>
+        textures.EvictNotDrawnSince(time) + fonts.EvictNotUsedSince(time) + layers.EvictNotUsedSince(time);
 
     /// <inheritdoc />
     public void Dispose()
@@ -224,11 +231,8 @@ public sealed class RaylibRenderer : IDisposable
         textures.Dispose();
         RL.UnloadRenderTexture(canvas);
         canvas = default;
-        if (group.Id != 0)
-        {
-            RL.UnloadRenderTexture(group);
-            group = default;
-        }
+        layers.Dispose();
+        group = default;
     }
 
     private static RColor ToRaylib(KColor c) => new(
@@ -256,7 +260,8 @@ public sealed class RaylibRenderer : IDisposable
         {
             var x = (int)MathF.Floor(c.X);
             var y = (int)MathF.Floor(c.Y);
-            RL.BeginScissorMode(x, y, (int)MathF.Ceiling(c.Right) - x, (int)MathF.Ceiling(c.Bottom) - y);
+            var (dx, dy) = groupAlpha >= 0 ? (groupBounds.X, groupBounds.Y) : (0, 0); // a group's layer starts at its bounds
+            RL.BeginScissorMode(x - dx, y - dy, (int)MathF.Ceiling(c.Right) - x, (int)MathF.Ceiling(c.Bottom) - y);
         }
     }
 
@@ -311,27 +316,5 @@ public sealed class RaylibRenderer : IDisposable
         }
 
         return Math.Min(Math.Abs(c.Rect.Width) / Math.Abs(part.Width), Math.Abs(c.Rect.Height) / Math.Abs(part.Height));
-    }
-
-    // A canvas-sized layer with no depth buffer: 2D drawing never tests depth, and a 1920×1080 depth
-    // buffer costs as much memory as the colour it would sit beside.
-    private static RenderTexture2D ColourTarget(TextureFilter filter)
-    {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        Rlgl.EnableFramebuffer(target.Id);
-        unsafe
-        {
-            target.Texture.Id = Rlgl.LoadTexture(null, CanvasSize.Width, CanvasSize.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-
-        target.Texture.Width = CanvasSize.Width;
-        target.Texture.Height = CanvasSize.Height;
-        target.Texture.Format = PixelFormat.UncompressedR8G8B8A8;
-        target.Texture.Mipmaps = 1;
-        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        RL.SetTextureFilter(target.Texture, filter);
-        return target;
     }
 }
