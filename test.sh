@@ -18,6 +18,10 @@ command -v dbus-daemon >/dev/null 2>&1 || need+=(dbus-daemon)
 command -v gnome-keyring-daemon >/dev/null 2>&1 || need+=(gnome-keyring)
 # The sound window test opens the audio device on a null ALSA device (no sound card needed).
 dpkg -s libasound2 >/dev/null 2>&1 || need+=(libasound2)
+# The Native AOT publish compiles and links the game with the machine's C toolchain (clang, else gcc).
+command -v clang >/dev/null 2>&1 || command -v gcc >/dev/null 2>&1 || need+=(gcc)
+command -v objcopy >/dev/null 2>&1 || need+=(binutils)
+dpkg -s libc6-dev >/dev/null 2>&1 || need+=(libc6-dev)
 if [ ${#need[@]} -gt 0 ]; then
   echo "installing: ${need[*]}"
   if [ "$(id -u)" = 0 ]; then SUDO=""; else SUDO="sudo"; fi
@@ -90,6 +94,25 @@ run() {
 run dotnet test Kirune.slnx --no-build -nologo --logger "trx" --results-directory "$results" 2>&1 | tee "$results/console.txt" | grep -v -E "^\s*$" | tail -n 60
 test_rc=${PIPESTATUS[0]}
 
+# The window tests a second time, against the game as players get it: the Native AOT executable the
+# publish profile makes, so every play script is proven on the published game and not only on the build.
+echo "publishing the game (Native AOT) for a second run of the window tests"
+published="src/StarlitVow/bin/publish/linux-x64/StarlitVow"
+rm -f "$published"
+dotnet publish src/StarlitVow -p:PublishProfile=linux-x64 -nologo -v q >"$results/publish.txt" 2>&1
+publish_rc=$?
+if [ "$publish_rc" -eq 0 ] && [ -x "$published" ]; then
+  export KIRUNE_TEST_GAME="$PWD/$published"
+  run dotnet test tests/Kirune.Raylib.Tests --no-build -nologo --logger "trx;LogFileName=published-game.trx" --results-directory "$results" 2>&1 \
+    | tee "$results/console-published.txt" | grep -v -E "^\s*$" | tail -n 30
+  published_rc=${PIPESTATUS[0]}
+  unset KIRUNE_TEST_GAME
+else
+  grep -E "error|warning" "$results/publish.txt" | head -n 30
+  echo "the Native AOT publish failed (exit code $publish_rc); its log: $results/publish.txt"
+  published_rc=1
+fi
+
 passed=0; failed=0
 for f in "$results"/*.trx; do
   [ -e "$f" ] || continue
@@ -98,5 +121,7 @@ for f in "$results"/*.trx; do
   passed=$((passed + ${p:-0})); failed=$((failed + ${q:-0}))
 done
 if [ "$test_rc" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+# A publish that failed, or a second run that failed without a test to show for it, counts as one failure.
+if [ "$published_rc" -ne 0 ] && ! grep -q 'outcome="Failed"' "$results/published-game.trx" 2>/dev/null; then failed=$((failed + 1)); fi
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]

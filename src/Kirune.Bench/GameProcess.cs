@@ -18,22 +18,29 @@ internal static class GameProcess
         return false;
     }
 
-    /// <summary>Starts the game beside this program with <paramref name="arguments"/>, its data folder at <paramref name="dataFolder"/> and its output redirected.</summary>
+    /// <summary>
+    /// Starts the game beside this program, or the executable named by KIRUNE_BENCH_GAME (a published game),
+    /// with <paramref name="arguments"/>, its data folder at <paramref name="dataFolder"/> and its output redirected.
+    /// </summary>
     public static Process Start(string dataFolder, params string[] arguments)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var psi = new ProcessStartInfo(ChosenGame() ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // The bench also references the server, so its folder takes the ASP.NET framework's copies of
-        // the assemblies the game ships itself (dependency injection): the game runs here on the bench's
-        // frameworks, or it stops at start-up on a missing assembly.
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add("--runtimeconfig");
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kirune.Bench.runtimeconfig.json"));
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll"));
+        if (ChosenGame() is null)
+        {
+            // The bench also references the server, so its folder takes the ASP.NET framework's copies of
+            // the assemblies the game ships itself (dependency injection): the game runs here on the bench's
+            // frameworks, or it stops at start-up on a missing assembly.
+            psi.ArgumentList.Add("exec");
+            psi.ArgumentList.Add("--runtimeconfig");
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kirune.Bench.runtimeconfig.json"));
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll"));
+        }
+
         foreach (var a in arguments)
         {
             psi.ArgumentList.Add(a);
@@ -64,15 +71,19 @@ internal static class GameProcess
     /// </summary>
     public static string BuiltGame()
     {
-        if (Environment.GetEnvironmentVariable("KIRUNE_BENCH_GAME") is { Length: > 0 } chosen)
+        if (ChosenGame() is { } chosen)
         {
-            return Path.GetFullPath(chosen);
+            return chosen;
         }
 
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var src = here.Parent!.Parent!.Parent!.Parent!.FullName;
         return Path.Combine(src, "StarlitVow", "bin", here.Parent.Name, here.Name, "StarlitVow");
     }
+
+    /// <summary>The full path of the executable KIRUNE_BENCH_GAME names (a published game), or null when it is not set.</summary>
+    private static string? ChosenGame() =>
+        Environment.GetEnvironmentVariable("KIRUNE_BENCH_GAME") is { Length: > 0 } chosen ? Path.GetFullPath(chosen) : null;
 
     /// <summary>
     /// What every window bench needs first: the game to start (<see cref="BuiltGame"/>) and a private display for it.

@@ -1,5 +1,7 @@
 using System.Text;
 using Kirune.Scene;
+using Microsoft.AspNetCore.DataProtection;
+using Microsoft.Extensions.DependencyInjection;
 using StarlitVow.Credentials;
 
 namespace Kirune.Raylib.Tests;
@@ -35,6 +37,24 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(keys));
         Assert.All(Directory.GetFiles(keys), k => Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(k)));
         Assert.DoesNotContain(log.Memory.Texts, t => t.Contains("hunter2", StringComparison.Ordinal) || t.Contains("0987654321", StringComparison.Ordinal));
+    }
+
+    // Inside the encryption the file is one JSON object that earlier versions wrote and read: its exact
+    // text (escapes included) must stay, or a player's saved login would be lost on an update.
+    [Fact]
+    public void The_secrets_file_decrypts_to_the_same_json_earlier_versions_wrote()
+    {
+        var store = new ProtectedFileStore(data.FullName, log);
+        store.Set("P", "hunter2-ñ<&>\"");
+        store.Set("TempUsername", "1234");
+
+        // The key ring and purpose the game's store uses, opened the way any version of the game opens them.
+        var services = new ServiceCollection();
+        services.AddDataProtection().SetApplicationName("StarlitVow").PersistKeysToFileSystem(new DirectoryInfo(Path.Combine(data.FullName, ProtectedFileStore.KeyFolderName)));
+        var protector = services.BuildServiceProvider().GetRequiredService<IDataProtectionProvider>().CreateProtector("StarlitVow.Credentials.v1");
+
+        var clear = protector.Unprotect(File.ReadAllBytes(Path.Combine(data.FullName, ProtectedFileStore.FileName)));
+        Assert.Equal("""{"P":"hunter2-\u00F1\u003C\u0026\u003E\u0022","TempUsername":"1234"}""", Encoding.UTF8.GetString(clear));
     }
 
     [Fact]

@@ -19,21 +19,23 @@ internal sealed partial class GameProcess : IDisposable
 
     public int ExitCode => process.ExitCode;
 
-    /// <summary>Starts the game beside the test assembly with its data folder in <paramref name="dataDir"/>.</summary>
+    /// <summary>
+    /// Names a game executable to test instead of the build beside the test assembly: ./test.sh sets it to
+    /// the published game, so the same tests prove what players get.
+    /// </summary>
+    public const string GameVariable = "KIRUNE_TEST_GAME";
+
+    /// <summary>Starts the game (see <see cref="GameVariable"/>) with its data folder in <paramref name="dataDir"/>.</summary>
     public static GameProcess Start(string display, string dataDir, params string[] args) => Start(display, dataDir, null, args);
 
     /// <summary>As <see cref="Start(string, string, string[])"/>, with extra environment variables (for example another content folder).</summary>
     public static GameProcess Start(string display, string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll");
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = dataDir,
-        };
-        psi.ArgumentList.Add(game);
+        var psi = GameStartInfo();
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
+        psi.WorkingDirectory = dataDir;
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
@@ -119,6 +121,20 @@ internal sealed partial class GameProcess : IDisposable
 
         process.Dispose();
         lines.Dispose();
+    }
+
+    /// <summary>The executable named by <see cref="GameVariable"/>, else StarlitVow.dll beside the test assembly under the dotnet host.</summary>
+    private static ProcessStartInfo GameStartInfo()
+    {
+        if (Environment.GetEnvironmentVariable(GameVariable) is { Length: > 0 } chosen)
+        {
+            var exe = Path.GetFullPath(chosen);
+            return File.Exists(exe) ? new ProcessStartInfo(exe) : throw new FileNotFoundException($"{GameVariable} names no game executable: {exe}", exe);
+        }
+
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StarlitVow.dll"));
+        return psi;
     }
 
     [LibraryImport("libc", EntryPoint = "kill")]
