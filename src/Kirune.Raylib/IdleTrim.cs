@@ -77,11 +77,13 @@ internal sealed partial class IdleTrim
     // resident until the heap is told to hand free pages back. The managed heap is collected first: what a
     // load left behind (whole sound files read to be checked, decoders, a chapter's reading) lies in its
     // older generations, which nothing else collects while the screen stands still. The live heap is a
-    // few MiB, so this takes milliseconds, on a screen where nothing moves.
+    // few MiB, so this takes milliseconds, on a screen where nothing moves. The aggressive mode also hands
+    // the collector's free regions back to the system (about 7 MiB at the title of the native build); the
+    // next allocations commit them again, a cost paid once when the screen moves.
     private void TrimHeap()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!trimAvailable)
         {
             return;

@@ -39,6 +39,20 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.DoesNotContain(log.Memory.Texts, t => t.Contains("hunter2", StringComparison.Ordinal) || t.Contains("0987654321", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void An_empty_secret_where_none_is_stored_writes_nothing_but_clears_a_stored_one()
+    {
+        var store = new ProtectedFileStore(data.FullName, log);
+        store.Set("P", "");
+        Assert.False(File.Exists(Path.Combine(data.FullName, ProtectedFileStore.FileName)));
+        Assert.Empty(Directory.GetFiles(Path.Combine(data.FullName, ProtectedFileStore.KeyFolderName)));
+        Assert.Null(new ProtectedFileStore(data.FullName, log).Get("P"));
+
+        store.Set("P", "hunter2");
+        store.Set("P", "");
+        Assert.Equal("", new ProtectedFileStore(data.FullName, log).Get("P"));
+    }
+
     // Inside the encryption the file is one JSON object that earlier versions wrote and read: its exact
     // text (escapes included) must stay, or a player's saved login would be lost on an update.
     [Fact]

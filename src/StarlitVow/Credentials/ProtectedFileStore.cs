@@ -24,7 +24,7 @@ public sealed class ProtectedFileStore : ICredentialStore
 
     private readonly string path;
     private readonly string keyFolder;
-    private readonly IDataProtector protector;
+    private IDataProtector? protector;
     private readonly DebugLog log;
     private Dictionary<string, string>? secrets;
 
@@ -35,11 +35,6 @@ public sealed class ProtectedFileStore : ICredentialStore
         path = Path.Combine(dataFolder, FileName);
         keyFolder = Path.Combine(dataFolder, KeyFolderName);
         CreatePrivateFolder(keyFolder);
-        var services = new ServiceCollection();
-        services.AddDataProtection()
-            .SetApplicationName("StarlitVow")
-            .PersistKeysToFileSystem(new DirectoryInfo(keyFolder));
-        protector = services.BuildServiceProvider().GetRequiredService<IDataProtectionProvider>().CreateProtector("StarlitVow.Credentials.v1");
     }
 
     /// <inheritdoc />
@@ -48,7 +43,18 @@ public sealed class ProtectedFileStore : ICredentialStore
     /// <inheritdoc />
     public void Set(string name, string secret)
     {
-        Secrets()[name] = secret ?? "";
+        secret ??= "";
+        var known = Secrets();
+        // The settings save writes the password every 30 s, an empty one when nobody logged in. An empty
+        // secret where none is stored reads back the same to every caller (no password), so nothing is
+        // written: a player who never logged in gets no key ring, no secrets file, and no crypto library
+        // loaded on the frame thread at the title.
+        if (secret.Length == 0 && !known.ContainsKey(name))
+        {
+            return;
+        }
+
+        known[name] = secret;
         Save();
     }
 
@@ -59,6 +65,23 @@ public sealed class ProtectedFileStore : ICredentialStore
         {
             Save();
         }
+    }
+
+    // The protection library, its key ring and the system's crypto library are only loaded once there is
+    // a secret to read or write: a player who never logged in (a guest, a first start) pays neither the
+    // ~3.5 MiB they keep resident nor the tens of milliseconds the key ring takes to read.
+    private IDataProtector Protector()
+    {
+        if (protector is null)
+        {
+            var services = new ServiceCollection();
+            services.AddDataProtection()
+                .SetApplicationName("StarlitVow")
+                .PersistKeysToFileSystem(new DirectoryInfo(keyFolder));
+            protector = services.BuildServiceProvider().GetRequiredService<IDataProtectionProvider>().CreateProtector("StarlitVow.Credentials.v1");
+        }
+
+        return protector;
     }
 
     private Dictionary<string, string> Secrets()
@@ -76,7 +99,7 @@ public sealed class ProtectedFileStore : ICredentialStore
 
         try
         {
-            var clear = protector.Unprotect(File.ReadAllBytes(path));
+            var clear = Protector().Unprotect(File.ReadAllBytes(path));
             foreach (var (k, v) in JsonSerializer.Deserialize(clear, SecretsJson.Default.DictionaryStringString) ?? [])
             {
                 secrets[k] = v;
@@ -98,7 +121,7 @@ public sealed class ProtectedFileStore : ICredentialStore
         var tmp = path + "." + Environment.ProcessId + ".tmp";
         try
         {
-            var blob = protector.Protect(JsonSerializer.SerializeToUtf8Bytes(secrets!, SecretsJson.Default.DictionaryStringString));
+            var blob = Protector().Protect(JsonSerializer.SerializeToUtf8Bytes(secrets!, SecretsJson.Default.DictionaryStringString));
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
             if (!OperatingSystem.IsWindows())
             {

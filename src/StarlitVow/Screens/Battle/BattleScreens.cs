@@ -42,8 +42,11 @@ public static class BattleScreens
         var screen = UiNodes.Fill(parent, "Batalla");
         screen.AddComponent<Canvas>().SortOrder = OrdenBatalla;
         var jrpg = screen.AddComponent<AdministradorJRPG>();
-        // Each run of the game fights a different battle; tests and the bench give their own seed.
-        jrpg.Random = new SeededRandom((ulong)System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue));
+        // Each run of the game fights a different battle; tests and the bench give their own seed. The seed
+        // needs no cryptographic strength: a new Guid's random bits come from the system's random source,
+        // while the cryptographic generator would load the system's crypto library (~3.7 MiB resident) on
+        // the title, long before anyone fights.
+        jrpg.Random = new SeededRandom(BitConverter.ToUInt64(Guid.NewGuid().ToByteArray(), 0));
 
         ScreenKit.Picture(world, UiNodes.Fill(screen, "Campo"), "Batalla/campo.png", new Color(0.24f, 0.36f, 0.3f), 0);
         var camera = screen.CreateChild("Camara").AddComponent<OrthoCamera>();
