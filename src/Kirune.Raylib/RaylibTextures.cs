@@ -20,7 +20,7 @@ internal sealed class RaylibTextures : IDisposable
 {
     private readonly DebugLog log;
     private readonly Dictionary<KTexture, Uploaded> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<KTexture, Task<RImage>> decoding = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<KTexture, (Task<RImage> Work, long Frame)> decoding = new(ReferenceEqualityComparer.Instance); // and the last frame that wanted it
     private readonly HashSet<string> opaque = new(StringComparer.Ordinal); // kept after an unload: the file is the same
 
     // Drawn well under its size, a picture without mipmaps would shimmer: it gets them the first time.
@@ -45,10 +45,11 @@ internal sealed class RaylibTextures : IDisposable
         for (var i = first; i < commands.Count; i++)
         {
             var c = commands[i];
-            if (c.Kind == DrawKind.Sprite && c.Texture is { } t && t.Backend is null && !decoding.ContainsKey(t))
+            if (c.Kind == DrawKind.Sprite && c.Texture is { } t && t.Backend is null)
             {
                 var path = t.FullPath;
-                decoding[t] = ReadAhead?.Take(path) is { } ahead ? Task.FromResult(ahead) : Task.Run(() => RL.LoadImage(path));
+                decoding[t] = decoding.TryGetValue(t, out var started) ? (started.Work, frame)
+                    : (ReadAhead?.Take(path) is { } ahead ? Task.FromResult(ahead) : Task.Run(() => RL.LoadImage(path)), frame);
             }
         }
     }
@@ -90,10 +91,24 @@ internal sealed class RaylibTextures : IDisposable
     /// <summary>True when <paramref name="t"/> has no transparent pixel, as its last upload showed (false while it never was uploaded).</summary>
     public bool IsOpaque(KTexture t) => opaque.Contains(t.FullPath);
 
-    /// <summary>Unloads every picture no frame has drawn since <paramref name="time"/> and the last frame (the one on screen) does not show; returns how many.</summary>
+    /// <summary>
+    /// Unloads every picture no frame has drawn since <paramref name="time"/> and the last frame (the one on screen) does not show,
+    /// and frees the decoded pixels of pictures an earlier frame asked for but never drew (a group wholly off the canvas
+    /// is not drawn); returns how many.
+    /// </summary>
     public int EvictNotDrawnSince(double time)
     {
         var gone = 0;
+        foreach (var (t, d) in decoding.ToArray())
+        {
+            if (d.Frame != frame)
+            {
+                decoding.Remove(t);
+                RL.UnloadImage(d.Work.Result);
+                gone++;
+            }
+        }
+
         foreach (var (t, u) in uploaded.ToArray())
         {
             if (u.LastDrawn < time && u.LastFrame != frame)
@@ -111,7 +126,7 @@ internal sealed class RaylibTextures : IDisposable
     {
         if (decoding.Remove(t, out var pending))
         {
-            RL.UnloadImage(pending.Result);
+            RL.UnloadImage(pending.Work.Result);
         }
 
         if (uploaded.Remove(t, out var u))
@@ -136,7 +151,7 @@ internal sealed class RaylibTextures : IDisposable
 
     private Uploaded? Upload(KTexture t)
     {
-        var image = decoding.Remove(t, out var pending) ? pending.Result : ReadAhead?.Take(t.FullPath) ?? RL.LoadImage(t.FullPath);
+        var image = decoding.Remove(t, out var pending) ? pending.Work.Result : ReadAhead?.Take(t.FullPath) ?? RL.LoadImage(t.FullPath);
         var tex = RL.IsImageValid(image) ? RL.LoadTextureFromImage(image) : default;
         if (image.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale)
         {

@@ -31,6 +31,7 @@ public sealed partial class WindowHost
         }
 
         windowOpen = true;
+        WatchDisplay();
         world.Host.IsHeadless = false;
         // The first picture goes up before any stepped work; after it, work is cut only as often as its
         // progress is worth drawing (each frame drawn costs the canvas and the present).

@@ -73,7 +73,7 @@ public sealed partial class WindowHost : IDisposable
         }
 
         Loop();
-        world.Log.Info($"Window loop ends: {FramesDrawn} frames drawn in {FramesStepped} turns.");
+        LogLoopEnd();
         if (settings.ScreenshotPath is { } shot)
         {
             // Render once more so the picture is the final state even if the last frame was not drawn.
@@ -93,6 +93,7 @@ public sealed partial class WindowHost : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        StopWatchingDisplay();
         renderer?.Dispose();
         fonts?.Dispose();
         readAhead?.Dispose();
@@ -136,6 +137,8 @@ public sealed partial class WindowHost : IDisposable
         toggledFrom = null;
         world.Log.Info($"Window {(RL.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "fills the screen" : "back to its size")} ({w}x{h}).");
     }
+
+    private void LogLoopEnd() => world.Log.Info($"Window loop ends: {FramesDrawn} frames drawn in {FramesStepped} turns.");
 
     private void Loop()
     {

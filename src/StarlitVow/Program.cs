@@ -12,7 +12,7 @@ public static class Program
     /// <summary>Frame time of a headless run.</summary>
     public const float HeadlessFrameTime = 1f / 60;
 
-    /// <summary>Starts the game; returns the process exit code (0 normal end, 1 no window, 2 bad options or a play script that does not parse, 3 crash or unusable data folder, 4 a play script step that failed).</summary>
+    /// <summary>Starts the game; returns the process exit code (0 normal end, 1 no window, 2 bad options or a play script that does not parse, 3 crash or unusable data folder, 4 a play script step that failed, 5 the display went away mid-game: the game closed as for a closed window, its closing save written).</summary>
     public static int Main(string[] args)
     {
         var options = GameOptions.Parse(args, out var error);
@@ -132,18 +132,46 @@ public static class Program
             }
             using var online = started;
             var player = playScript is null ? null : Play.PlayScriptRunner.Attach(world, playScript);
+            if (window is not null)
+            {
+                // The process ends inside the display's error path: what the end of Main would do is done there.
+                window.DisplayLost = () => ClosedWithoutWindow(world, online, player?.ExitCode(WindowHost.DisplayLostExitCode) ?? WindowHost.DisplayLostExitCode);
+            }
+
             var code = window is null ? RunHeadless(world, options, online, work) : RunWindow(world, window);
             code = player?.ExitCode(code) ?? code;
             window?.Dispose(); // the window goes at once; the server may take a moment to stop below
-            // Closing the window mid-story keeps the place for "Continue" on the cover.
-            KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>()?.AutoSave("the game is closing");
-            world.Prefs.Flush();
-            log.Info($"Starlit Vow ends (exit code {code}).");
-            return code;
+            return Close(world, code);
         }
         catch (Exception e)
         {
             log.Error("The game stopped on an unexpected error: " + e);
+            return 3;
+        }
+    }
+
+    // Closing the window mid-story keeps the place for "Continue" on the cover.
+    private static int Close(World world, int code)
+    {
+        KiruneEngine.AdministradorEngine?.Node.GetComponent<QuickSave>()?.AutoSave("the game is closing");
+        world.Prefs.Flush();
+        world.Log.Info($"Starlit Vow ends (exit code {code}).");
+        return code;
+    }
+
+    // The display went away with the window: the game closes as after its loop, and the server stops as it would
+    // when Main returns, since the process ends right after.
+    private static int ClosedWithoutWindow(World world, OnlineHost? online, int code)
+    {
+        try
+        {
+            code = Close(world, code);
+            online?.Dispose();
+            return code;
+        }
+        catch (Exception e)
+        {
+            world.Log.Error("The game stopped on an unexpected error: " + e);
             return 3;
         }
     }

@@ -56,6 +56,13 @@ public sealed class GroupLayerWindowTests : IDisposable
 
             var world = new World();
             using var renderer = new RaylibRenderer(new RaylibFonts(world.Log), world.Resources, world.Log);
+
+            // A figure wholly off the canvas is not composed; what was decoded for it is freed once no frame wants it.
+            renderer.RenderCanvas(Frame("figure wholly off the canvas"));
+            renderer.RenderCanvas(Frame("the classroom alone"));
+            Assert.Equal(Parts.Length, renderer.EvictNotDrawnSince(-1));
+            Assert.False(renderer.HasGroupLayer);
+
             foreach (var (frame, scaled) in Frames)
             {
                 var list = Frame(frame);

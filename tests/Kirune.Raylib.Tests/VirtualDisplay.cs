@@ -107,14 +107,19 @@ internal sealed class VirtualDisplay : IDisposable
         return Tools.Run(Name, "xdotool", "getdisplaygeometry").Code == 0;
     }
 
-    public void Dispose()
+    /// <summary>Ends the X server at once, as a crash or a closed desktop session would, under the clients still connected to it.</summary>
+    public void Kill()
     {
         if (server is { HasExited: false })
         {
             server.Kill();
             server.WaitForExit(5000);
         }
+    }
 
+    public void Dispose()
+    {
+        Kill();
         server?.Dispose();
     }
 }

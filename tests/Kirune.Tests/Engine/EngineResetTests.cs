@@ -148,4 +148,36 @@ public sealed class EngineResetTests
         Assert.Equal("B", fx.Catalogue.CapituloActual);
         Assert.Single(fx.Engine.raizJuego!.Children);
     }
+
+    // The start-up's title initialisation and a chapter start straight after it (--chapter) both sweep. The
+    // second is kept though nothing is loaded or released between them: a field letting go of a picture is
+    // enough to give it work.
+    [Fact]
+    public void AChapterStartRightAfterTheTitleReleasesAPictureLetGoInBetween()
+    {
+        AddWaitChapter();
+        var content = Directory.CreateTempSubdirectory("kirune-sweep-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(content, "Fondo.png"), Png);
+            fx.World.Resources.ContentRoot = content;
+            var image = fx.Scene.Add<Kirune.Scene.Image>("Fondo");
+            var picture = image.Sprite = fx.World.Resources.LoadTexture("Fondo")!;
+            fx.Engine.InicializarEngine("SINCAP");
+            Assert.False(picture.IsReleased);
+
+            image.Sprite = null;
+            fx.Engine.IniciarEngineEnCapitulo("C");
+
+            Assert.True(picture.IsReleased);
+            Assert.Equal(2, fx.World.Log.Memory.Texts.Count(t => t == "Descargando"));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    // A 4×2 PNG header: the resource store reads sizes from it and leaves decoding to the renderer.
+    private static readonly byte[] Png = [137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 4, 0, 0, 0, 2, 8, 6, 0, 0, 0];
 }

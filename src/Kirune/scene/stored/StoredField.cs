@@ -12,8 +12,9 @@ namespace Kirune.Scene;
 /// thousands of commands of one kind); then it gets a compiled setter (~10 ns), typed for the common
 /// value types so the value is not boxed. Compiling one costs ~50 µs, and the first one of the process
 /// ~10 ms (the code generator starting), so the story's short chapters and screens never pay for it.
-/// The natively compiled game cannot generate code: there every set stays on reflection, which costs
-/// about the same for a chapter of 10,000 commands and about a third more file-reading time at 100,000.
+/// The natively compiled game cannot generate code: there every set stays on reflection. Its chapter
+/// loads were measured as fast as the compiled ones at 10,000 commands; at 100,000 the collector, not
+/// the setters, makes up the difference.
 /// </summary>
 internal sealed class StoredField
 {
