@@ -94,8 +94,7 @@ public sealed class OnDemandStartTests
         try
         {
             var door = new OnDemandGameServer(notAFolder);
-            using var client = new HttpClient { Timeout = StopWait };
-            await Assert.ThrowsAsync<HttpRequestException>(() => client.PostAsync(door.BaseAddress + "/engine/SV/login_v2.php", Login()));
+            await AssertRefusedAsync(door.BaseAddress);
 
             await Assert.ThrowsAnyAsync<Exception>(() => door.Starting!);
             Assert.True(door.Stop(StopWait));
@@ -106,10 +105,13 @@ public sealed class OnDemandStartTests
         }
     }
 
+    // A refused connection surfaces as HttpRequestException; when the socket closes just after it was accepted,
+    // the client can instead report the bare SocketException of reading the peer's address.
     private static async Task AssertRefusedAsync(string address)
     {
         using var client = new HttpClient { Timeout = StopWait };
-        await Assert.ThrowsAsync<HttpRequestException>(() => client.PostAsync(address + "/engine/SV/login_v2.php", Login()));
+        var e = await Assert.ThrowsAnyAsync<Exception>(() => client.PostAsync(address + "/engine/SV/login_v2.php", Login()));
+        Assert.True(e is HttpRequestException or System.Net.Sockets.SocketException, e.ToString());
     }
 
     private static FormUrlEncodedContent Login() => new(new Dictionary<string, string> { ["username"] = "nobody", ["password"] = "wrong" });
