@@ -62,4 +62,16 @@ public sealed class BattleScreenTests : IDisposable
         Assert.StartsWith("Q Darven ×2    W Kaedrin", jrpg.Node.FindInSubtree("Teclas")!.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
         Assert.Equal("8 / 10", jrpg.Node.FindInSubtree("VidaEnemigo")!.GetComponentInChildren<TextLabel>()!.Text);
     }
+
+    [Theory]
+    [InlineData("ES", "Sombra")]
+    [InlineData("EN", "Shadow")]
+    public void TheEnemysNameOverTheLifeBarIsInThePlayersLanguage(string locale, string name)
+    {
+        AdministradorEngine.locale = locale;
+        jrpg.IniciarEngineJRPG();
+        world.Step(1f / 60);
+
+        Assert.Equal(name, jrpg.Node.FindInSubtree("NombreEnemigo")!.GetComponent<TextLabel>()!.Text);
+    }
 }

@@ -187,6 +187,8 @@ public static class BattleScreens
         text.Shadow = true;
         var title = UiNodes.Text(ScreenKit.Place(screen, "NombreEnemigo", new CanvasRect(660, 78, 600, 44)), "Sombra", 30, Palette.Cream, TextAlign.MiddleCenter, bold);
         title.Shadow = true;
+        // The English story calls the enemy "the Shadow"; its name over the life bar says the same.
+        ScreenKit.Localised(title, "Sombra", "Shadow");
         feedback.LifeFill = fill;
         feedback.LifeWidth = 600;
         feedback.LifeLabel = text;
