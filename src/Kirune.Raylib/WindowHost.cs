@@ -244,7 +244,8 @@ public sealed partial class WindowHost : IDisposable
             }
 
             ReportSettled(changed, RL.GetTime());
-            trim!.Step(changed, RL.GetTime());
+            var turnEnd = RL.GetTime();
+            trim!.Step(changed, turnEnd, settings.ActiveFrameSeconds - (turnEnd - frameStart));
             Sleep(frameStart, changed);
         }
     }

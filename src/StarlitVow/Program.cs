@@ -15,6 +15,8 @@ public static class Program
     /// <summary>Starts the game; returns the process exit code (0 normal end, 1 no window, 2 bad options or a play script that does not parse, 3 crash or unusable data folder, 4 a play script step that failed, 5 the display went away mid-game: the game closed as for a closed window, its closing save written).</summary>
     public static int Main(string[] args)
     {
+        // Before the first worker thread starts: a thread's C heap is chosen when it first allocates.
+        NativeHeap.Tune();
         var options = GameOptions.Parse(args, out var error);
         if (options is null)
         {

@@ -106,6 +106,9 @@ public sealed class QuickSave : Component
         }
 
         World.Prefs.SetString(key, SaveRecordJson.Write(record));
+        // Written through at once rather than with the settings' next save up to 30 s later: the player was
+        // just told the game is saved (or "Continue" will rely on it), and a crash must not take it back.
+        World.Prefs.Flush();
         return true;
     }
 

@@ -49,14 +49,32 @@ public static class SaveRecordJson
     public static PartidasGuardadas.Partida Read(string json)
     {
         using var doc = Parse(json);
-        return ReadRecord(doc.RootElement, "record");
+        return Unescaping(() => ReadRecord(doc.RootElement, "record"));
     }
 
     /// <summary>Reads a slot table (its list as stored, not yet padded to 25); <see cref="FormatException"/> when the text is not one.</summary>
     public static PartidasGuardadas.EstructuraPartidas ReadTable(string json)
     {
         using var doc = Parse(json);
-        var root = doc.RootElement;
+        return Unescaping(() => ReadTable(doc.RootElement));
+    }
+
+    // The document reader checks only the syntax of "\u" escapes: half of a surrogate pair passes it and
+    // only fails when the text is taken out, as an InvalidOperationException no caller expects.
+    private static T Unescaping<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new FormatException("a key or text has a broken \\u escape (half of a surrogate pair)", e);
+        }
+    }
+
+    private static PartidasGuardadas.EstructuraPartidas ReadTable(JsonElement root)
+    {
         RequireObject(root, "slot table");
         var tabla = new PartidasGuardadas.EstructuraPartidas { lista = [] };
         foreach (var p in root.EnumerateObject())
@@ -275,12 +293,26 @@ public static class SaveRecordJson
         return list;
     }
 
-    private static string? ReadString(JsonElement e, string key) => e.ValueKind switch
+    private static string? ReadString(JsonElement e, string key)
     {
-        JsonValueKind.String => e.GetString(),
-        JsonValueKind.Null => null,
-        _ => throw Wrong(key, "a text"),
-    };
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                try
+                {
+                    return e.GetString();
+                }
+                catch (InvalidOperationException)
+                {
+                    throw Wrong(key, "a text: it has a broken \\u escape (half of a surrogate pair)");
+                }
+
+            case JsonValueKind.Null:
+                return null;
+            default:
+                throw Wrong(key, "a text");
+        }
+    }
 
     private static int ReadInt(JsonElement e, string key) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i) ? i : throw Wrong(key, "a 32-bit integer");

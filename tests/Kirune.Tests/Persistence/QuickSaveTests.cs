@@ -64,6 +64,23 @@ public sealed class QuickSaveTests
     }
 
     [Fact]
+    public void TheQuickSaveAndTheChapterSaveAreOnDiskAtOnce()
+    {
+        var files = new Kirune.Tests.Scene.MemoryFiles();
+        f.World.Prefs = new KeyValueStore("/data/prefs.json", null, files);
+        f.StartStory();
+        f.AdvanceTo(101);
+        Assert.Contains(QuickSave.KeyAuto, files.ReadAllText("/data/prefs.json"), StringComparison.Ordinal);
+
+        f.AdvanceTo(102);
+        Press(Key.F5);
+
+        // What a restart after a crash would read: no later flush of the settings has run.
+        var reread = new KeyValueStore("/data/prefs.json", null, files);
+        Assert.Contains("\"posicion\":102", reread.GetString(QuickSave.KeyQuick), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void F8WithNothingSavedOrADamagedRecordChangesNothing()
     {
         f.StartStory();

@@ -86,6 +86,9 @@ public sealed class SaveRecordJsonTests
     [InlineData("{\"listaVariables\": {}}", "'listaVariables' is not an array")]
     [InlineData("{\"listaPersonaje\": [{\"nombre\": \"A\"}, 5]}", "'listaPersonaje[1]' is not an object")]
     [InlineData("{\"listaPosiciones\": [{\"oculto\": \"no\"}]}", "'listaPosiciones[0].oculto' is not true or false")]
+    [InlineData("{\"fechaGuardado\": \"\\ud800\"}", "'fechaGuardado' is not a text: it has a broken \\u escape")]
+    [InlineData("{\"listaPersonaje\": [{\"nombre\": \"A\\udc00\"}]}", "'listaPersonaje[0].nombre' is not a text: it has a broken")]
+    [InlineData("{\"\\ud800\": 1}", "a key or text has a broken \\u escape")]
     public void A_damaged_record_is_refused_with_the_place_of_the_damage(string json, string why)
     {
         var e = Assert.Throws<FormatException>(() => SaveRecordJson.Read(json));
@@ -128,11 +131,12 @@ public sealed class SaveRecordJsonTests
 
         Assert.False(saves.RestoreSlot(24, "{\"listaPersonaje\":[null]}"));
         Assert.False(saves.RestoreSlot(24, "garbage"));
+        Assert.False(saves.RestoreSlot(24, "{\"capitulo\":\"\\ud800\"}"));
         Assert.False(saves.RestoreSlot(25, good));
         Assert.False(saves.RestoreSlot(-1, good));
 
         Assert.Equal(good, SaveRecordJson.Write(saves.Slot(24)!));
-        Assert.Equal(4, saves.Log.Memory.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("Saved record for slot", StringComparison.Ordinal)));
+        Assert.Equal(5, saves.Log.Memory.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("Saved record for slot", StringComparison.Ordinal)));
         Assert.Equal(25, saves.listaPartidas.lista.Count);
     }
 }

@@ -73,6 +73,33 @@ public class KeyValueStoreTests
         Assert.False(File.Exists(file + ".unreadable"));
     }
 
+    public static TheoryData<string, string, string> HandEditedFiles => new()
+    {
+        // file, what the store then holds (key=value, in order), the error line's key
+        { """{"int": {"A": 1, "A": 2}, "string": {"LOCALE": "EN"}}""", "A=2 LOCALE=EN", "'A' appears twice" },
+        { """{"int": {"A": 1}, "string": {"LOCALE": "EN"}, "int": {"B": 3}}""", "A=1 B=3 LOCALE=EN", "" },
+        { """{"int": {"A": 1}, "string": {"A": "x", "LOCALE": "EN"}}""", "A=x LOCALE=EN", "'A' appears twice" },
+        { """{"int": {"A": {"B": 1, "B": 2}, "C": [1]}, "string": {"LOCALE": "EN"}}""", "LOCALE=EN", "int entry 'A'" },
+        { """{"string": {"U": "\ud800", "LOCALE": "EN"}}""", "LOCALE=EN", "string entry 'U'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedFiles))]
+    public void AHandEditedFileKeepsEveryEntryItCanReadAndNamesTheRest(string text, string held, string error)
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("kv-edited-").FullName, "prefs.json");
+        File.WriteAllText(file, text);
+        var log = new DebugLog();
+
+        var store = new KeyValueStore(file, log);
+
+        string[] keys = ["A", "B", "C", "U", "LOCALE"];
+        Assert.Equal(held, string.Join(' ', keys.Where(store.HasKey).Select(k => k + "=" + (store.GetString(k) is "" ? store.GetInt(k).ToString(System.Globalization.CultureInfo.InvariantCulture) : store.GetString(k)))));
+        var errors = log.Memory.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.True(error == "" ? errors.Count == 0 : errors.Any(e => e.Contains(error, StringComparison.Ordinal)), string.Join("\n", errors));
+        Assert.False(File.Exists(file + ".unreadable"));
+    }
+
     [Fact]
     public void AFlushTheDiskRefusesIsLoggedAndLeavesTheValuesInMemory()
     {

@@ -39,10 +39,30 @@ public sealed class KeyValueStore
 
         try
         {
-            var root = JsonNode.Parse(this.files.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
-            ReadSection(root, "int", n => n.GetValue<int>());
-            ReadSection(root, "float", ReadFloat);
-            ReadSection(root, "string", n => n.GetValue<string>());
+            // A document, not a node tree: a node tree refuses a key written twice with an exception
+            // of its own, and a settings file edited by hand can have one.
+            using var doc = JsonDocument.Parse(this.files.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("not an object");
+            }
+
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var section in doc.RootElement.EnumerateObject())
+            {
+                Func<JsonNode, object>? read = section.Name switch
+                {
+                    "int" => n => n.GetValue<int>(),
+                    "float" => ReadFloat,
+                    "string" => n => n.GetValue<string>(),
+                    _ => null,
+                };
+                if (read is not null && section.Value.ValueKind == JsonValueKind.Object)
+                {
+                    ReadSection(section.Value, section.Name, read, seen);
+                }
+            }
+
             changed = skipped;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
@@ -64,23 +84,28 @@ public sealed class KeyValueStore
 
     private bool skipped;
 
-    private void ReadSection(JsonObject root, string section, Func<JsonNode, object> read)
+    private void ReadSection(JsonElement obj, string section, Func<JsonNode, object> read, HashSet<string> seen)
     {
-        if (root[section] is not JsonObject obj)
+        foreach (var entry in obj.EnumerateObject())
         {
-            return;
-        }
-
-        foreach (var (k, v) in obj)
-        {
-            if (v is null)
+            var k = entry.Name;
+            if (entry.Value.ValueKind == JsonValueKind.Null)
             {
                 continue;
             }
 
+            if (!seen.Add(k))
+            {
+                // As JSON readers generally do, the last one written wins.
+                skipped = true;
+                log?.Error($"Settings file '{path}': the key '{k}' appears twice; the last one read is kept.");
+            }
+
             try
             {
-                values[k] = read(v);
+                values[k] = entry.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array
+                    ? throw new InvalidOperationException("not a single value")
+                    : read(JsonValue.Create(entry.Value)!);
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
