@@ -28,7 +28,8 @@ public sealed class GalleryWindowTests : IDisposable
         Assert.Contains("CG unlocked: CG_04", game.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("CG unlocked: CG_03", game.Output, StringComparison.Ordinal);
 
-        var cg = PngImage.Load(Path.Combine(ContentPaths.DefaultContentRoot(), "Cgs", "cg_04.png"));
+        // The script plays in English: the café's sign is the English one.
+        var cg = PngImage.Load(Path.Combine(ContentPaths.DefaultContentRoot(), "Cgs", "cg_04_en.png"));
 
         // During the scene: the CG itself above the dialogue box (the meter button and the box's buttons aside).
         var scene = PngImage.Load(Path.Combine(dir, "festival-cg.png"));

@@ -96,6 +96,22 @@ public sealed class GalleryScreenTests : IDisposable
         Assert.DoesNotContain(game.World.Log.Memory.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("ES", "Cgs/cg_04_es.png")]
+    [InlineData("EN", "Cgs/cg_04_en.png")]
+    public void TheFestivalStreetShownFullSizeHasTheCafesSignInThePlayersLanguage(string locale, string picture)
+    {
+        game = new HeadlessGame(["--headless"]);
+        AdministradorEngine.locale = locale;
+        Cgs.MarkUnlocked("CG_04");
+        OpenFromCover();
+        game.Tap(game.RectOf(Thumbs()[3].Node));
+
+        var drawn = new DrawListBuilder(game.World, game.World.Ui.TextMeasurer).Build(new DrawList()).Commands
+            .Select(c => c.Texture?.Path).Where(p => p?.StartsWith("Cgs/", StringComparison.Ordinal) == true);
+        Assert.Equal([picture], drawn);
+    }
+
     private static List<ClickeableCG> Thumbs() => [.. Panel.GetComponentsInChildren<ClickeableCG>().Where(t => t.Node.ActiveSelf)];
 
     // The caption of the face a thumbnail shows.

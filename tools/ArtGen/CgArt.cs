@@ -13,15 +13,22 @@ internal static class CgArt
             ("cg_01.png", Blossoms),
             ("cg_02.png", Sunset),
             ("cg_03.png", Starlight),
-            ("cg_04.png", c => Festival(c, content)),
+            // The festival street has the café's sign in it: one picture per language, as the street itself.
+            ("cg_04_es.png", c => Festival(c, content, spanish: true)),
+            ("cg_04_en.png", c => Festival(c, content, spanish: false)),
             ("cg_05.png", CgShower.Draw),
         };
         foreach (var (file, draw) in scenes)
         {
             using var img = Backgrounds.Render(draw);
             Gfx.Save(img, Path.Combine(content, "Cgs", file));
-            using var thumb = Resize(img, new SKRectI(0, 0, SkyArt.W, SkyArt.H), 384, 216, opaque: true);
-            Gfx.Save(thumb, Path.Combine(content, "MiniCg", file));
+            // One thumbnail per CG, named by its id: a CG drawn per language gives its Spanish one.
+            if (!file.EndsWith("_en.png", StringComparison.Ordinal))
+            {
+                using var thumb = Resize(img, new SKRectI(0, 0, SkyArt.W, SkyArt.H), 384, 216, opaque: true);
+                Gfx.Save(thumb, Path.Combine(content, "MiniCg", file.Replace("_es.png", ".png", StringComparison.Ordinal)));
+            }
+
             Console.WriteLine("cg " + file);
         }
     }
@@ -154,9 +161,9 @@ internal static class CgArt
         Vignette(c, Hex("#0A0C28"), 0.55f);
     }
 
-    private static void Festival(SKCanvas c, string content)
+    private static void Festival(SKCanvas c, string content, bool spanish)
     {
-        BgStreet.Draw(c, content, spanish: true);
+        BgStreet.Draw(c, content, spanish);
         // Dusk: the afternoon street sinks into violet, warm only where the lanterns will hang.
         using (var dusk = Vertical(0, SkyArt.H, Alpha(Hex("#3B2A6E"), 0.55f), Alpha(Hex("#6A3E74"), 0.45f), Alpha(Hex("#2A2150"), 0.6f)))
         {

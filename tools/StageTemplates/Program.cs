@@ -168,13 +168,25 @@ internal static class Backgrounds
     /// <summary>The gallery pictures ("Cgs/" + id + ".png"), each shown through a background of the same id.</summary>
     public static readonly string[] Cgs = ["cg_01", "cg_02", "cg_03", "cg_04", "cg_05"];
 
-    /// <summary>A CG's background template: its full-screen picture under a root with the background model.</summary>
+    /// <summary>The CGs with a sign in the picture: one picture per language ("Cgs/" + id + "_es.png" and "_en.png").</summary>
+    public static readonly string[] CgsWithSigns = ["cg_04"];
+
+    /// <summary>A CG's background template: its full-screen picture (one per language when it shows a sign) under a root with the background model.</summary>
     public static Node BuildCg(World world, string id)
     {
         var root = new Node(world, id);
         root.AddComponent<UiRect>().Stretch = true;
-        root.AddComponent<ModeloFondo>();
-        Picture(root, "imagen", "Cgs/" + id);
+        var model = root.AddComponent<ModeloFondo>();
+        if (CgsWithSigns.Contains(id))
+        {
+            model.EspVersion = [Picture(root, "imagen_es", "Cgs/" + id + "_es")];
+            model.EngVersion = [Picture(root, "imagen_en", "Cgs/" + id + "_en")];
+        }
+        else
+        {
+            Picture(root, "imagen", "Cgs/" + id);
+        }
+
         return root;
     }
 

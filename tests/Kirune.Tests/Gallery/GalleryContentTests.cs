@@ -18,7 +18,10 @@ public class GalleryContentTests
         Assert.True(cgs.Count >= 4, $"{cgs.Count} CGs in the catalogue");
         foreach (var id in cgs)
         {
-            Assert.Equal((1920, 1080), Size("Cgs/" + id + ".png"));
+            // A CG with a sign in it has a picture per language; every picture its template shows is full size.
+            var pictures = world.Templates.Load("Cgs/" + id)!.GetComponentsInChildren<Image>(includeInactive: true).Select(i => i.Sprite).ToList();
+            Assert.NotEmpty(pictures);
+            Assert.All(pictures, p => Assert.Equal((1920, 1080), (p?.Width ?? 0, p?.Height ?? 0)));
             Assert.Equal((384, 216), Size("MiniCg/" + id + ".png"));
         }
 
