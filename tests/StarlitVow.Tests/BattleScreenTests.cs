@@ -62,4 +62,50 @@ public sealed class BattleScreenTests : IDisposable
         Assert.StartsWith("Q Darven ×2    W Kaedrin", jrpg.Node.FindInSubtree("Teclas")!.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
         Assert.Equal("8 / 10", jrpg.Node.FindInSubtree("VidaEnemigo")!.GetComponentInChildren<TextLabel>()!.Text);
     }
+
+    [Fact]
+    public void TheStarsOfAWaveNeverCoverOneAnotherOrAnothersName()
+    {
+        jrpg.IniciarEngineJRPG();
+        world.Step(1f / 60);
+        jrpg.leyendaComienzo!.GetComponentInChildren<Button>()!.Press();
+        for (var wave = 0; wave < 60; wave++)
+        {
+            jrpg.Random = new SeededRandom((ulong)wave + 1);
+            jrpg.GenerarPuntos();
+            world.Step(1f / 60);
+            world.Ui.Layout.Update();
+            var points = jrpg.CanvasPuntos!.Children.Where(n => n.ActiveSelf).ToList();
+            Assert.Equal(4, points.Count);
+            var stars = points.Select(p => world.Ui.Layout.RectOf(p)).ToList();
+            var names = points.Select(p => world.Ui.Layout.RectOf(p.FindChild("Nombre")!).Center).ToList();
+            for (var a = 0; a < stars.Count; a++)
+            {
+                for (var b = 0; b < stars.Count; b++)
+                {
+                    Assert.False(a != b && stars[a].Intersect(stars[b]).Width > 0 && stars[a].Intersect(stars[b]).Height > 0, $"wave {wave}: stars {a} and {b} overlap");
+                    Assert.False(a != b && stars[a].Contains(names[b]), $"wave {wave}: star {a} covers the name of star {b}");
+                }
+            }
+
+            foreach (var p in points)
+            {
+                p.Destroy();
+            }
+
+            world.Step(1f / 60);
+        }
+    }
+
+    [Theory]
+    [InlineData("ES", "Sombra")]
+    [InlineData("EN", "Shadow")]
+    public void TheEnemysNameOverTheLifeBarIsInThePlayersLanguage(string locale, string name)
+    {
+        AdministradorEngine.locale = locale;
+        jrpg.IniciarEngineJRPG();
+        world.Step(1f / 60);
+
+        Assert.Equal(name, jrpg.Node.FindInSubtree("NombreEnemigo")!.GetComponent<TextLabel>()!.Text);
+    }
 }

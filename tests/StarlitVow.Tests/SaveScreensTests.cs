@@ -48,6 +48,26 @@ public sealed class SaveScreensTests : IDisposable
     }
 
     [Fact]
+    public void On_the_load_screen_only_slots_holding_a_save_can_be_pressed_and_pressing_one_loads_it()
+    {
+        game.Step(40);
+        game.Tap(SaveScreens.RowRects[0]);
+        game.Tap(game.RectOf(Screen.FindInSubtree("GuardarRanura4")!));
+        game.Press(Key.Enter);
+        game.Press(Key.Escape);
+
+        game.Tap(SaveScreens.RowRects[1]);
+        Button Load(int n) => Screen.FindInSubtree("CargarRanura" + n)!.GetComponent<Button>()!;
+        Assert.True(Load(4).Interactable);
+        Assert.All(new[] { 1, 2, 3, 5, 8, 25 }, n => Assert.False(Load(n).Interactable, $"slot {n} holds no save"));
+
+        game.Tap(game.RectOf(Load(1).Node));
+        Assert.True(Screen.ActiveSelf);
+        game.Tap(game.RectOf(Load(4).Node));
+        Assert.False(Screen.ActiveSelf);
+    }
+
+    [Fact]
     public void The_options_sliders_change_the_volumes_and_text_speed_at_once()
     {
         game.Step(40);

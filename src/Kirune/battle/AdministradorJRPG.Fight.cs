@@ -19,6 +19,7 @@ public sealed partial class AdministradorJRPG
         var bottomRight = Spatial.PositionOf(AbaDer);
         AnchoX = bottomRight.X - topLeft.X;
         AnchoY = bottomRight.Y - topLeft.Y;
+        var placed = new List<Vector2>();
         foreach (var k in listaPersonajesVivos.ToArray())
         {
             if (k < 0 || k >= puntos.Length || puntos[k] is not { } template)
@@ -26,8 +27,7 @@ public sealed partial class AdministradorJRPG
                 continue;
             }
 
-            var r1 = Random.Range(Math.Min(0, AnchoX), Math.Max(0, AnchoX));
-            var r2 = Random.Range(Math.Min(0, AnchoY), Math.Max(0, AnchoY));
+            var (r1, r2) = FreeSpot(placed);
             var copy = World.Instantiate(template, CanvasPuntos);
             copy.Name = template.Name;
             var place = copy.GetComponent<Spatial>() ?? copy.AddComponent<Spatial>();
@@ -48,6 +48,26 @@ public sealed partial class AdministradorJRPG
         }
 
         World.RequestFrame();
+    }
+
+    // A random spot of the rectangle, drawn again (a few times at most) while it lies within MinimumGap of
+    // a point already placed in this wave: stars on top of each other hide one another's names and take
+    // one another's touches. With no gap set every spot is taken as first drawn.
+    private (float X, float Y) FreeSpot(List<Vector2> placed)
+    {
+        float r1 = 0, r2 = 0;
+        for (var attempt = 0; attempt < FreeSpotAttempts; attempt++)
+        {
+            r1 = Random.Range(Math.Min(0, AnchoX), Math.Max(0, AnchoX));
+            r2 = Random.Range(Math.Min(0, AnchoY), Math.Max(0, AnchoY));
+            if (!placed.Exists(p => Math.Abs(p.X - r1) < MinimumGap.X && Math.Abs(p.Y - r2) < MinimumGap.Y))
+            {
+                break;
+            }
+        }
+
+        placed.Add(new Vector2(r1, r2));
+        return (r1, r2);
     }
 
     /// <summary>The enemy attacks a random standing ally, who counts as fallen from now on.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kirune.Engine;
 using Kirune.Scene;
 
@@ -37,6 +38,15 @@ public sealed partial class AdministradorJRPG : Component
 
     /// <summary>Lifetime of an attack point in seconds.</summary>
     public float tiempoAtaque = 1;
+
+    /// <summary>
+    /// The least distance, in world units along x and along y, between two attack points of one wave: a spot
+    /// closer than both to a point already placed is drawn again. Zero (the default) places every point where
+    /// it is first drawn; the screen sets it from the size its points are drawn at.
+    /// </summary>
+    public Vector2 MinimumGap;
+
+    private const int FreeSpotAttempts = 12;
 
     /// <summary>The enemy's life at the start of a battle.</summary>
     public int vidaEnemigo = 10;

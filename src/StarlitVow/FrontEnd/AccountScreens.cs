@@ -47,6 +47,9 @@ public static class AccountScreens
     /// <summary>Where the notices show, under the panels.</summary>
     public static readonly CanvasRect NoticeRect = new(460, 1004, 1000, 44);
 
+    /// <summary>The notice shown when Log in is pressed with the user name or the password left empty.</summary>
+    public const string MissingNotice = "FaltanDatos";
+
     /// <summary>The cover's account panel: its action (create an account, or switch account).</summary>
     public static readonly CanvasRect AccountActionRect = new(600, 730, 720, 76);
 
@@ -66,10 +69,14 @@ public static class AccountScreens
         FrontKit.Label(login, "Titulo", new CanvasRect(600, 516, 720, 52), "Tu cuenta", "Your account", 36, FrontKit.Gold, font: bold);
         red.txtusername = FrontKit.Field(login, "Usuario", UserRect, AdministradorEngine.locale == "EN" ? "User name" : "Usuario");
         red.txtpassword = FrontKit.Field(login, "Password", PasswordRect, AdministradorEngine.locale == "EN" ? "Password" : "Contraseña", password: true);
-        red.txtpassword.OnSubmit = _ => red.EjecutarLogin();
-        red.botonLogin = FrontKit.Button(login, "Entrar", LoginRect, "Entrar", "Log in", red.EjecutarLogin, bold, primary: true);
+        red.txtpassword.OnSubmit = _ => LogIn(red);
+        red.botonLogin = FrontKit.Button(login, "Entrar", LoginRect, "Entrar", "Log in", () => LogIn(red), bold, primary: true);
         FrontKit.Button(login, "CrearCuenta", CreateAccountRect, "Crear cuenta", "Create account", () => ShowRegistration(red), bold);
-        red.botonSincuenta = FrontKit.Button(login, "Invitado", GuestRect, "Jugar como invitado", "Play as guest", red.EjecutarLogeoSinCuenta, bold);
+        red.botonSincuenta = FrontKit.Button(login, "Invitado", GuestRect, "Jugar como invitado", "Play as guest", () =>
+        {
+            Missing(red)?.SetActive(false);
+            red.EjecutarLogeoSinCuenta();
+        }, bold);
         FrontKit.Button(login, "Olvido", ForgotRect, "¿Olvidaste la contraseña?", "Forgot your password?", red.RecordarPassword, null, size: 26);
 
         var register = UiNodes.Fill(first, "Registro");
@@ -97,6 +104,7 @@ public static class AccountScreens
         red.conexionCorrecta = FrontKit.Notice(first, "Conectado", NoticeRect, "Sesión iniciada.", "Logged in.", FrontKit.Gold);
         red.falloConectarRegistro = FrontKit.Notice(first, "FalloRegistro", NoticeRect, "No se pudo crear la cuenta.", "The account could not be created.", FrontKit.Alert);
         red.falloUsernameRegistro = FrontKit.Notice(first, "FalloUsuarioRegistro", NoticeRect, "Ese nombre de usuario no está disponible.", "That user name is not available.", FrontKit.Alert);
+        FrontKit.Notice(first, MissingNotice, NoticeRect, "Escribe tu usuario y tu contraseña.", "Type your user name and password.", FrontKit.Alert);
         red.falloEmailRegistro = FrontKit.Notice(first, "FalloEmailRegistro", NoticeRect, "Ese e-mail no es válido o ya tiene cuenta.", "That e-mail is not valid or already has an account.", FrontKit.Alert);
 
         var version = FrontKit.Notice(first, "FalloVersion", new CanvasRect(460, 1004, 700, 44), "Esta versión es antigua: actualiza el juego.", "This version is too old: please update.", FrontKit.Alert);
@@ -112,7 +120,12 @@ public static class AccountScreens
     internal static void AccountPanels(Node canvas, PantallaInicial inicial, AdministradorRed red, FontAsset? bold)
     {
         inicial.PantallaCuenta = AccountPanel(canvas, "PantallaCuenta", bold, "Tienes la sesión iniciada con tu cuenta.", "You are logged in with your account.",
-            "Cambiar de cuenta", "Switch account", () => KiruneEngine.AdministradorEngine?.AbrirPantallaCuenta());
+            "Cambiar de cuenta", "Switch account", () =>
+            {
+                // The login panel opens afresh: the last login's "Logged in." is not the state of this one.
+                HideLoginNotices(red);
+                KiruneEngine.AdministradorEngine?.AbrirPantallaCuenta();
+            });
         inicial.PantallaSinCuenta = AccountPanel(canvas, "PantallaSinCuenta", bold,
             "Juegas como invitado: crea una cuenta para guardar tus partidas en ella.", "You play as a guest: create an account to keep your saves in it.",
             "Crear una cuenta", "Create an account", () =>
@@ -151,7 +164,30 @@ public static class AccountScreens
     {
         red.todoRed?.SetActive(false);
         red.todoRegistro?.SetActive(true);
-        foreach (var n in new[] { red.falloConectar, red.falloUsername, red.conexionCorrecta, red.falloVersion })
+        HideLoginNotices(red);
+    }
+
+    // The login sequence only asks the server when both fields are filled, and otherwise ends at once
+    // without a word: a press with an empty field says what is missing instead of doing nothing.
+    private static void LogIn(AdministradorRed red)
+    {
+        var missing = string.IsNullOrEmpty(red.txtusername?.Text) || string.IsNullOrEmpty(red.txtpassword?.Text);
+        if (missing && !red.Logeando && !red.Registrando)
+        {
+            HideLoginNotices(red);
+            Missing(red)?.SetActive(true);
+            return;
+        }
+
+        Missing(red)?.SetActive(false);
+        red.EjecutarLogin();
+    }
+
+    private static Node? Missing(AdministradorRed red) => red.conectando?.Parent?.FindChild(MissingNotice);
+
+    private static void HideLoginNotices(AdministradorRed red)
+    {
+        foreach (var n in new[] { red.falloConectar, red.falloUsername, red.conexionCorrecta, red.falloVersion, Missing(red) })
         {
             n?.SetActive(false);
         }

@@ -254,7 +254,14 @@ public static class SaveScreens
             {
                 var number = Number(e.slotNumber + 1);
                 e.Node.FindChild("GuardarRanura" + number)?.SetActive(saving);
-                e.Node.FindChild("CargarRanura" + number)?.SetActive(!saving);
+                var load = e.Node.FindChild("CargarRanura" + number);
+                load?.SetActive(!saving);
+
+                // An empty slot has nothing to load: its button is dimmed rather than pressed in vain.
+                if (load?.GetComponent<Button>() is { } button)
+                {
+                    button.Interactable = KiruneEngine.PartidasGuardadas?.Slot(e.slotNumber) is not null;
+                }
             }
 
             window?.Node.SetActive(false);

@@ -20,6 +20,9 @@ public static class BattleScreens
     /// <summary>Node name of every attack point: play scripts press "any attack point" by it.</summary>
     public const string PointName = "PuntoAtaque";
 
+    /// <summary>How far apart, in canvas pixels, two attack points of one wave stay at least: across, the star's 150 pixels; down, the star and the name tag under it.</summary>
+    public static readonly Vector2 PointGapPixels = new(160, 190);
+
     /// <summary>Frames per row of a unit's sheet and its cells per row.</summary>
     private const int SheetColumns = 8;
 
@@ -69,6 +72,8 @@ public static class BattleScreens
         jrpg.ArrIzq = Marker(screen, "ArrIzq", new Vector3(-7.2f, 3.4f, -2));
         jrpg.AbaDer = Marker(screen, "AbaDer", new Vector3(7.2f, -0.2f, -2));
         jrpg.CanvasPuntos = UiNodes.Fill(screen, "CanvasPuntos");
+        // Two points of a wave stay apart by a star's width across, or by a star and its name tag down.
+        jrpg.MinimumGap = new Vector2(PointGapPixels.X, PointGapPixels.Y) / camera.PixelsPerUnit;
         // The templates hang (hidden) in the live screen, so the resource store sees their pictures in use.
         var templates = screen.CreateChild("PlantillasPuntos");
         var ring = world.Resources.LoadTexture("Batalla/punto_anillo.png");
@@ -187,6 +192,8 @@ public static class BattleScreens
         text.Shadow = true;
         var title = UiNodes.Text(ScreenKit.Place(screen, "NombreEnemigo", new CanvasRect(660, 78, 600, 44)), "Sombra", 30, Palette.Cream, TextAlign.MiddleCenter, bold);
         title.Shadow = true;
+        // The English story calls the enemy "the Shadow"; its name over the life bar says the same.
+        ScreenKit.Localised(title, "Sombra", "Shadow");
         feedback.LifeFill = fill;
         feedback.LifeWidth = 600;
         feedback.LifeLabel = text;
