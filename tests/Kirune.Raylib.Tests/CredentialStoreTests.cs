@@ -53,6 +53,33 @@ public sealed class CredentialStoreTests : IDisposable
         Assert.Equal("", new ProtectedFileStore(data.FullName, log).Get("P"));
     }
 
+    [Theory]
+    [InlineData("a key file of one NUL byte")]
+    [InlineData("a key file cut in half")]
+    [InlineData("an empty key file")]
+    public void After_a_damaged_key_file_the_next_login_is_stored_again_and_the_old_ring_is_kept_aside(string damage)
+    {
+        new ProtectedFileStore(data.FullName, log).Set("TempUsername", "1234567890");
+        var keyFile = Directory.GetFiles(Path.Combine(data.FullName, ProtectedFileStore.KeyFolderName)).Single();
+        var key = File.ReadAllBytes(keyFile);
+        File.WriteAllBytes(keyFile, damage switch
+        {
+            "a key file of one NUL byte" => [0],
+            "a key file cut in half" => key[..(key.Length / 2)],
+            _ => [],
+        });
+
+        var damaged = new ProtectedFileStore(data.FullName, log);
+        Assert.Null(damaged.Get("TempUsername"));
+        damaged.Set("TempUsername", "0987654321");
+
+        Assert.Equal("0987654321", new ProtectedFileStore(data.FullName, log).Get("TempUsername"));
+        var aside = Path.Combine(data.FullName, ProtectedFileStore.KeyFolderName + ".unreadable");
+        Assert.True(File.Exists(Path.Combine(aside, Path.GetFileName(keyFile))));
+        Assert.True(File.Exists(Path.Combine(data.FullName, ProtectedFileStore.FileName + ".unreadable")));
+        Assert.DoesNotContain(log.Memory.Texts, t => t.Contains("could not be written", StringComparison.Ordinal));
+    }
+
     // Inside the encryption the file is one JSON object that earlier versions wrote and read: its exact
     // text (escapes included) must stay, or a player's saved login would be lost on an update.
     [Fact]

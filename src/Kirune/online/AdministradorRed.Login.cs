@@ -71,7 +71,8 @@ public sealed partial class AdministradorRed
 
         var list = ServerRecords.ReadList(partidas, ServerRecords.Types.Partidas);
         var table = KiruneEngine.PartidasGuardadas;
-        if (list is null)
+        // "null" is valid JSON and reads as a record whose list is null.
+        if (list?.infos is null)
         {
             Log.Error("Login: the saved slots could not be read; the local slots are kept");
             return;
@@ -104,7 +105,7 @@ public sealed partial class AdministradorRed
 
         var list = ServerRecords.ReadList(cgs, ServerRecords.Types.Cgs);
         var gallery = KiruneEngine.AdministradorCgs;
-        if (list is null)
+        if (list?.infos is null)
         {
             Log.Error("Login: the unlocked codes could not be read; the local list is kept");
             return;

@@ -9,7 +9,8 @@ namespace StarlitVow.Credentials;
 /// Secrets in one file of the data folder, readable by the player's account only (mode 0600), its content
 /// encrypted with a key of its own key ring (a folder of mode 0700 beside it, each key file 0600). The
 /// file is rewritten whole (temporary file, then rename) on every change. A file that cannot be decrypted
-/// (a lost key ring, damage) is kept aside and the store starts empty, so the player logs in again.
+/// (a lost key ring, damage) is kept aside and the store starts empty, so the player logs in again; a key
+/// ring that can no longer encrypt (a damaged key file) is kept aside too, and a new one takes its place.
 /// </summary>
 public sealed class ProtectedFileStore : ICredentialStore
 {
@@ -121,7 +122,7 @@ public sealed class ProtectedFileStore : ICredentialStore
         var tmp = path + "." + Environment.ProcessId + ".tmp";
         try
         {
-            var blob = Protector().Protect(JsonSerializer.SerializeToUtf8Bytes(secrets!, SecretsJson.Default.DictionaryStringString));
+            var blob = Protect(JsonSerializer.SerializeToUtf8Bytes(secrets!, SecretsJson.Default.DictionaryStringString));
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
             if (!OperatingSystem.IsWindows())
             {
@@ -142,6 +143,45 @@ public sealed class ProtectedFileStore : ICredentialStore
             log.Error($"Credentials: '{path}' could not be written ({e.Message}); the change is kept until the game closes");
             TryDelete(tmp);
         }
+    }
+
+    private byte[] Protect(byte[] clear)
+    {
+        try
+        {
+            return Protector().Protect(clear);
+        }
+        catch (System.Security.Cryptography.CryptographicException e)
+        {
+            // A damaged key file makes the ring refuse every write, so each later login or guest key would
+            // be lost at the next start. The ring is kept aside (the secrets it encrypted are kept aside
+            // too) and a new one encrypts from now on.
+            var aside = FreeName(keyFolder + ".unreadable");
+            try
+            {
+                Directory.Move(keyFolder, aside);
+            }
+            catch (Exception moveFailed) when (moveFailed is IOException or UnauthorizedAccessException)
+            {
+                throw e;
+            }
+
+            log.Error($"Credentials: the key ring '{keyFolder}' cannot encrypt ({e.GetType().Name}); kept as '{aside}', a new one is made");
+            CreatePrivateFolder(keyFolder);
+            protector = null;
+            return Protector().Protect(clear);
+        }
+    }
+
+    private static string FreeName(string wanted)
+    {
+        var name = wanted;
+        for (var n = 2; Directory.Exists(name) || File.Exists(name); n++)
+        {
+            name = wanted + "-" + n;
+        }
+
+        return name;
     }
 
     // The key ring's own files are written by the protection library with the default mode.

@@ -118,6 +118,32 @@ public sealed class LoginTests
         Assert.Equal(["CG_LAGO", "CAP1"], f.Cgs.listaCgsDesbloqueados);
     }
 
+    [Theory]
+    [InlineData("null", "")]
+    [InlineData("", "null")]
+    [InlineData("{}", "5")]
+    public async Task Saved_lists_the_client_cannot_read_end_the_login_and_keep_the_local_slots_and_codes(string partidas, string cgs)
+    {
+        await using var f = NetFixture.Offline();
+        var answer = new AdministradorRed.LoginInfoV2Response { Respuesta = "OK", Partidas = partidas, Cgs = cgs };
+        f.Poster.Canned = new FormAnswer(true, 200, ServerRecords.Write(answer, ServerRecords.Types.LoginInfoV2Response), "");
+        f.Red.SetBaseAddress("https://example.org");
+        f.Red.txtusername!.Text = "Ana";
+        f.Red.txtpassword!.Text = "pw";
+        f.Slots.RestoreSlot(5, """{"fechaGuardado":"LOCAL","capitulo":"INTRO"}""");
+        f.Cgs.listaCgsDesbloqueados.Add("LOCAL");
+
+        f.Red.EjecutarLogin();
+        f.StepUntilIdle();
+
+        Assert.False(f.Red.Logeando);
+        Assert.True(f.Red.Logeado);
+        Assert.Equal("LOCAL", f.Slots.Slot(5)!.fechaGuardado);
+        Assert.Contains("LOCAL", f.Cgs.listaCgsDesbloqueados);
+        Assert.Contains(f.Log, l => l.Contains("could not be read; the local", StringComparison.Ordinal));
+        Assert.DoesNotContain(f.Log, l => l.Contains("failed:", StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task A_fresh_account_changes_nothing_locally_and_server_codes_replace_the_list()
     {
