@@ -79,7 +79,8 @@ public static class ChapterMenus
 
         // The veil takes presses, so the cover's buttons under the menu cannot be pressed.
         UiNodes.Paint(menu, Palette.Veil);
-        FrontKit.Panel(menu, "Marco", new CanvasRect(460, 150, 1000, 860));
+        // Solid: the frame lies over the cover's buttons, whose captions would read through it between the entries.
+        FrontKit.Panel(menu, "Marco", new CanvasRect(460, 150, 1000, 860), solid: true);
         FrontKit.Label(menu, "Titulo", new CanvasRect(560, 175, 800, 64), es, en, 44, FrontKit.Gold, font: bold);
         FrontKit.Button(menu, "Cerrar", CloseRect, "Cerrar", "Close", () => menu.SetActive(false), bold, size: 30);
         menu.AddComponent<CloseOnBack>();

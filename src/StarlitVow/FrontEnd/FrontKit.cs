@@ -20,11 +20,14 @@ internal static class FrontKit
 
     internal static Node Place(Node parent, string name, CanvasRect rect) => ScreenKit.Place(parent, name, rect);
 
-    /// <summary>A panel: a rounded, tinted rectangle that takes presses, so nothing under it can be pressed.</summary>
-    internal static Node Panel(Node parent, string name, CanvasRect rect)
+    /// <summary>
+    /// A panel: a rounded, tinted rectangle that takes presses, so nothing under it can be pressed. A
+    /// <paramref name="solid"/> one hides what lies under it: for a panel as large as the menu it covers.
+    /// </summary>
+    internal static Node Panel(Node parent, string name, CanvasRect rect, bool solid = false)
     {
         var panel = Place(parent, name, rect);
-        UiNodes.Paint(panel, PanelTint, 36);
+        UiNodes.Paint(panel, solid ? PanelTint.WithAlpha(0.98f) : PanelTint, 36);
         return panel;
     }
 
