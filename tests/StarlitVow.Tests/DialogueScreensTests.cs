@@ -219,6 +219,25 @@ public sealed class DialogueScreensTests : IDisposable
         Assert.Equal(textNumber, Dialogos.prevText?.id);
     }
 
+    [Fact]
+    public void TheRollbacksNoticeShowsAboveTheBoxWithoutCoveringAnyOfItsButtons()
+    {
+        Step(40);
+        game.World.Input.WheelDelta = 1;
+        Step(2);
+
+        var panel = game.Root.FindInSubtree("Aviso")!.FindChild("Panel")!;
+        Assert.True(panel.ActiveInHierarchy, "no notice for a step back at the chapter's first line");
+        var notice = game.RectOf(panel);
+        var buttons = Dialogos.MenuDialogo!.GetComponentsInChildren<Button>().Where(b => b.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b =>
+        {
+            var overlap = notice.Intersect(game.RectOf(b.Node));
+            Assert.True(overlap.Width * overlap.Height == 0, $"the notice covers '{b.Node.Name}'");
+        });
+    }
+
     // A press where the control is drawn, held for a frame, then released.
     private void Tap(CanvasRect target)
     {

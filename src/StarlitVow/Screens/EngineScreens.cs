@@ -86,11 +86,14 @@ public static class EngineScreens
         }, "start-chapter");
     }
 
+    /// <summary>Where the rollback's and quick save's notices show: above the dialogue box's row of buttons, so none is hidden under a notice.</summary>
+    public static readonly CanvasRect NoticeRect = new(610, 576, 700, 80);
+
     // A small panel above the dialogue box for the rollback's notices, in front of the story but not a menu.
     private static void Notice(Node parent, Rollback rollback)
     {
         var layer = ScreenKit.Layer(parent, "Aviso", OrdenKirunometro + 5);
-        var panel = ScreenKit.Place(layer, "Panel", new CanvasRect(610, 640, 700, 80));
+        var panel = ScreenKit.Place(layer, "Panel", NoticeRect);
         UiNodes.Paint(panel, Palette.Shade, 40, raycastTarget: false);
         var label = UiNodes.Text(UiNodes.Fill(panel, "Texto"), "", 34, Palette.Gold, TextAlign.MiddleCenter);
         panel.SetActive(false);
