@@ -81,6 +81,8 @@ public class KeyValueStoreTests
         { """{"int": {"A": 1}, "string": {"A": "x", "LOCALE": "EN"}}""", "A=x LOCALE=EN", "'A' appears twice" },
         { """{"int": {"A": {"B": 1, "B": 2}, "C": [1]}, "string": {"LOCALE": "EN"}}""", "LOCALE=EN", "int entry 'A'" },
         { """{"string": {"U": "\ud800", "LOCALE": "EN"}}""", "LOCALE=EN", "string entry 'U'" },
+        { """{"string": {"\ud800": "x", "LOCALE": "EN"}, "int": {"A": 1}}""", "A=1 LOCALE=EN", "name with a broken \\u escape" },
+        { """{"\udc00": {"A": 1}, "string": {"LOCALE": "EN"}}""", "LOCALE=EN", "" },
     };
 
     [Theory]

@@ -50,7 +50,7 @@ public sealed class KeyValueStore
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in doc.RootElement.EnumerateObject())
             {
-                Func<JsonNode, object>? read = section.Name switch
+                Func<JsonNode, object>? read = SectionName(section) switch
                 {
                     "int" => n => n.GetValue<int>(),
                     "float" => ReadFloat,
@@ -84,11 +84,36 @@ public sealed class KeyValueStore
 
     private bool skipped;
 
+    // A section whose name cannot be read is not one of the three, like any other unknown key.
+    private static string SectionName(JsonProperty section)
+    {
+        try
+        {
+            return section.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "";
+        }
+    }
+
     private void ReadSection(JsonElement obj, string section, Func<JsonNode, object> read, HashSet<string> seen)
     {
         foreach (var entry in obj.EnumerateObject())
         {
-            var k = entry.Name;
+            string k;
+            try
+            {
+                k = entry.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                // Half of a surrogate pair in a "\u" escape passes the syntax check but gives no name.
+                skipped = true;
+                log?.Error($"Settings file '{path}': an entry of the {section} section has a name with a broken \\u escape; it is skipped.");
+                continue;
+            }
+
             if (entry.Value.ValueKind == JsonValueKind.Null)
             {
                 continue;
