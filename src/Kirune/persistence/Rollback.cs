@@ -63,6 +63,10 @@ public sealed class Rollback : Component
         Clear();
         lastCommand = null;
         showClicks = 2;
+
+        // A notice about the reading left behind (the quick save's "Saved") is not about the line now shown.
+        Notice = "";
+        NoticeLeft = 0;
         return true;
     }
 

@@ -42,6 +42,21 @@ public sealed class QuickSaveTests
     }
 
     [Fact]
+    public void F8RightAfterF5DoesNotLeaveTheSavesNoticeOverTheLoadedLine()
+    {
+        f.StartStory();
+        f.AdvanceTo(102);
+        var rollback = f.Game.Root.FindChild("Rapida")!.GetComponent<Rollback>()!;
+        Press(Key.F5);
+        Assert.Equal("Guardado rápido", rollback.Notice);
+
+        Press(Key.F8);
+
+        Assert.Equal(102, f.Current);
+        Assert.Equal("", rollback.Notice);
+    }
+
+    [Fact]
     public void EachChapterSavesItselfAtItsFirstLineAndContinueResumesFromTheLastOne()
     {
         f.StartStory();
