@@ -56,7 +56,11 @@ public sealed class AudioDeviceTests : IDisposable
         sounds.PlaySound("click", false);
         sounds.PlaySound("roto", false);
         var (music, click, silent) = (sounds.Players[0], sounds.Players[1], sounds.Players[2]);
-        Assert.Equal(2, output!.LiveCount);
+        // The music and the click went to the device, the broken clip did not. The feeder thread may already
+        // have played the short click to its end (the null device runs faster than real time), so the count
+        // is 2, or 1 once the click is gone; the broken clip being live is caught once the click has ended.
+        Assert.InRange(output!.LiveCount, 1, 2);
+        Assert.DoesNotContain(world.Log.Memory.Texts, t => t.Contains("'click' plays silently", StringComparison.Ordinal));
 
         RunUntil(() => !click.IsPlaying && music.Position > 0.2f);
         Assert.True(music.IsPlaying);
