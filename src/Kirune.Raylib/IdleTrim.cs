@@ -84,7 +84,7 @@ internal sealed class IdleTrim
         if (NativeHeap.Problem is { } problem && !problemLogged)
         {
             problemLogged = true;
-            log.Info(char.ToUpperInvariant(problem[0]) + problem[1..]);
+            log.Info(problem);
         }
     }
 }

@@ -53,7 +53,7 @@ public static partial class NativeHeap
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             available = false; // not glibc: nothing to tune or trim this way
-            problem = "the C heap cannot be tuned or trimmed here: " + e.Message;
+            problem = "The C heap cannot be tuned or trimmed here: " + e.Message;
         }
     }
 

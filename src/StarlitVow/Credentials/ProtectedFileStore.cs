@@ -163,7 +163,7 @@ public sealed class ProtectedFileStore : ICredentialStore
             }
             catch (Exception moveFailed) when (moveFailed is IOException or UnauthorizedAccessException)
             {
-                throw e;
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e); // the ring's own error, with its stack
             }
 
             log.Error($"Credentials: the key ring '{keyFolder}' cannot encrypt ({e.GetType().Name}); kept as '{aside}', a new one is made");

@@ -73,7 +73,7 @@ public static class BattleScreens
         jrpg.AbaDer = Marker(screen, "AbaDer", new Vector3(7.2f, -0.2f, -2));
         jrpg.CanvasPuntos = UiNodes.Fill(screen, "CanvasPuntos");
         // Two points of a wave stay apart by a star's width across, or by a star and its name tag down.
-        jrpg.MinimumGap = new Vector2(PointGapPixels.X, PointGapPixels.Y) / camera.PixelsPerUnit;
+        jrpg.MinimumGap = PointGapPixels / camera.PixelsPerUnit;
         // The templates hang (hidden) in the live screen, so the resource store sees their pictures in use.
         var templates = screen.CreateChild("PlantillasPuntos");
         var ring = world.Resources.LoadTexture("Batalla/punto_anillo.png");
